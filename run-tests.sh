@@ -1,0 +1,15 @@
+#!/usr/bin/env bash
+# Builds everything and runs every test; window tests run under a virtual X server.
+set -uo pipefail
+cd "$(dirname "$0")"
+bash tools/setup/ensure-packages.sh || exit 1
+log="$(mktemp)"
+xvfb-run -a -s "-screen 0 1280x1024x24" \
+  dotnet test RiddleScenes.sln -c Release -nologo 2>&1 | tee "$log"
+status=${PIPESTATUS[0]}
+# One closing line over all test assemblies.
+awk '/(Passed|Failed)! +- Failed: /{
+       gsub(",", ""); for (i = 1; i <= NF; i++) { if ($i == "Failed:") f += $(i+1); if ($i == "Passed:") p += $(i+1); if ($i == "Skipped:") s += $(i+1) } }
+     END { printf "Tests: %d passed, %d failed, %d skipped\n", p, f, s }' "$log"
+rm -f "$log"
+exit "$status"
