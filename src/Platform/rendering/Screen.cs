@@ -1,0 +1,37 @@
+namespace RiddleScenes.Platform.Rendering;
+
+/// <summary>
+/// The drawing surface in pixels, origin at the bottom left, y up. The backend keeps it current;
+/// headless runs use the portrait reference size.
+/// </summary>
+public static class Screen
+{
+    public const int ReferenceWidth = 1080;
+    public const int ReferenceHeight = 1920;
+
+    static Screen() => Statics.Register(Reset);
+
+    public static int Width { get; private set; } = ReferenceWidth;
+    public static int Height { get; private set; } = ReferenceHeight;
+
+    /// <summary>The part of the screen not covered by notches or system bars; the whole screen on the desktop.</summary>
+    public static RectF SafeArea { get; private set; } = new(0, 0, ReferenceWidth, ReferenceHeight);
+
+    public static float Dpi { get; set; } = 160;
+
+    /// <summary>Minutes before the display sleeps; negative never. Kept for the game's settings, the desktop ignores it.</summary>
+    public static int SleepTimeout { get; set; } = -1;
+
+    public static bool MultiTouchEnabled { get; set; } = true;
+
+    public static float Aspect => Height == 0 ? 1 : Width / (float)Height;
+
+    public static void SetSize(int width, int height, RectF? safeArea = null)
+    {
+        Width = Math.Max(1, width);
+        Height = Math.Max(1, height);
+        SafeArea = safeArea ?? new RectF(0, 0, Width, Height);
+    }
+
+    private static void Reset() => SetSize(ReferenceWidth, ReferenceHeight);
+}

@@ -1,0 +1,48 @@
+namespace RiddleScenes.Platform.Rendering;
+
+/// <summary>
+/// An image the backend can draw: a file (SVG or PNG) rasterised on demand, or pixels made at run time
+/// (a render target, a downloaded image). <see cref="Width"/> and <see cref="Height"/> are in pixels.
+/// </summary>
+public class Texture
+{
+    private static long _nextId;
+
+    public Texture(int width, int height, string? sourcePath = null)
+    {
+        Width = width;
+        Height = height;
+        SourcePath = sourcePath;
+        Id = Interlocked.Increment(ref _nextId);
+    }
+
+    public long Id { get; }
+    public int Width { get; protected set; }
+    public int Height { get; protected set; }
+
+    /// <summary>The file it comes from (relative to the content folder, or absolute), or null for pixels made here.</summary>
+    public string? SourcePath { get; }
+
+    /// <summary>RGBA pixels (straight alpha, top row first) when the image was made or decoded here; the backend uploads them.</summary>
+    public byte[]? Pixels { get; protected set; }
+
+    /// <summary>Grows each time <see cref="Pixels"/> change, so the backend knows to upload again.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Backend's handle for its GPU copy; opaque here.</summary>
+    public object? BackendHandle { get; set; }
+
+    public void SetPixels(byte[] rgba, int width, int height)
+    {
+        if (rgba.Length != width * height * 4) throw new ArgumentException("Pixel data must be width × height × 4 bytes.", nameof(rgba));
+        Pixels = rgba;
+        Width = width;
+        Height = height;
+        Version++;
+    }
+
+    /// <summary>Tells the backend the pixels changed in place.</summary>
+    public void MarkPixelsChanged() => Version++;
+
+    public override string ToString() => SourcePath ?? $"texture#{Id} {Width}x{Height}";
+}
