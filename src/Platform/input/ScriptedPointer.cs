@@ -1,0 +1,49 @@
+using System.Numerics;
+
+namespace RiddleScenes.Platform.Input;
+
+/// <summary>
+/// A backend stand-in for tests and autoplay: a queue of pointer states, one taken per frame.
+/// When the queue is empty the last state holds.
+/// </summary>
+public sealed class ScriptedPointer : IFrameBackend
+{
+    private readonly Queue<(Vector2 Position, bool Held)> _frames = new();
+    private (Vector2 Position, bool Held) _last;
+
+    public bool CloseRequested => false;
+
+    /// <summary>Queues a press and release at one point over two frames.</summary>
+    public ScriptedPointer Tap(Vector2 at)
+    {
+        _frames.Enqueue((at, true));
+        _frames.Enqueue((at, false));
+        return this;
+    }
+
+    /// <summary>Queues a stroke: down at the first point, one frame per point, up after the last.</summary>
+    public ScriptedPointer Drag(IReadOnlyList<Vector2> points)
+    {
+        foreach (Vector2 p in points) _frames.Enqueue((p, true));
+        if (points.Count > 0) _frames.Enqueue((points[^1], false));
+        return this;
+    }
+
+    public ScriptedPointer Hold(Vector2 at, int frames)
+    {
+        for (int i = 0; i < frames; i++) _frames.Enqueue((at, true));
+        return this;
+    }
+
+    public int Pending => _frames.Count;
+
+    public void BeginFrame()
+    {
+        if (_frames.Count > 0) _last = _frames.Dequeue();
+        PointerInput.Feed(_last.Position, _last.Held);
+    }
+
+    public void Render() { }
+    public void WaitForNextFrame() { }
+    public void Shutdown() { }
+}
