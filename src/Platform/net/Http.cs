@@ -11,7 +11,7 @@ namespace RiddleScenes.Platform.Net;
 /// HTTP for the service kit (Parts 5.1, 7.1, 8.1): GET of text, POST of a JSON body, download to a
 /// file. One shared HttpClient with the platform's normal certificate validation (no custom callback),
 /// a connect time-out of <see cref="ConnectTimeoutSeconds"/>, and per request the time-out and body
-/// cap of <see cref="HttpRequestOptions"/>. Redirects are followed (at most 10, never from https to http).
+/// cap of <see cref="HttpOptions"/>. Redirects are followed (at most 10, never from https to http).
 /// "file://" addresses are read from disk for GET and download, as a typical engine's web request does
 /// (the ad settings' external order file may be one).
 /// <para>
@@ -30,17 +30,17 @@ public static class Http
     // Stateless apart from its connection pool, so it is shared for the whole process and not reset.
     private static readonly HttpClient Client = CreateClient();
 
-    public static Task<HttpResult> GetAsync(string url, HttpRequestOptions? options = null,
+    public static Task<HttpResult> GetAsync(string url, HttpOptions? options = null,
         CancellationToken cancellation = default) =>
-        SendAsync(HttpMethod.Get, url, null, null, options ?? HttpRequestOptions.Default, cancellation);
+        SendAsync(HttpMethod.Get, url, null, null, options ?? HttpOptions.Default, cancellation);
 
     /// <summary>POST of <paramref name="json"/> as UTF-8 with the header Content-Type: application/json.</summary>
-    public static Task<HttpResult> PostJsonAsync(string url, string json, HttpRequestOptions? options = null,
+    public static Task<HttpResult> PostJsonAsync(string url, string json, HttpOptions? options = null,
         CancellationToken cancellation = default)
     {
         var content = new ByteArrayContent(Encoding.UTF8.GetBytes(json ?? ""));
         content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
-        return SendAsync(HttpMethod.Post, url, content, null, options ?? HttpRequestOptions.Default, cancellation);
+        return SendAsync(HttpMethod.Post, url, content, null, options ?? HttpOptions.Default, cancellation);
     }
 
     /// <summary>
@@ -50,16 +50,16 @@ public static class Http
     /// oversized request removes the partial file. A non-2xx answer writes nothing and returns its body
     /// as <see cref="HttpResult.Text"/>.
     /// </summary>
-    public static Task<HttpResult> DownloadFileAsync(string url, string filePath, HttpRequestOptions? options = null,
+    public static Task<HttpResult> DownloadFileAsync(string url, string filePath, HttpOptions? options = null,
         CancellationToken cancellation = default)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(filePath);
-        return SendAsync(HttpMethod.Get, url, null, Path.GetFullPath(filePath), options ?? HttpRequestOptions.Download,
+        return SendAsync(HttpMethod.Get, url, null, Path.GetFullPath(filePath), options ?? HttpOptions.Download,
             cancellation);
     }
 
     private static async Task<HttpResult> SendAsync(HttpMethod method, string url, HttpContent? content,
-        string? filePath, HttpRequestOptions options, CancellationToken cancellation)
+        string? filePath, HttpOptions options, CancellationToken cancellation)
     {
         using var _ = content;
         if (!Uri.TryCreate(url, UriKind.Absolute, out Uri? uri))
@@ -135,7 +135,7 @@ public static class Http
     }
 
     private static async Task<HttpResult> WriteFileAsync(Stream body, string url, int status, string filePath,
-        HttpRequestOptions options, CancellationToken token)
+        HttpOptions options, CancellationToken token)
     {
         string temp = filePath + "." + Guid.NewGuid().ToString("N")[..8] + ".part";
         long written = 0;
@@ -181,7 +181,7 @@ public static class Http
     }
 
     private static async Task<HttpResult> ReadLocalFileAsync(Uri uri, string url, string? filePath,
-        HttpRequestOptions options, CancellationToken cancellation)
+        HttpOptions options, CancellationToken cancellation)
     {
         string source = uri.LocalPath;
         try
@@ -256,7 +256,7 @@ public static class Http
         return e.Message;
     }
 
-    private static HttpResult TooLarge(string url, int status, HttpRequestOptions options) =>
+    private static HttpResult TooLarge(string url, int status, HttpOptions options) =>
         Failed(url, HttpOutcome.DataProcessingError, $"Response larger than {options.MaxBodyBytes} bytes", status);
 
     private static HttpResult Failed(string url, HttpOutcome outcome, string error, int status = 0) =>

@@ -55,6 +55,8 @@ internal sealed class RecordContract
         string ns = type.Namespace ?? "";
         if (ns == "System" || ns.StartsWith("System.", StringComparison.Ordinal)) return false;
         if (type.GetCustomAttribute<JsonConverterAttribute>() != null) return false;
+        // Anonymous types (log and analytics payloads) have only getters: System.Text.Json writes them.
+        if (type.IsDefined(typeof(CompilerGeneratedAttribute))) return false;
         return type.IsClass || type.IsValueType;
     }
 

@@ -252,6 +252,17 @@ public sealed class JsonRecordsTests
     }
 
     [Fact]
+    public void AnonymousObjectsAndPositionalRecordsWork()
+    {
+        Assert.Equal("{\"level\":3,\"name\":\"x\"}", JsonRecords.ToJson(new { level = 3, name = "x" }));
+        var back = JsonRecords.FromJson<Point>("{\"x\":1,\"Y\":2}")!;
+        Assert.Equal(new Point(1, 2), back);
+        Assert.Equal("{\"X\":1,\"Y\":2}", JsonRecords.ToJson(back));
+    }
+
+    public sealed record Point(int X, int Y);
+
+    [Fact]
     public void NullLiteralGivesNull()
     {
         Assert.Null(JsonRecords.FromJson<SaveGameData>("null"));
