@@ -8,7 +8,7 @@ using RiddleScenes.Platform.Storage;
 namespace RiddleScenes.Platform.Net;
 
 /// <summary>
-/// HTTP for the service kit (Parts 5.1, 7.1, 8.1): GET of text, POST of a JSON body, download to a
+/// HTTP for the service kit (ad settings, cross promotion, connectivity): GET of text, POST of a JSON body, download to a
 /// file. One shared HttpClient with the platform's normal certificate validation (no custom callback),
 /// a connect time-out of <see cref="ConnectTimeoutSeconds"/>, and per request the time-out and body
 /// cap of <see cref="HttpOptions"/>. Redirects are followed (at most 10, never from https to http).

@@ -6,7 +6,7 @@ using RiddleScenes.Platform.Logging;
 namespace RiddleScenes.Platform.Net;
 
 /// <summary>
-/// The network reachability query of Part 8.1 ("the platform reports the network as not reachable").
+/// The network reachability query: whether the device could reach a network at all.
 /// It looks at the interfaces only, never sends anything: reachable means some interface other than
 /// loopback is up and has a routable address. On desktop that is <see cref="NetworkReachability.ReachableViaLocalAreaNetwork"/>;
 /// a mobile-broadband (WWAN) interface counts as the carrier network.

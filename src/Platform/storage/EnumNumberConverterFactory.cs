@@ -4,7 +4,7 @@ using System.Text.Json.Serialization;
 namespace RiddleScenes.Platform.Storage;
 
 /// <summary>
-/// Enums are written as their integer values (the spec's order documents and settings records);
+/// Enums are written as their integer values (order documents and settings records store them so);
 /// reading accepts the integer (also one without a named member, which the engine keeps as is) or,
 /// for hand-edited files, the member name ignoring case.
 /// </summary>

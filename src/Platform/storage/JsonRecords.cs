@@ -7,8 +7,8 @@ using System.Text.Json.Serialization;
 namespace RiddleScenes.Platform.Storage;
 
 /// <summary>
-/// JSON for the game's plain records (System.Text.Json underneath), with the rules the spec's records
-/// rely on (Part 2.1 stored texts, 3.7 tuning lists and maps, 5.1 order documents, 6.1, 7.1):
+/// JSON for the game's plain records (System.Text.Json underneath), with the rules the game's records
+/// rely on (stored save texts, tuning lists and maps, ad order documents, kit records):
 /// <list type="bullet">
 /// <item>Members are the public instance fields (not readonly) and the public read/write properties,
 /// plus any member marked [JsonInclude]; members of a delegate type (callbacks such as

@@ -1,7 +1,7 @@
 namespace RiddleScenes.Platform.Storage;
 
 /// <summary>
-/// The device's key-value preferences (the spec's "engine's key-value preference storage"): strings
+/// The device's key-value preferences (the engine's key-value preference storage): strings
 /// and ints in prefs.json of the data folder. A static front of one <see cref="PrefsStore"/>, which
 /// documents the semantics (write-through, atomic writes, backup, type mismatch returns the default).
 /// The store opens on first use in <see cref="DataFolder.Path"/> unless <see cref="Open"/> chose a folder.

@@ -63,7 +63,7 @@ internal sealed class RecordContract
     /// <summary>
     /// A new instance with the type's defaults: the parameterless constructor (any visibility), or,
     /// when the type has none, an instance with every field zero (constructors and field initialisers
-    /// do not run) — the spec's "absent members take zero values".
+    /// do not run) — absent members take zero values.
     /// </summary>
     public object Create()
     {

@@ -3,7 +3,7 @@ using RiddleScenes.Platform.Logging;
 namespace RiddleScenes.Platform.Storage;
 
 /// <summary>
-/// Built-in resources by name, as the spec loads them: settings records ("AdSettingsData",
+/// Built-in resources by name, as the game loads them: settings records ("AdSettingsData",
 /// "ModSettingsData", "CommonSettingsData", the tuning record) and audio clips ("Audios/…").
 /// A name is a relative path without extension, '/'-separated. It is looked up, first hit wins, in:
 /// <list type="number">

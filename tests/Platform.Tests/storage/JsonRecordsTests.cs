@@ -6,7 +6,7 @@ namespace RiddleScenes.Platform.Tests.Storage;
 
 public sealed class JsonRecordsTests
 {
-    // Built like Part 2.1's progress record: private values behind properties, a callback field.
+    // Built like the game's progress record: private values behind properties, a callback field.
     public sealed class UserData
     {
         public Action? OnValueChanged;
