@@ -32,7 +32,8 @@ def shadow(x, y, rx, ry=24):
 
 level("Level1", "delete", "Someone is knocking. Wipe the window to see who it is!",
       [part("background", "background", bg_room(P["wall"]) + at(window_frame(560, 620), 540, 560) + at(table(420, 200), 860, 1240) + at(cup(P["coral"], True), 860, 1000)),
-       part("friend", "revealed", at(bear(P["brown"], "happy", 1.1), 540, 560) + at(rect(-70, -50, 140, 100, P["white"], 10) + poly([(-70, -50), (0, 10), (70, -50)], P["cream"], 4), 640, 730)),
+       part("friend", "revealed", at(bear(P["brown"], "happy", 1.1), 540, 560)),
+       part("letter", "result", at(rect(-70, -50, 140, 100, P["white"], 10) + poly([(-70, -50), (0, 10), (70, -50)], P["cream"], 4) + circle(0, 10, 14, P["red"], 4), 640, 700)),
        part("window_bars", "prop", at(window_bars(560, 620), 540, 560)),
        part("fog", "cover", at(fog(), 540, 560), answer=True)],
       answer="rub `fog` (single answer layer).", wrong="none: every stroke that does not clear the fog is wiped.",
@@ -59,9 +60,10 @@ level("Level3", "delete", "Granny can't find her glasses. Can you?",
             + at(path("M-160 0 l0 -300 q160 -60 320 0 l0 300 z", P["coral"]) + rect(-180, -20, 360, 60, P["coral"], 20), 540, 1300)),
        part("granny", "prop", at(granny(1.2, "sad"), 540, 900)),
        part("glasses", "revealed", at(glasses(), 540, 720, 1.2)),
+       part("granny_happy", "result", at(granny(1.2, "happy"), 540, 900)),
        part("hat", "cover", at(hat_big(P["lilac"]), 540, 760, 1.2), answer=True)],
       answer="rub `hat`: the glasses were pushed up on her head all along.", wrong="none.",
-      reactions="`glasses` move from her hair down onto her eyes (TweenWhenSuccess Move to `glasses_target` at (540, 893)); `granny` switches to her happy face.",
+      reactions="`glasses` move from her hair down onto her eyes (TweenWhenSuccess Move to `glasses_target` at (540, 893)); `granny` is replaced by `granny_happy` (CleanWhenSuccess / ActiveWhenSuccess pair, or the granny_c attachment).",
       skeletons="`granny`: granny_a looking around, granny_c happy nod.",
       hint=[(380, 740), (700, 740), (420, 680), (660, 680)])
 
@@ -82,9 +84,10 @@ level("Level5", "delete", "There is a monster in the bedroom! Make it go away.",
        part("shadow", "prop", at(shadow_monster(), 780, 700)),
        part("rack", "revealed", at(coat_rack(), 820, 1220)),
        part("coat", "cover", at(coat(), 820, 1220), answer=True),
-       part("lamp_light", "result", circle(150, 1000, 240, "#fff3b0", 0, 'opacity="0.35"'))],
+       part("lamp_light", "result", circle(150, 1000, 240, "#fff3b0", 0, 'opacity="0.35"')),
+       part("boy_happy", "result", at(person(P["orange"], P["sky"], "happy", 0.8), 260, 1020))],
       answer="rub `coat`: the scary shadow is only the coat on the rack.", wrong="none; rubbing the shadow alone does nothing (it is not erasable).",
-      reactions="`shadow` disappears (CleanWhenSuccess); `boy` smiles; `lamp_light` appears (ActiveWhenSuccess).",
+      reactions="`shadow` fades out (TweenWhenSuccess Opacity, targetOpacity 0, 0.8 s); `boy` gives way to `boy_happy`; `lamp_light` appears (ActiveWhenSuccess).",
       skeletons="`boy`: boy_a shiver, boy_b peek out, boy_c relieved smile.", night=True, bright=True,
       hint=[(720, 580), (900, 620), (740, 760), (900, 820), (760, 940)])
 
@@ -92,6 +95,7 @@ level("Level6", "pick", "The puppy is muddy. Get him ready for the party!",
       [part("background", "background", bg_room("#d9f0f2", "#9fd0d6", stripes=False) + rect(0, 0, 1080, 1060, "#ffffff", 0, 0, 'opacity="0.15"')
             + "".join(rect(x, y, 110, 110, "#ffffff", 0, 3, 'fill-opacity="0.3"') for x in range(0, 1080, 120) for y in range(0, 1000, 120))),
        part("puppy", "prop", at(dog(P["wood"], "sad", 0.9) + "".join(circle(x, y, 20, P["dbrown"], 0, 'opacity="0.8"') for x, y in [(-60, 120), (40, 180), (70, 90), (-20, -60)]), 540, 1000)),
+       part("bubbles", "result", "".join(circle(x, y, r, "#ffffff", 4, 'fill-opacity="0.6"') + shine(x - r * 0.3, y - r * 0.3, r * 0.3, r * 0.15) for x, y, r in [(400, 900, 40), (680, 860, 50), (460, 760, 28), (620, 720, 34), (720, 1000, 30), (360, 1040, 26)])),
        part("puppy_clean", "result", at(dog(P["wood"], "happy", 0.9) + at(bow_tie(P["red"]), 0, 100), 540, 1000)),
        item("bathtub", bathtub(), 240, 560, 0, True, 0.7),
        item("frying_pan", frying_pan(), 540, 420, 0, False, 0.9),
@@ -100,8 +104,8 @@ level("Level6", "pick", "The puppy is muddy. Get him ready for the party!",
        item("cactus", cactus(), 540, 560, 1, False, 0.8),
        item("sandpaper", sandpaper(), 830, 520, 1, False, 0.9)],
       answer="step 0: `bathtub`; step 1: `towel`.", wrong="step 0: `frying_pan`, `washing_machine` (the puppy shakes his head); step 1: `cactus`, `sandpaper` (the puppy yelps and hides).",
-      reactions="after step 0 bubbles float up around the puppy (skeleton `bubbles`); on success `puppy` disappears and `puppy_clean` appears with a bow tie, jumping (Jump).",
-      skeletons="`puppy`: puppy_a sad wag; `bubbles`: bubbles_c rising loop (noAnimationStart).",
+      reactions="after step 0 the bathtub's item result plays puppy_b (a splash, `bubbles` being its attachment); on success `puppy` disappears and `puppy_clean` appears with a bow tie, jumping (Jump).",
+      skeletons="`puppy`: puppy_a sad wag, puppy_b splash (item result of `bathtub`).",
       hint="step 0 -> `bathtub` at (240, 560); step 1 -> `towel` at (250, 520).")
 
 level("Level7", "delete", "The sunbather is getting cold. Clear the sky!",
@@ -109,10 +113,12 @@ level("Level7", "delete", "The sunbather is getting cold. Clear the sky!",
             + at(rect(-200, -30, 400, 60, P["coral"], 20) + rect(-200, -30, 400, 60, P["white"], 20, 0, 'opacity="0.3"'), 540, 1180)),
        part("sun", "prop", at(sun("sad"), 540, 320)),
        part("sunbather", "prop", at(person(P["black"], P["mustard"], "sad", 0.7), 540, 1020, rot=0)),
+       part("sun_happy", "result", at(sun("happy"), 540, 320)),
+       part("sunglasses", "result", at(circle(-24, 0, 18, INK) + circle(24, 0, 18, INK) + line(-6, 0, 6, 0, 6), 540, 1016)),
        part("cloud_left", "cover", at(cloud(), 420, 300, 1.3), answer=True),
        part("cloud_right", "cover", at(cloud(), 680, 360, 1.2), answer=True)],
       answer="rub `cloud_left` and `cloud_right` in one stroke (two unordered answer layers).", wrong="none; lifting after only one cloud restores both.",
-      reactions="`sun` turns a full circle (TweenWhenSuccess Rotate, 1.5 s, out-back) and smiles; `sunglasses` appear on the sunbather.",
+      reactions="`sun` turns a full circle (TweenWhenSuccess Rotate, 1.5 s, out-back) and `sun_happy` replaces `sun`; `sunglasses` appear on the sunbather (ActiveWhenSuccess, delay 0.6).",
       skeletons="`sun`: sun_a sleepy, sun_c happy spin; `sunbather`: sunbather_a shiver, sunbather_c stretch.",
       hint=[(240, 280), (460, 220), (640, 300), (860, 380), (640, 420), (420, 360)])
 
@@ -122,28 +128,30 @@ level("Level8", "pick", "Which one is the heaviest?",
        item("feather", feather(), 540, 880, 0, False, 1.0),
        item("kettlebell", kettlebell(), 810, 950, 0, True, 1.0)],
       answer="step 0: `kettlebell` (the elephant is only a balloon).", wrong="`elephant_balloon` floats to the ceiling; `feather` drifts down slowly.",
-      reactions="right: the kettlebell jumps and lands with a thump that shakes the table (punch, skeleton `table`).",
+      reactions="right: the kettlebell jumps and lands with a thump (Jump, jumpPower 120); the feather is blown off the table.",
       skeletons="`elephant_balloon`: elephant_balloon_a bob, elephant_balloon_c float away.",
       hint="step 0 -> `kettlebell` at (810, 950).")
 
 level("Level9", "delete", "The mouse wants the cheese. Remove only the danger!",
       [part("background", "background", bg_room("#f3e3cf", "#c99f77", stripes=False) + at(path("M-140 0 l0 -200 q140 -160 280 0 l0 200 z", P["black"]), 180, 1060)),
        part("mouse", "scratchable", at(mouse(P["grey"], "normal", 1.1), 200, 1000)),
-       part("trap", "cover", at(mousetrap(), 640, 1150, 1.2), answer=True),
-       part("cheese", "scratchable", at(cheese(), 650, 1110, 1.0))],
+       part("trap", "cover", at(mousetrap(), 560, 1160, 1.1), answer=True),
+       part("cheese", "scratchable", at(cheese(), 880, 1150, 1.0))],
       answer="rub `trap` only; strict mode, strictLimit 0.1: rubbing more than a tenth of `cheese` or `mouse` in the same stroke fails.", wrong="`cheese`, `mouse` (Scratchable).",
-      reactions="`mouse` jumps to the cheese (TweenWhenSuccess Jump, jumpPower 180, to `cheese_spot`) and nibbles (skeleton).",
+      reactions="`mouse` jumps to the cheese (TweenWhenSuccess Jump, jumpPower 180, to the marker `cheese_spot` at (800, 1080)) and nibbles (skeleton).",
       skeletons="`mouse`: mouse_a sniff, mouse_c nibble loop.",
-      hint=[(480, 1160), (820, 1160), (480, 1200), (820, 1200)], notes="First strict level: the trap sits under the cheese, so the stroke must stay low.")
+      hint=[(400, 1100), (720, 1100), (400, 1170), (720, 1170)], notes="First strict level: the trap lies between the mouse and the cheese, so the stroke must stop short of both.")
 
 level("Level10", "pick", "The ball is missing. Which snake swallowed it?",
       [part("background", "background", bg_outdoor(P["sky"], "#c8e07a") + at(bush(), 160, 1060) + at(bush(P["dgreen"]), 940, 1080)),
        part("kid", "prop", at(person(P["dbrown"], P["red"], "sad", 0.7), 880, 900)),
+       part("ball", "result", at(circle(0, 0, 50, P["red"]) + path("M-50 0 q50 30 100 0", "none", 6) + shine(-16, -20, 14, 8), 760, 1000)),
+       part("kid_happy", "result", at(person(P["dbrown"], P["red"], "happy", 0.7), 880, 900)),
        item("snake_green", snake(False, P["leaf"]), 540, 520, 0, False, 0.8),
        item("snake_orange", snake(True, P["orange"]), 540, 820, 0, True, 0.8),
        item("snake_purple", snake(False, P["lilac"]), 540, 1120, 0, False, 0.8)],
       answer="step 0: `snake_orange` (the round bulge).", wrong="`snake_green`, `snake_purple`: they stick out their tongue, insulted.",
-      reactions="right: the snake hiccups and the `ball` pops out (ActiveWhenSuccess), bouncing to the kid (Jump).",
+      reactions="right: the snake hiccups and the `ball` pops out (ActiveWhenSuccess), bouncing to the kid (Jump to (800, 1000)); `kid_happy` replaces `kid`.",
       skeletons="`snake_orange`: snake_orange_a sway, snake_orange_c hiccup; `kid`: kid_c cheer.",
       hint="step 0 -> `snake_orange` at (540, 820).")
 
@@ -152,9 +160,10 @@ level("Level11", "delete", "The sausages have vanished. Somebody knows where the
             + at(rect(-180, -40, 360, 80, P["coral"], 40), 420, 1250)),
        part("sausages", "revealed", at(sausages(), 330, 1160, 0.9)),
        part("blanket", "cover", at(blanket(), 420, 1200), answer=True),
-       part("dog", "prop", at(dog(P["white"], "sleep", 0.8), 560, 930))],
+       part("dog", "prop", at(dog(P["white"], "sleep", 0.8), 560, 930)),
+       part("dog_awake", "result", at(dog(P["white"], "happy", 0.8), 560, 930))],
       answer="rub `blanket`.", wrong="none.",
-      reactions="`dog` opens one eye and grins guiltily; `sausages` come to the front (ChangeOrderWhenSuccess order 20).",
+      reactions="`dog` opens one eye and grins guiltily (`dog_awake` is the result face); `sausages` come to the front (ChangeOrderWhenSuccess order 20).",
       skeletons="`dog`: dog_a snoring, dog_b one eye opens, dog_c guilty grin.",
       hint=[(200, 1120), (460, 1120), (200, 1220), (640, 1220)])
 
@@ -174,7 +183,7 @@ level("Level13", "delete", "What's inside the present? Unwrap it the right way."
        part("paper", "cover", at(gift(P["coral"]), 540, 1220), answer=True, order=1),
        part("ribbon", "cover", at(gift_ribbon(), 540, 1220), answer=True, order=0)],
       answer="ordered: first `ribbon`, then `paper` (scratchOrderRequired; input of `paper` starts off).", wrong="none; rubbing the paper first does nothing until the ribbon is off.",
-      reactions="`kitten` pops its head out (skeleton), confetti from the box; the box lid flies off (Move + Rotate).",
+      reactions="`kitten` pops its head out (skeleton) and jumps (Jump, jumpPower 60).",
       skeletons="`kitten`: kitten_a hidden (noAnimationStart), kitten_b pop up, kitten_c purr loop.",
       hint=[(540, 840), (540, 1180), (360, 1040), (720, 1040)], notes="First ordered level: two strokes are needed.")
 
@@ -184,11 +193,11 @@ level("Level14", "pick", "Help the little witch take off tonight.",
        item("broom", broom(), 250, 560, 0, True, 0.9),
        item("mop", mop(), 540, 520, 0, False, 0.9),
        item("rake", rake(), 830, 560, 0, False, 0.9),
-       item("cat", cat(INK, "normal", 0.6), 250, 520, 1, True),
+       item("cat", cat("#5d5670", "normal", 0.6), 250, 520, 1, True),
        item("goldfish", fishbowl(), 540, 580, 1, False),
        item("puppy", dog(P["wood"], "happy", 0.6), 830, 520, 1, False)],
-      answer="step 0: `broom`; step 1: `cat` (a black cat rides along).", wrong="step 0: `mop`, `rake` (the witch hops and falls back); step 1: `goldfish`, `puppy` (the broom wobbles and lands).",
-      reactions="on success the witch, broom and cat fly across the moon (TweenWhenSuccess Move along to `sky_exit`, in-out-sine, 2 s).",
+      answer="step 0: `broom`; step 1: `cat` (every witch flies with her cat).", wrong="step 0: `mop`, `rake` (the witch hops and falls back); step 1: `goldfish`, `puppy` (the broom wobbles and lands).",
+      reactions="on success the witch, broom and cat fly across the moon (TweenWhenSuccess Move to the marker `sky_exit` at (1250, 150), in-out-sine, 2 s).",
       skeletons="`witch`: witch_a waiting, witch_b mount broom, witch_c flying loop.", night=True, bright=False,
       hint="step 0 -> `broom` at (250, 560); step 1 -> `cat` at (250, 520).")
 
@@ -205,12 +214,13 @@ level("Level15", "delete", "The rocket is ready, but it will not take off. Why?"
 level("Level16", "pick", "A fox is hiding in the flock. Catch it!",
       [part("background", "background", bg_outdoor() + at(rect(-400, -10, 800, 20, P["wood"], 6) + "".join(rect(x, -90, 24, 120, P["wood"], 6) for x in range(-380, 400, 120)), 540, 1120)),
        part("shepherd", "prop", at(person(P["mustard"], P["leaf"], "normal", 0.6), 120, 1180)),
+       part("fox", "result", at(fox("happy", 0.8), 760, 560)),
        item("sheep_1", sheep(0.9), 300, 560, 0, False),
        item("sheep_2", sheep(0.9, fox_tail=True), 760, 560, 0, True),
        item("sheep_3", sheep(0.9), 300, 900, 0, False),
        item("sheep_4", sheep(0.9), 760, 900, 0, False)],
       answer="step 0: `sheep_2` (an orange tail sticks out).", wrong="`sheep_1`, `sheep_3`, `sheep_4`: a real sheep bleats, the fox escapes.",
-      reactions="right: the wool costume falls off and the fox runs away (skeleton + Move).",
+      reactions="right: the wool costume falls off, `fox` appears and runs away (ActiveWhenSuccess, then Move to (1300, 560), delay 0.5).",
       skeletons="`sheep_2`: sheep_2_a graze, sheep_2_b costume falls, sheep_2_c fox runs.",
       hint="step 0 -> `sheep_2` at (760, 560).")
 
@@ -229,6 +239,7 @@ level("Level18", "pick", "The robot is tired. Fix him up!",
       [part("background", "background", bg_room("#dfe8ee", "#b6c2cc", stripes=False) + at(rect(-220, -20, 440, 40, P["dgrey"], 10), 540, 1320)
             + "".join(circle(x, 200, 20, P["grey"], 4) for x in (200, 400, 680, 880))),
        part("robot", "prop", at(robot("sad", 1.0), 540, 930)),
+       part("robot_happy", "result", at(robot("happy", 1.0, panel_open=True), 540, 930)),
        item("screwdriver", screwdriver(), 220, 420, 0, True),
        item("spoon", spoon(), 540, 420, 0, False),
        item("banana", banana(), 860, 420, 0, False),
@@ -239,17 +250,18 @@ level("Level18", "pick", "The robot is tired. Fix him up!",
        item("ketchup", ketchup(), 540, 460, 2, False),
        item("honey", honey(), 860, 460, 2, False)],
       answer="step 0: `screwdriver` (open the panel); step 1: `battery`; step 2: `oilcan` (squeaky joints).", wrong="`spoon`, `banana`, `lemon`, `cookie`, `ketchup`, `honey`: the robot sparks and slumps.",
-      reactions="after step 0 the chest panel opens (skeleton robot_b); on success the robot's eyes light up and it dances.",
+      reactions="after step 0 the screwdriver's item result plays robot_b (the chest panel opens); on success the robot's eyes light up and it dances.",
       skeletons="`robot`: robot_a droop, robot_b panel open, robot_c dance loop (designer result chain robot_c, robot_wave).",
       hint="step 0 -> `screwdriver` (220, 420); step 1 -> `battery` (220, 460); step 2 -> `oilcan` (220, 460).", notes="First three-step level.")
 
 level("Level19", "delete", "The cowboy lost his horse. It is very close!",
       [part("background", "background", bg_outdoor("#ffd9a0", "#e9c77a") + at(cactus(), 920, 1100, 1.2) + at(rect(-250, -300, 500, 300, P["red"], 10) + poly([(-280, -300), (0, -480), (280, -300)], P["dbrown"]), 220, 1000, 0.6)),
        part("cowboy", "prop", at(person(P["dbrown"], P["blue"], "sad", 0.7) + at(ellipse(0, 0, 140, 24, P["brown"]) + rect(-70, -70, 140, 70, P["brown"], 20), 0, -80), 820, 880)),
-       part("horse", "revealed", at(horse(1.0), 440, 1100)),
+       part("horse", "revealed", at(horse(1.0), 400, 1100)),
+       part("cowboy_happy", "result", at(person(P["dbrown"], P["blue"], "happy", 0.7), 820, 880)),
        part("haystack", "cover", at(haystack(), 460, 1220, 1.4), answer=True)],
       answer="rub `haystack` (the horse is inside it, munching).", wrong="none.",
-      reactions="`horse` neighs and trots to the cowboy (TweenWhenSuccess Move); `cowboy` throws his hat up (Jump).",
+      reactions="`horse` neighs and trots to the cowboy (TweenWhenSuccess Move to (620, 1100)); the cowboy's hat flies up (skeleton) and `cowboy_happy` replaces `cowboy`.",
       skeletons="`horse`: horse_a munch, horse_c neigh; `cowboy`: cowboy_c hat toss.",
       hint=[(220, 1000), (700, 1000), (220, 1150), (700, 1150)])
 
@@ -258,11 +270,12 @@ level("Level20", "pick", "Surprise! Turn the lights on for the party.",
             + "".join(poly([(x, 210 + (30 if (x // 90) % 2 else 0)), (x + 40, 210 + (30 if (x // 90) % 2 else 0)), (x + 20, 270 + (30 if (x // 90) % 2 else 0))], [P["coral"], P["mustard"], P["teal"]][(x // 90) % 3], 4) for x in range(30, 1080, 90))
             + at(cake(P["pink"], 3), 540, 1240, 0.9)),
        part("friends", "prop", at(bear(P["brown"], "happy", 0.6), 220, 1000) + at(cat(P["grey"], "happy", 0.7), 860, 1000)),
+       part("streamers", "result", "".join(at(curve("M0 0 q30 60 0 120 t0 120", 10, c), x, 300) for x, c in [(120, P["coral"]), (330, P["teal"]), (760, P["mustard"]), (960, P["plum"])])),
        item("light_switch", light_switch(), 220, 560, 0, True),
        item("toaster", toaster(), 540, 620, 0, False),
        item("doorbell", doorbell(), 860, 560, 0, False)],
       answer="step 0: `light_switch`.", wrong="`toaster` (toast pops out in the dark), `doorbell` (ding-dong, nobody comes).",
-      reactions="the room becomes bright; `friends` jump out shouting (Jump); `streamers` appear.",
+      reactions="the room becomes bright; `friends` jump out shouting (Jump, jumpPower 100); `streamers` appear (ActiveWhenSuccess, delay 0.3).",
       skeletons="`friends`: friends_a hiding, friends_b jump up, friends_c cheer loop.", night=True, bright=True,
       hint="step 0 -> `light_switch` at (220, 560).")
 
@@ -281,32 +294,34 @@ level("Level21", "delete", "This ghost is far too cute to scare anybody. Fix tha
 level("Level22", "pick", "A dragon lives behind one of these doors. Then make a friend of it.",
       [part("background", "background", rect(0, 0, 1080, 1440, "#cbb9a3", 0, 0) + "".join(rect(x, y, 170, 80, "#b9a68f", 10, 3) for y in range(0, 1100, 90) for x in range((y // 90) % 2 * -85, 1080, 180))
             + rect(0, 1100, 1080, 340, "#8f7c68", 0, 0)),
+       part("dragon", "prop", at(dragon("happy", 0.7), 540, 940)),
        item("door_left", door(P["brown"]), 220, 1100, 0, False),
        item("door_middle", door(P["dbrown"], scorched=True), 540, 1100, 0, True),
        item("door_right", door(P["wood"]), 860, 1100, 0, False),
        item("marshmallow", marshmallow_stick(), 240, 640, 1, True),
        item("extinguisher", extinguisher(), 540, 700, 1, False),
-       item("water_bucket", bucket(), 860, 700, 1, False),
-       part("dragon", "result", at(dragon("happy", 1.0), 540, 900))],
+       item("water_bucket", bucket(), 860, 700, 1, False)],
       answer="step 0: `door_middle` (scorch marks); step 1: `marshmallow` (the dragon toasts it).", wrong="step 0: the other doors open on a broom cupboard and a sleeping grandpa; step 1: `extinguisher`, `water_bucket` make the dragon sulk.",
-      reactions="after step 0 the door opens and `dragon` appears (ActiveWhenSuccess / skeleton dragon_b); on success the dragon toasts the marshmallow and smiles.",
-      skeletons="`dragon`: dragon_a hidden (noAnimationStart), dragon_b peek, dragon_c toast loop.",
+      reactions="the `dragon` waits behind the middle door and shows once the doors hide after step 0 (the door item's result plays dragon_b, a yawn); on success the dragon toasts the marshmallow and smiles.",
+      skeletons="`dragon`: dragon_a snooze, dragon_b yawn (item result of `door_middle`), dragon_c toast loop.",
       hint="step 0 -> `door_middle` at (540, 880); step 1 -> `marshmallow` at (240, 640).")
 
 level("Level23", "delete", "Who is the smallest sister? Open them one by one.",
       [part("background", "background", bg_room("#fde6d2", P["floor"]) + at(table(760, 220), 540, 1300)),
        part("bean", "revealed", at(bean_smile(), 540, 1060, 1.2)),
+       part("dolls_row", "result", at(matryoshka(P["red"], 0.45), 200, 1140) + at(matryoshka(P["mustard"], 0.35), 340, 1140) + at(matryoshka(P["teal"], 0.25), 800, 1140)),
        part("doll_small", "cover", at(matryoshka(P["teal"], 0.45), 540, 1060), answer=True, order=2),
        part("doll_middle", "cover", at(matryoshka(P["mustard"], 0.75), 540, 1060), answer=True, order=1),
        part("doll_big", "cover", at(matryoshka(P["red"], 1.1), 540, 1060), answer=True, order=0)],
       answer="ordered, three layers: `doll_big`, then `doll_middle`, then `doll_small`.", wrong="none.",
-      reactions="each opened doll slides aside (TweenWhenSuccess Move to `shelf_1`/`shelf_2`/`shelf_3`); the tiny `bean` sister waves (skeleton).",
+      reactions="each doll vanishes once opened; on success the three reappear small in `dolls_row` (ActiveWhenSuccess) and the tiny `bean` sister waves (skeleton).",
       skeletons="`bean`: bean_a blink, bean_c wave loop.",
       hint=[(540, 640), (540, 1060), (400, 900), (680, 900)])
 
 level("Level24", "pick", "Only one cake is real. The ants know which.",
       [part("background", "background", bg_outdoor("#c8ecff", P["grass"]) + at(rect(-460, -30, 920, 60, P["white"], 20) + "".join(rect(x, -30, 60, 60, P["red"], 0, 0, 'opacity="0.5"') for x in range(-460, 460, 120)), 540, 1060)
-            + "".join(at(ellipse(0, 0, 12, 8, INK, 0) + ellipse(16, 0, 10, 8, INK, 0), x, y) for x, y in [(1000, 1300), (960, 1250), (920, 1200), (900, 1140), (880, 1090)])),
+            ),
+       part("ants", "prop", "".join(at(ellipse(0, 0, 12, 8, INK, 0) + ellipse(16, 0, 10, 8, INK, 0) + line(6, 0, 0, 12, 3) + line(6, 0, 14, 12, 3), x, y) for x, y in [(1000, 1300), (960, 1250), (920, 1200), (900, 1140), (880, 1090), (870, 1050)])),
        item("cake_left", cake(P["pink"], 0, fake=True), 220, 980, 0, False, 0.8),
        item("cake_middle", cake(P["lilac"], 0, fake=True), 540, 980, 0, False, 0.8),
        item("cake_right", cake(P["mustard"], 0), 860, 980, 0, True, 0.8)],
@@ -319,30 +334,34 @@ level("Level25", "delete", "The wolf wants to howl, but where is the moon?",
       [part("background", "background", bg_night("#2f4a3a") + at(rock(P["dgrey"]), 640, 1140, 2.4)),
        part("moon", "revealed", at(moon(), 760, 330, 1.3)),
        part("wolf", "prop", at(wolf("sad", 0.9), 640, 860)),
+       part("wolf_howl", "result", at(wolf("sleep", 0.9, howl=True) + at(circle(0, 0, 14, "#c9504a", 3), -20, 30), 640, 860)),
        part("cloud", "cover", at(cloud("#8d97b8"), 760, 330, 1.8), answer=True)],
       answer="rub `cloud`.", wrong="none.",
-      reactions="`wolf` lifts its head and howls (skeleton); the moon swells a little (punch).",
+      reactions="`wolf` lifts its head and howls (skeleton; `wolf_howl` is the result pose); the moon swells a little (punch).",
       skeletons="`wolf`: wolf_a sigh, wolf_b head up, wolf_c howl loop (designer result chain wolf_c, wolf_tail).", night=True,
       hint=[(520, 300), (1000, 300), (540, 380), (980, 380)])
 
 level("Level26", "pick", "The baby bird is hungry. Who should feed it, and with what?",
       [part("background", "background", bg_outdoor() + at(tree(500), 540, 1300) + at(nest(), 540, 640, 0.9)),
        part("baby_bird", "prop", at(chick(0.7, "sad"), 540, 590)),
-       item("mother_bird", bird(P["coral"], "normal", 1.0), 220, 960, 0, True),
-       item("cat", cat(P["orange"], "normal", 0.7), 540, 1060, 0, False),
-       item("fox", fox("normal", 0.7), 860, 1060, 0, False),
-       item("worm", worm(), 220, 1020, 1, True),
-       item("pepper", pepper(), 540, 1020, 1, False),
-       item("button", button_item(), 860, 1020, 1, False)],
+       part("baby_bird_happy", "result", at(chick(0.7, "happy"), 540, 590)),
+       part("mother_feeding", "result", at(bird(P["coral"], "happy", 0.8), 380, 560) + at(worm(), 470, 560, 0.4)),
+       item("mother_bird", bird(P["coral"], "normal", 1.0), 180, 1180, 0, True),
+       item("cat", cat(P["orange"], "normal", 0.7), 880, 1120, 0, False),
+       item("fox", fox("normal", 0.7), 540, 1120, 0, False),
+       item("worm", worm(), 220, 1260, 1, True),
+       item("pepper", pepper(), 540, 1260, 1, False),
+       item("button", button_item(), 860, 1260, 1, False)],
       answer="step 0: `mother_bird`; step 1: `worm`.", wrong="step 0: `cat`, `fox` look far too hungry themselves; step 1: `pepper` (too hot), `button` (not food).",
-      reactions="after step 0 the mother flies up to the nest (Move); on success the baby chirps and flaps.",
-      skeletons="`baby_bird`: baby_bird_a cheep, baby_bird_c happy flap; `mother_bird`: mother_bird_c fly.",
+      reactions="on success `mother_feeding` appears at the nest (ActiveWhenSuccess) and `baby_bird_happy` replaces `baby_bird`; on success the baby chirps and flaps.",
+      skeletons="`baby_bird`: baby_bird_a cheep, baby_bird_c happy flap; `mother_feeding`: mother_feeding_c feed loop (noAnimationStart).",
       hint="step 0 -> `mother_bird` at (220, 960); step 1 -> `worm` at (220, 1020).")
 
 level("Level27", "delete", "Shoo the fly away, but don't wake the baby!",
       [part("background", "background", bg_room("#e4f3ff", "#bcd6ea") + at(path("M-300 0 l0 -200 q0 -60 60 -60 l480 0 q60 0 60 60 l0 200 z", P["white"]), 540, 1260)),
        part("baby", "scratchable", at(baby(1.3, "sleep"), 540, 900)),
-       part("fly", "cover", at(fly(1.2), 556, 870), answer=True)],
+       part("fly", "cover", at(fly(1.2), 556, 870), answer=True),
+       part("zzz", "result", "".join(circle(x, y, r, "#ffffff", 4, 'fill-opacity="0.7"') for x, y, r in [(700, 720, 20), (750, 650, 28), (820, 560, 36)]))],
       answer="rub `fly` only; strict mode, strictLimit 0.1: the baby (Scratchable) may not be rubbed.", wrong="`baby`.",
       reactions="the baby smiles in its sleep (skeleton); little `zzz` bubbles rise (ActiveWhenSuccess, delay 0.5).",
       skeletons="`baby`: baby_a breathing, baby_c smile in sleep.",
@@ -364,10 +383,11 @@ level("Level29", "delete", "The brave knight is afraid of spiders. Get rid of bo
             + rect(0, 1100, 1080, 340, "#9b8d78", 0, 0) + curve("M880 0 L880 300", 3)),
        part("knight", "prop", at(knight(1.1, "scared"), 480, 780)),
        part("shield", "prop", at(path("M-110 -140 l220 0 l0 120 q0 120 -110 170 q-110 -50 -110 -170 z", P["blue"]) + rounded_star(0, -20, 50, 22, P["gold"]), 760, 1000)),
+       part("knight_proud", "result", at(knight(1.1, "happy"), 480, 780)),
        part("spider_helmet", "cover", at(spider(0.8), 500, 640), answer=True),
        part("spider_shield", "cover", at(spider(0.8), 760, 980), answer=True)],
       answer="rub `spider_helmet` and `spider_shield` in one stroke (unordered).", wrong="none.",
-      reactions="`knight` stands tall (skeleton), the shield rotates to a proud angle (Rotate).",
+      reactions="`knight` stands tall (skeleton; `knight_proud` is the result face); the shield rotates to a proud angle (Rotate to 15 degrees).",
       skeletons="`knight`: knight_a trembling, knight_c proud pose.",
       hint=[(460, 600), (540, 680), (640, 820), (760, 980)])
 
@@ -375,6 +395,7 @@ level("Level30", "pick", "Follow the pirate's map to the treasure.",
       [part("background", "background", rect(0, 0, 1080, 1440, P["sky"], 0, 0) + rect(0, 560, 1080, 300, P["water"], 0, 0) + path("M0 860 Q540 700 1080 860 L1080 1440 L0 1440 Z", P["sand"], 0)
             + at(rect(-120, -90, 240, 180, "#f5e4bd", 10) + curve("M-90 50 q40 -60 80 -20 t70 -40", 4, P["red"]) + x_mark(), 900, 180, 0.6)),
        part("pirate", "prop", at(person(P["black"], P["red"], "normal", 0.7) + at(circle(0, 0, 20, INK, 0), 30, -6), 120, 1160)),
+       part("treasure", "result", at(chest(True, False), 340, 1260, 0.6)),
        item("palm", palm(), 260, 1020, 0, True, 0.8),
        item("rock", rock(), 560, 1000, 0, False, 1.2),
        item("boat", boat(), 860, 780, 0, False, 0.8),
@@ -385,28 +406,29 @@ level("Level30", "pick", "Follow the pirate's map to the treasure.",
        item("crab", crab(), 620, 1200, 2, False, 0.8),
        item("parrot", bird(P["red"], "normal", 0.9), 880, 1180, 2, False)],
       answer="step 0: `palm` (the map shows a palm tree); step 1: `shovel`; step 2: `x_spot`.", wrong="step 0: `rock`, `boat`; step 1: `spoon`, `fork` (too small to dig); step 2: `crab` pinches, `parrot` squawks.",
-      reactions="on success the `treasure` chest rises from the sand (ActiveWhenSuccess + Move) and opens (skeleton).",
+      reactions="on success the `treasure` chest rises from the sand (ActiveWhenSuccess, Move up 60) and glitters (skeleton).",
       skeletons="`treasure`: treasure_a hidden (noAnimationStart), treasure_b rise, treasure_c open glitter loop.",
       hint="step 0 -> `palm` (260, 1020); step 1 -> `shovel` (250, 700); step 2 -> `x_spot` (340, 1200).")
 
 # ======================================================================== special levels
 
 level("LevelSpecial1", "delete", "Dig down, layer by layer, to the sleeping dinosaur egg.",
-      [part("background", "background", frame_special(rect(0, 0, 1080, 1440, P["sky"], 0, 0) + at(sun("happy"), 880, 200, 0.7) + rect(0, 560, 1080, 880, "#8c5f3c", 0, 0)
-            + at(person(P["orange"], P["mustard"], "normal", 0.6), 180, 500))),
+      [part("background", "background", frame_special(rect(0, 0, 1080, 1440, P["sky"], 0, 0) + at(sun("happy"), 880, 200, 0.7) + rect(0, 560, 1080, 880, "#8c5f3c", 0, 0))),
+       part("digger", "prop", at(person(P["orange"], P["mustard"], "normal", 0.6) + at(shovel(), 150, 60, 0.6), 180, 500)),
        part("egg", "revealed", at(dino_egg(False), 540, 1180, 0.85)),
        part("stone", "cover", at(stones_layer(), 540, 1150), answer=True, order=2),
        part("soil", "cover", at(soil_layer(), 540, 950), answer=True, order=1),
        part("grass", "cover", at(grass_layer(), 540, 750), answer=True, order=0),
        part("baby_dino", "result", at(dino_egg(True), 540, 1180, 0.85))],
       answer="ordered, three layers: `grass`, `soil`, `stone`; rateForWin 0.85.", wrong="none.",
-      reactions="`egg` cracks (skeleton egg_b) and `baby_dino` hatches (ActiveWhenSuccess); the digger jumps (Jump).",
+      reactions="`egg` cracks (skeleton egg_b) and `baby_dino` hatches (ActiveWhenSuccess); the `digger` jumps (Jump, jumpPower 90).",
       skeletons="`egg`: egg_a wobble, egg_b crack, egg_c hatch loop.", special=True,
       hint=[(120, 750), (960, 750), (120, 950), (960, 950), (120, 1150), (960, 1150)])
 
 level("LevelSpecial2", "pick", "Help the dragon bake a birthday cake.",
       [part("background", "background", frame_special(bg_room("#fff0e0", "#e6c29c") + at(table(700, 220), 540, 1340))),
        part("dragon", "prop", at(dragon("normal", 0.9), 820, 980)),
+       part("bowl", "prop", at(path("M-160 -100 l320 0 q0 150 -160 150 q-160 0 -160 -150 z", P["sky"]) + ellipse(0, -100, 160, 30, P["white"]), 400, 1230)),
        item("flour", flour(), 220, 520, 0, True),
        item("sand", sand_pile(), 540, 520, 0, False),
        item("snow", circle(0, -70, 80, P["snow"]) + circle(-40, -110, 50, P["snow"]), 860, 520, 0, False),
@@ -416,10 +438,10 @@ level("LevelSpecial2", "pick", "Help the dragon bake a birthday cake.",
        item("dragon_breath", path("M-60 0 q-40 -60 20 -120 q0 60 50 40 q40 60 -10 80 z", P["orange"]) + path("M-20 -10 q-10 -40 20 -60 q10 40 20 30 q10 30 -40 30 z", P["gold"], 4), 220, 560, 2, True),
        item("ice_cube", ice_cube(), 540, 560, 2, False),
        item("fan", desk_fan(), 860, 620, 2, False, 0.8),
-       part("cake", "result", at(cake(P["pink"], 3), 400, 1120))],
+       part("cake", "result", at(cake(P["pink"], 3), 400, 1110))],
       answer="step 0: `flour`; step 1: `egg`; step 2: `dragon_breath` (the dragon is the oven).", wrong="`sand`, `snow`, `golf_ball`, `stone`, `ice_cube`, `fan`: the bowl goes puff.",
-      reactions="after each right step the mixing bowl fills (skeleton `bowl`); on success the `cake` appears with lit candles and the dragon sings.",
-      skeletons="`dragon`: dragon_a stir, dragon_b breathe fire, dragon_c sing loop; `bowl`: bowl_a empty, bowl_c full.", special=True,
+      reactions="after each right step the item's result plays bowl_b on the `bowl` skeleton (it fills up); on success `bowl` disappears (CleanWhenSuccess), the `cake` appears with lit candles (ActiveWhenSuccess) and the dragon sings.",
+      skeletons="`dragon`: dragon_a stir, dragon_b breathe fire, dragon_c sing loop; `bowl`: bowl_a empty, bowl_b fill (played per step from the item results).", special=True,
       hint="step 0 -> `flour` (220, 520); step 1 -> `egg` (220, 540); step 2 -> `dragon_breath` (220, 560).")
 
 level("LevelSpecial3", "pick", "The lighthouse keeper fell asleep. Guide the ship home!",
@@ -429,6 +451,8 @@ level("LevelSpecial3", "pick", "The lighthouse keeper fell asleep. Guide the shi
        part("keeper", "prop", at(person(P["grey"], P["navy"], "sleep", 0.4), 420, 1040)),
        part("ship", "prop", at(ship(), 820, 960, 0.8)),
        part("beam", "result", at(lighthouse_beam(), 260, 1000)),
+       part("lamp_lit", "result", at(rect(-90, -55, 180, 110, "#fff3b0", 16) + circle(0, 0, 40, P["white"], 0, 'opacity="0.8"'), 260, 395)),
+       part("keeper_awake", "result", at(person(P["grey"], P["navy"], "happy", 0.4, arms="up"), 420, 1040)),
        item("lamp", rect(-90, -55, 180, 110, P["dgrey"], 16) + shine(-40, -20, 30, 14), 260, 395, 0, True),
        item("moon", moon(), 620, 240, 0, False, 0.8),
        item("star", star_item(), 900, 420, 0, False, 0.8),
@@ -436,39 +460,43 @@ level("LevelSpecial3", "pick", "The lighthouse keeper fell asleep. Guide the shi
        item("kettle", kettle(), 540, 660, 1, False, 0.8),
        item("accordion", accordion(), 860, 620, 1, False, 0.8)],
       answer="step 0: `lamp` (switch the light on); step 1: `foghorn`.", wrong="step 0: `moon`, `star` (out of reach); step 1: `kettle` whistles, `accordion` wakes only the seagulls.",
-      reactions="after step 0 `beam` appears (ActiveWhenSuccess) and sweeps (Rotate yoyo); on success the ship sails into the harbour (Move) and the sky turns bright.",
-      skeletons="`keeper`: keeper_a snore, keeper_c wake and wave; `ship`: ship_a rocking.", night=True, bright=True, special=True,
+      reactions="after step 0 the lamp's item result plays lighthouse_b (`lamp_lit` and `beam` are its attachments, the beam sweeping); on success the ship sails into the harbour (Move) and the sky turns bright.",
+      skeletons="`lighthouse`: lighthouse_a dark, lighthouse_b light up (item result of `lamp`), lighthouse_c beam sweep; `keeper`: keeper_a snore, keeper_c wake and wave (`keeper_awake`); `ship`: ship_a rocking.", night=True, bright=True, special=True,
       hint="step 0 -> `lamp` (260, 395); step 1 -> `foghorn` (220, 600).")
 
 level("LevelSpecial4", "delete", "The chef hates mushrooms. Pick them all off, and nothing else!",
       [part("background", "background", frame_special(rect(0, 0, 1080, 1440, "#ffe2c2", 0, 0) + "".join(rect(x, y, 120, 120, P["red"], 0, 0, 'opacity="0.25"') for y in range(0, 1440, 240) for x in range((y // 240) % 2 * 120, 1080, 240))
-            + at(person(P["dbrown"], P["white"], "sad", 0.55) + at(rect(-60, -90, 120, 70, P["white"], 30) + circle(-40, -100, 30, P["white"]) + circle(0, -110, 34, P["white"]) + circle(40, -100, 30, P["white"]), 0, -60), 160, 330))),
+            )),
+       part("chef", "prop", at(person(P["dbrown"], P["white"], "sad", 0.55) + at(rect(-60, -90, 120, 70, P["white"], 30) + circle(-40, -100, 30, P["white"]) + circle(0, -110, 34, P["white"]) + circle(40, -100, 30, P["white"]), 0, -60), 160, 330)),
+       part("chef_happy", "result", at(person(P["dbrown"], P["white"], "happy", 0.55, arms="up") + at(rect(-60, -90, 120, 70, P["white"], 30) + circle(-40, -100, 30, P["white"]) + circle(0, -110, 34, P["white"]) + circle(40, -100, 30, P["white"]), 0, -60), 160, 330)),
        part("pizza", "prop", at(pizza(), 540, 880)),
-       part("pepperoni", "scratchable", "".join(at(pepperoni(), x, y) for x, y in [(420, 700), (700, 800), (460, 1040), (640, 1100)])),
-       part("olives", "scratchable", "".join(at(olive(), x, y) for x, y in [(560, 660), (330, 900), (780, 980), (560, 900)])),
-       part("mushroom_1", "cover", at(mushroom(1.0), 380, 800), answer=True),
-       part("mushroom_2", "cover", at(mushroom(1.0), 720, 680), answer=True),
-       part("mushroom_3", "cover", at(mushroom(1.0), 700, 1040), answer=True)],
+       part("pepperoni", "scratchable", "".join(at(pepperoni(), x, y) for x, y in [(420, 650), (700, 820), (420, 1060), (600, 1140)])),
+       part("olives", "scratchable", "".join(at(olive(), x, y) for x, y in [(560, 620), (300, 900), (640, 960), (560, 900)])),
+       part("mushroom_1", "cover", at(mushroom(1.0), 360, 790), answer=True),
+       part("mushroom_2", "cover", at(mushroom(1.0), 740, 680), answer=True),
+       part("mushroom_3", "cover", at(mushroom(1.0), 720, 1060), answer=True)],
       answer="rub `mushroom_1`, `mushroom_2` and `mushroom_3` in one stroke; strict mode (strictLimit 0.1) with `pepperoni` and `olives` as Scratchable layers.", wrong="`pepperoni`, `olives`.",
       reactions="the chef beams (skeleton) and the pizza spins once (Rotate 360, out-cubic).",
       skeletons="`chef`: chef_a grumble, chef_c kiss-fingers loop.", special=True,
-      hint=[(380, 790), (550, 730), (720, 670), (710, 860), (700, 1030)], notes="Multi-part and strict at once.")
+      hint=[(360, 780), (550, 730), (740, 670), (800, 760), (800, 900), (730, 1050)], notes="Multi-part and strict at once.")
 
 level("LevelSpecial5", "delete", "Something is shining under the sea. Clear the way, then open it.",
-      [part("background", "background", frame_special(bg_sea() + at(rock(), 200, 1200, 1.5) + at(fish(P["mustard"]), 820, 400, 0.8) + at(fish(P["pink"]), 260, 520, 0.6))),
+      [part("background", "background", frame_special(bg_sea() + at(rock(), 200, 1200, 1.5))),
+       part("fish", "prop", at(fish(P["mustard"]), 820, 400, 0.8) + at(fish(P["pink"]), 260, 520, 0.6)),
        part("chest", "revealed", at(chest(False, False), 560, 1180)),
        part("treasure_glow", "result", at(chest(True, False), 560, 1180)),
        part("lock", "cover", at(lock(), 560, 1110), answer=True, order=1),
        part("seaweed", "cover", at(seaweed(520), 460, 1260) + at(seaweed(480), 660, 1260), answer=True, order=0)],
       answer="ordered: `seaweed` first, then `lock`.", wrong="none.",
-      reactions="`chest` disappears and `treasure_glow` appears (open, shining); the deep water brightens; the fish circle it (Move loop).",
+      reactions="`chest` disappears and `treasure_glow` appears (open, shining); the deep water brightens; the `fish` swim down to it (Move to (640, 900)).",
       skeletons="`fish`: fish_a swim idle, fish_c circle.", night=True, bright=True, special=True,
       hint=[(400, 840), (720, 840), (420, 1040), (700, 1040), (560, 1110)])
 
 level("LevelSpecial6", "pick", "A chameleon is hiding in the jungle. Find it!",
       [part("background", "background", frame_special(rect(0, 0, 1080, 1440, "#bfe8b0", 0, 0) + "".join(at(leaf(c, r), x, y, 1.4) for c, r, x, y in
             [(P["dgreen"], -30, 160, 600), (P["leaf"], 20, 900, 700), (P["dgreen"], 40, 720, 420), (P["leaf"], -50, 300, 1200), (P["dgreen"], 10, 560, 1350), (P["leaf"], 60, 1000, 1300)])
-            + at(bird(P["red"], "normal", 0.9), 880, 200))),
+            )),
+       part("bird", "prop", at(bird(P["red"], "normal", 0.9), 880, 200)),
        item("leaf_1", leaf(P["leaf"], -20), 260, 560, 0, False, 1.1),
        item("leaf_2", leaf(P["dgreen"], 25), 780, 620, 0, False, 1.1),
        item("leaf_3", leaf(P["leaf"], 0) + at(circle(0, 0, 24, P["white"]) + circle(6, 0, 10, INK, 0), 30, -150), 300, 1080, 0, True, 1.1),
@@ -490,7 +518,12 @@ def write_parts():
 ROLE_TEXT = {"background": "background", "prop": "prop", "cover": "cover (answer)", "revealed": "revealed under the cover",
              "scratchable": "erasable, not the answer (strict)", "result": "shown on success", "item": "pick item"}
 
-def design_md():
+def design_md(boxes=None):
+    """boxes: (level, part) -> [x, y, w, h] measured by manifest.py; without it no boxes are listed."""
+    boxes = boxes or {}
+    def centre(lv, name):
+        b = boxes.get((lv["name"], name))
+        return f" at ({b[0] + b[2] // 2}, {b[1] + b[3] // 2})" if b else ""
     out = ["# Level design: first season", "",
            "Every level's art is under `content/art/levels/<Level>/`, one SVG per part, all in the frame `0 0 1080 1440` so the parts overlay exactly. "
            "Part order in the tables is the drawing order, back to front. Coordinates (hint points, item centres) are in that frame, y down.", "",
@@ -499,7 +532,8 @@ def design_md():
            "- **pick**: each step shows its items; one is right. Wrong items lose the level after their reaction.",
            "- **night**: the level starts under the night overlay; **bright** means it fades away on success.",
            "- Skeleton names follow the `_a` idle / `_b` transition / `_c` result rule; `noAnimationStart` is noted as such.",
-           "- Parts marked \"shown on success\" start inactive and are switched on by ActiveWhenSuccess (or are the result group).", ""]
+           "- Parts marked \"shown on success\" start inactive and are switched on by ActiveWhenSuccess (or are the result group), or are attachments of a skeleton's result pose.",
+           "- Box: bounding box of the part's visible pixels in the frame (from `content/art/levels/manifest.json`); for pick items its centre is where the hint hand points.", ""]
     def section(title, lvls):
         out.append(f"## {title}"); out.append("")
         for lv in lvls:
@@ -516,15 +550,18 @@ def design_md():
             if isinstance(lv["hint"], list):
                 out.append(f"- **Hint path:** {', '.join(f'({x}, {y})' for x, y in lv['hint'])}")
             else:
-                out.append(f"- **Hint:** {lv['hint']}")
+                steps = sorted({p["step"] for p in lv["parts"] if p["role"] == "item"})
+                hs = [next(f"step {st} -> `{p['name']}`{centre(lv, p['name'])}" for p in lv["parts"] if p["role"] == "item" and p["step"] == st and p["correct"]) for st in steps]
+                out.append(f"- **Hint:** {'; '.join(hs)}")
             if lv["notes"]: out.append(f"- **Note:** {lv['notes']}")
-            out.append(""); out.append("| Part | Role | Details |"); out.append("|---|---|---|")
+            out.append(""); out.append("| Part | Role | Details | Box x, y, w, h |"); out.append("|---|---|---|---|")
             for p in lv["parts"]:
                 d = []
                 if p["role"] == "item":
-                    d.append(f"step {p['step']}" + (", correct" if p["correct"] else "") + f", centre {p['center']}")
+                    d.append(f"step {p['step']}" + (", correct" if p["correct"] else ""))
                 if "order" in p: d.append(f"order {p['order']}")
-                out.append(f"| `{p['name']}.svg` | {ROLE_TEXT[p['role']]} | {'; '.join(d)} |")
+                b = boxes.get((lv["name"], p["name"]))
+                out.append(f"| `{p['name']}.svg` | {ROLE_TEXT[p['role']]} | {'; '.join(d)} | {', '.join(map(str, b)) if b else ''} |")
             out.append("")
     normal = [l for l in LEVELS if not l["special"]]
     special = [l for l in LEVELS if l["special"]]
@@ -560,5 +597,6 @@ def check():
 
 check()
 write_parts()
-design_md()
+if __name__ == "__main__":
+    design_md()
 print(len(LEVELS), "levels,", sum(len(l["parts"]) for l in LEVELS), "parts")

@@ -19,6 +19,9 @@ def face(mood="normal", gap=24, r=8, mouth_y=28, mouth_w=14, blush=True):
     else:
         m = smile(0, mouth_y - 4, mouth_w * 0.7)
     brows = ""
+    if mood == "boo":
+        brows = curve(f"M{-gap-14} {-24} l22 12", 6) + curve(f"M{gap+14} {-24} l-22 12", 6)
+        m = path(f"M{-mouth_w} {mouth_y-6} q{mouth_w} {mouth_w*2.2} {mouth_w*2} 0 z", "#c9504a", 4)
     if mood == "scared":
         brows = curve(f"M{-gap-12} {-22} l18 -8", 5) + curve(f"M{gap+12} {-22} l-18 -8", 5)
     b = cheeks(0, mouth_y - 8, gap + 16, r + 3) if blush else ""
