@@ -98,8 +98,8 @@ public static class Dsp
         for (var i = 0; i < n; i++)
         {
             var t = i / (float)WavFile.SampleRate;
-            buf[i] = Pluck(t, 0.003f, decay) * MathF.Sin(Tau * freq * t)
-                   + 0.35f * Pluck(t, 0.001f, decay * 0.15f) * MathF.Sin(Tau * freq * 4f * t);
+            buf[i] = Pluck(t, 0.005f, decay) * MathF.Sin(Tau * freq * t)
+                   + 0.35f * Pluck(t, 0.003f, decay * 0.15f) * MathF.Sin(Tau * freq * 4f * t);
         }
         Fade(buf, 0, 0.02);
         return buf;

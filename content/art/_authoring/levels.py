@@ -32,7 +32,7 @@ def shadow(x, y, rx, ry=24):
 
 level("Level1", "delete", "Someone is knocking. Wipe the window to see who it is!",
       [part("background", "background", bg_room(P["wall"]) + at(window_frame(560, 620), 540, 560) + at(table(420, 200), 860, 1240) + at(cup(P["coral"], True), 860, 1000)),
-       part("friend", "revealed", at(bear(P["brown"], "happy", 1.1), 540, 560)),
+       part("friend", "revealed", at(bear(P["brown"], "happy", 1.0), 540, 540)),
        part("letter", "result", at(rect(-70, -50, 140, 100, P["white"], 10) + poly([(-70, -50), (0, 10), (70, -50)], P["cream"], 4) + circle(0, 10, 14, P["red"], 4), 640, 700)),
        part("window_bars", "prop", at(window_bars(560, 620), 540, 560)),
        part("fog", "cover", at(fog(), 540, 560), answer=True)],

@@ -658,7 +658,7 @@ def hat_big(fill=None):
     return ellipse(0, 0, 170, 36, fill) + path("M-100 0 q0 -140 100 -140 q100 0 100 140 z", fill) + rect(-100, -40, 200, 28, P["mustard"], 6, 4) + circle(80, -40, 22, P["pink"], 4)
 
 def fog():
-    body = rect(-260, -280, 520, 560, "#eef4f8", 10, 0, 'opacity="0.96"')
+    body = rect(-280, -310, 560, 620, "#eef4f8", 10, 0, 'opacity="0.96"')
     for x, y, r in [(-160, -160, 90), (60, -200, 110), (160, 40, 100), (-100, 120, 120), (40, 180, 90)]:
         body += circle(x, y, r, "#ffffff", 0, 'opacity="0.7"')
     return body
