@@ -10,7 +10,7 @@ SCALE = 2  # measure at half size
 def bbox(svg):
     with tempfile.NamedTemporaryFile(suffix=".png") as t:
         subprocess.run(["rsvg-convert", "-w", str(L.FW // SCALE), svg, "-o", t.name], check=True)
-        geo = subprocess.run(["convert", t.name, "-format", "%@", "info:"], check=True, capture_output=True, text=True).stdout
+        geo = subprocess.run(["convert", t.name, "-alpha", "extract", "-format", "%@", "info:"], check=True, capture_output=True, text=True).stdout
     wh, x, y = geo.split("+"); w, h = wh.split("x")
     return [int(x) * SCALE, int(y) * SCALE, int(w) * SCALE, int(h) * SCALE]
 
