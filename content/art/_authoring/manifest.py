@@ -12,6 +12,8 @@ def bbox(svg):
         subprocess.run(["rsvg-convert", "-w", str(L.FW // SCALE), svg, "-o", t.name], check=True)
         geo = subprocess.run(["convert", t.name, "-alpha", "extract", "-format", "%@", "info:"], check=True, capture_output=True, text=True).stdout
     wh, x, y = geo.split("+"); w, h = wh.split("x")
+    if int(w) == 0 or int(h) == 0:  # nothing to trim: the image is opaque everywhere
+        return [0, 0, L.FW, L.FH]
     return [int(x) * SCALE, int(y) * SCALE, int(w) * SCALE, int(h) * SCALE]
 
 out = {"frame": [L.FW, L.FH], "levels": []}
