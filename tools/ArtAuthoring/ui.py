@@ -3,7 +3,7 @@ import math, os, sys
 sys.path.insert(0, os.path.dirname(__file__))
 from kit import *
 
-OUT = os.path.join(os.path.dirname(__file__), "..", "ui")
+OUT = os.path.join(os.path.dirname(__file__), "..", "..", "content", "art", "ui")
 
 def round_button(fill, rim, icon, size=200):
     c = size / 2

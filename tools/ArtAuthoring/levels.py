@@ -8,7 +8,7 @@ sys.path.insert(0, os.path.dirname(__file__))
 from kit import *
 from props import *
 
-ROOT = os.path.join(os.path.dirname(__file__), "..", "..")
+ROOT = os.path.join(os.path.dirname(__file__), "..", "..", "content")
 FW, FH = 1080, 1440
 LEVELS = []
 
