@@ -91,7 +91,7 @@ public sealed class LevelBase : Component
     public void ClearGameplayUI() => eraser?.Hide();
 
     /// <summary>Every interface element under the pointer, topmost first.</summary>
-    public List<RaycastResult> GetEventSystemRaycastResults() => EventSystem.RaycastAll(PointerInput.Position);
+    public List<RaycastResult> GetEventSystemRaycastResults() => EventSystem.Current?.RaycastAll(PointerInput.Position) ?? new List<RaycastResult>();
 
     public bool IsPointerOverUIElement(List<RaycastResult> eventSystemRaysastResults) =>
         eventSystemRaysastResults.Any(r => r.GameObject.Layer == _uiLayer);

@@ -23,5 +23,11 @@ public class Advertisements : Component
 
     public void ShowInterstitial(string position, Action? InterstitialClosed) => InterstitialClosed?.Invoke();
 
-    public void ShowRewardedVideo(string position, Action<bool>? CompleteMethod) => CompleteMethod?.Invoke(true);
+    /// <summary>What a rewarded request answers; null never answers (a video closed early on some networks).</summary>
+    public bool? RewardedAnswer = true;
+
+    public void ShowRewardedVideo(string position, Action<bool>? CompleteMethod)
+    {
+        if (RewardedAnswer is bool earned) CompleteMethod?.Invoke(earned);
+    }
 }

@@ -17,6 +17,12 @@ public class KelpAnalytics : Component
     public void LogEvent(string eventName, Dictionary<string, object> parameters) =>
         LogDebug(eventName, string.Join(",", parameters.Select(p => $"[{p.Key}, {Convert.ToString(p.Value, CultureInfo.InvariantCulture)}]")));
 
+    public void LogEvent(string eventName) => LogDebug(eventName, "");
+
+    public void RateShow(string position) => LogDebug("rate_show", "rate_position : " + (position ?? ""));
+    public void RateNotNow() => LogDebug("rate_notnow", "");
+    public void RateSubmit(int star) => LogDebug("rate_submit", "rate_star : " + star.ToString(CultureInfo.InvariantCulture));
+
     public void SetUserProperty(string name, string value) => Write("set_user_property", name + " : " + value);
 
     public void LoadingEnd() =>

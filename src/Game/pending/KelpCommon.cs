@@ -26,5 +26,8 @@ public class KelpCommon : Component
     public static bool IsInternetAvailability() =>
         !KelpConfig.EnableNetworkReachable || Instance.connectionResult == ConnectionResult.Working;
 
-    public static void ForceCheckInternetConnection() { }
+    /// <summary>Counts the checks asked for; the real watch probes the network.</summary>
+    public int ForcedChecks;
+
+    public void ForceCheckInternetConnection() => ForcedChecks++;
 }

@@ -244,5 +244,5 @@ public class DeletePuzzleObject : PuzzleObject
     }
 
     /// <summary>True when the pointer is over any interface element, whatever its layer.</summary>
-    public bool IsPointerOverUIObject() => EventSystem.RaycastAll(PointerInput.Position).Count > 0;
+    public bool IsPointerOverUIObject() => EventSystem.Current?.IsPointerOverGameObject() == true;
 }
