@@ -1,5 +1,9 @@
 using System.Reflection;
+using RiddleScenes.Game.App;
 using RiddleScenes.Platform;
+using RiddleScenes.Platform.Assets;
+using RiddleScenes.Platform.Sdk.RemoteConfig;
+using RiddleScenes.Platform.Storage;
 using RiddleScenes.Platform.Core;
 using RiddleScenes.Platform.Logging;
 using RiddleScenes.Platform.Timing;
@@ -42,11 +46,23 @@ public static class Program
 
         IFrameBackend backend = new HeadlessBackend();
         var engine = new Engine(new RealClock(), backend);
-        SceneManager.Register("Boot", _ => new GameObject("Boot"));
-        SceneManager.LoadScene("Boot");
+        StartGame(options, dataDir);
         engine.Run(options.QuitAfterSeconds);
         Log.CloseFile();
         return 0;
+    }
+
+    // ---- Game start-up (service kit and boot) ----
+
+    /// <summary>Points storage, resources and remote configuration at the chosen folders and sources, then loads the first scene.</summary>
+    private static void StartGame(LaunchOptions options, string dataDir)
+    {
+        DataFolder.Use(dataDir);
+        if (options.ResourcesDir != null) Resources.OverrideFolder = options.ResourcesDir;
+        RemoteConfigService.ServerSource = options.RemoteConfig; // null: content/remote/remote_config.json
+        SceneDocuments.Enable();
+        BootScenes.Register();
+        SceneManager.LoadScene(BootScenes.FirstScene);
     }
 
     /// <summary>The data folder, created if needed: the option, else $XDG_DATA_HOME/riddle-scenes.</summary>
