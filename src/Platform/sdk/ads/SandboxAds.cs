@@ -15,6 +15,7 @@ public static class SandboxAds
     private static Random? _random;
     private static SandboxAdsDriver? _driver;
     private static readonly List<SandboxLoadRequest> RequestLog = new();
+    private static readonly object Gate = new();
 
     static SandboxAds() => Statics.Register(Reset);
 
@@ -41,8 +42,16 @@ public static class SandboxAds
     }
 
     /// <summary>Every load asked so far, oldest first.</summary>
-    public static IReadOnlyList<SandboxLoadRequest> Requests => RequestLog;
+    public static IReadOnlyList<SandboxLoadRequest> Requests
+    {
+        get
+        {
+            lock (Gate) return RequestLog.ToArray();
+        }
+    }
 
+    /// <summary>The frame driver; first made by a network call on the main thread (a later call from a
+    /// notice thread finds it made).</summary>
     public static SandboxAdsDriver Driver
     {
         get
@@ -68,7 +77,7 @@ public static class SandboxAds
         IReadOnlyDictionary<string, string>? extras, Action<SandboxLoadOutcome> answer)
     {
         unitId ??= "";
-        RequestLog.Add(new SandboxLoadRequest(network, kind, unitId, Time.RealTime,
+        lock (Gate) RequestLog.Add(new SandboxLoadRequest(network, kind, unitId, Time.RealTime,
             extras ?? new Dictionary<string, string>()));
         SandboxUnitBehaviour behaviour = Data.For(network).For(unitId);
         bool filled;
@@ -87,8 +96,11 @@ public static class SandboxAds
     {
         if (chance >= 1) return true;
         if (chance <= 0) return false;
-        _random ??= new Random(Data.seed);
-        return _random.NextDouble() < chance;
+        lock (Gate)
+        {
+            _random ??= new Random(Data.seed);
+            return _random.NextDouble() < chance;
+        }
     }
 
     private static void Reset()
@@ -96,6 +108,6 @@ public static class SandboxAds
         _data = null;
         _random = null;
         _driver = null;
-        RequestLog.Clear();
+        lock (Gate) RequestLog.Clear();
     }
 }

@@ -9,21 +9,35 @@ namespace RiddleScenes.Platform.Sdk.Ads;
 /// </summary>
 public sealed class SandboxAdsDriver : Component
 {
+    // Networks may be called from their notice thread, so the timer list is locked.
+    private readonly object _gate = new();
     private readonly List<(double Due, Action Action)> _timers = new();
 
-    public int PendingCount => _timers.Count;
+    public int PendingCount
+    {
+        get
+        {
+            lock (_gate) return _timers.Count;
+        }
+    }
 
-    internal void After(float seconds, Action action) =>
-        _timers.Add((Time.RealTime + Math.Max(0, seconds), action));
+    internal void After(float seconds, Action action)
+    {
+        lock (_gate) _timers.Add((Time.RealTime + Math.Max(0, seconds), action));
+    }
 
     protected internal override void Update()
     {
         SandboxAdScreen.Tick(Time.UnscaledDeltaTime);
-        if (_timers.Count == 0) return;
         double now = Time.RealTime + 1e-6;
-        // Answers scheduled while these run wait for the next frame.
-        var due = _timers.Where(t => t.Due <= now).ToList();
-        _timers.RemoveAll(t => t.Due <= now);
+        List<(double Due, Action Action)> due;
+        lock (_gate)
+        {
+            if (_timers.Count == 0) return;
+            // Answers scheduled while these run wait for the next frame.
+            due = _timers.Where(t => t.Due <= now).ToList();
+            _timers.RemoveAll(t => t.Due <= now);
+        }
         foreach ((_, Action action) in due) action();
     }
 }
