@@ -84,7 +84,7 @@ public static class SandboxAds
         if (unitId.Length == 0)
         {
             behaviour = behaviour.Copy();
-            behaviour.errorCode = 1;
+            behaviour.errorCode = 5;
             behaviour.errorMessage = "Invalid ad unit id.";
             filled = false;
         }

@@ -8,6 +8,7 @@ public enum MaxErrorCode
     NetworkError = 2,
     NetworkTimeout = 3,
     NoNetwork = 4,
+    /// <summary>Also what the sandbox answers for an empty unit id, on both networks.</summary>
     InvalidAdUnitId = 5,
     DisplayFailed = 6,
     AdAlreadyShowing = 7,
