@@ -1,7 +1,7 @@
 namespace KelpMobileAds;
 
-/// <summary>Stand-in until the ad layer lands.</summary>
-public sealed class AdPaidData
+/// <summary>Payload of a paid impression; <see cref="Value"/> (currency units) is what attribution receives.</summary>
+public class AdPaidData
 {
     public double DefaultValue;
     public double Value;
@@ -9,5 +9,6 @@ public sealed class AdPaidData
     public string CurrencyCode = "";
     public string Precision = "";
     public string AdUnit = "";
+    /// <summary>The ad source that served the impression.</summary>
     public string Mediation = "";
 }
