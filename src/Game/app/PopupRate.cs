@@ -31,7 +31,9 @@ public sealed class PopupRate : BasePopup
     public void Rate()
     {
         DataManager.Instance.SettingData.AlreadyRate = true;
-        MainController.Instance.OpenAppInStore();
+        // Reached before the application controller exists (a scene run on its own), the store page still opens.
+        if (MainController.Instance is { IsDestroyed: false } main) main.OpenAppInStore();
+        else RiddleScenes.Platform.Device.Device.OpenStorePage(RiddleScenes.Platform.Application.Identifier);
         KelpMOD.Analytics.RateSubmit(Box5Star?.GetNumStar() ?? 0);
         Hide();
     }

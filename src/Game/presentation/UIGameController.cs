@@ -62,7 +62,11 @@ public sealed class UIGameController : Component
         BtnHintSmall?.OnClick.AddListener(HandleClickHint);
         DeviceKeys.Pressed += OnDeviceKey;
 
-        if (!isTestMode) MainController.Instance.DelayShowBannerAds();
+        if (!isTestMode)
+        {
+            if (MainController.Instance is { IsDestroyed: false } main) main.DelayShowBannerAds();
+            else Log.Warning("No application controller: the banner is not requested");
+        }
         AudioController.Instance?.PlayLoop(DATA_RESOURCES.AUDIO.MUSIC_BACKGROUND);
     }
 
@@ -184,14 +188,18 @@ public sealed class UIGameController : Component
             GameController.Instance?.ShowHint();
             return;
         }
-        Advertisements.Instance.ShowRewardedVideo("Hint", earned =>
-        {
-            if (!earned || IsDestroyed) return;
-            SetUIOnHint();
-            GameController.Instance?.ShowHint();
-            int level = (LevelSceneManager.Instance?.CurrentLevel ?? 0) + 1;
-            KelpMOD.Analytics.LogEvent("gameplay_hint", "level_name", level);
-        });
+        Advertisements.Instance.ShowRewardedVideo("Hint", OnHintVideoCompleted);
+    }
+
+    /// <summary>The rewarded video's answer: true means the reward was earned. A video closed early or
+    /// failed leaves the hint buttons as they are; the answer may also never come.</summary>
+    internal void OnHintVideoCompleted(bool earned)
+    {
+        if (!earned || IsDestroyed) return;
+        SetUIOnHint();
+        GameController.Instance?.ShowHint();
+        int level = (LevelSceneManager.Instance?.CurrentLevel ?? 0) + 1;
+        KelpMOD.Analytics.LogEvent("gameplay_hint", "level_name", level);
     }
 
     public void HandleClickSetting() => PopupController.Instance?.PopupSetting?.Show();

@@ -14,6 +14,9 @@ public abstract class HudTestBase : GameTest
         Prefs.Open(DataDir);
         Log.ConsoleEnabled = false;
         Log.LineWritten += Record;
+        // Analytics reach the debug log ("event : param : value"), which the tests read.
+        Kelp.MOD.KelpMOD.Analytics.EnableAnalytics = true;
+        Kelp.MOD.KelpMOD.Analytics.EnableDebug = true;
     }
 
     protected IReadOnlyList<(LogLevel Level, string Text)> LogLines => _lines;

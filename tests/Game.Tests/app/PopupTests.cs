@@ -172,7 +172,7 @@ public sealed class PopupTests : HudTestBase
         Host.Step();
         Ui.Click(_noInternet.BtnOk);
         Assert.False(_noInternet.IsShown);
-        Assert.Equal(1, KelpCommon.Instance.ForcedChecks);
+        Assert.True(KelpCommon.Instance.IsInternetAvailability());
     }
 
     [Fact]

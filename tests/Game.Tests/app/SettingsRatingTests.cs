@@ -135,7 +135,7 @@ public sealed class SettingsRatingTests : HudTestBase
         Ui.Click(rate.BtnRate);
 
         Assert.True(DataManager.Instance.SettingData.AlreadyRate);
-        Assert.True(Logged("rate_submit : rate_star : " + stars));
+        Assert.True(Logged("rate_submit : rate_star : " + stars), string.Join("\n", LogLines.Select(l => l.Text)));
         Assert.Contains("details?id=", Device.OpenedAddresses[^1]);
         Assert.False(Device.AllowOpenBrowser);
         Assert.False(rate.IsShown);

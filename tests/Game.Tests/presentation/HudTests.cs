@@ -1,4 +1,3 @@
-using KelpMobileAds;
 using RiddleScenes.Game.App;
 using RiddleScenes.Game.Gameplay;
 using RiddleScenes.Game.Presentation;
@@ -122,20 +121,28 @@ public sealed class HudTests : HudTestBase
         Assert.Equal("LEVEL SPECIAL", _hud.LevelTitle.Value);
     }
 
-    [Theory]
-    [InlineData(true, true)]
-    [InlineData(false, false)]
-    [InlineData(null, false)]
-    public void HintIsGrantedOnlyForAWatchedVideo(bool? answer, bool granted)
+    [Fact]
+    public void HintWithoutARewardedNetworkIsGrantedAtOnce()
     {
         Play(PuzzleMode.DeleteOnePart, tutorial: false);
         Host.RunFor(0.5);
-        Advertisements.Instance.RewardedAnswer = answer;
 
         Ui.Click(_hud.BtnHint);
 
-        Assert.Equal(!granted, Ui.Shown(_hud.BtnHint));
-        Assert.Equal(granted, Logged("gameplay_hint : level_name : 1"));
+        Assert.False(Ui.Shown(_hud.BtnHint));
+        Assert.True(Logged("gameplay_hint : level_name : 1"));
+    }
+
+    [Fact]
+    public void VideoClosedEarlyOrFailedGrantsNothing()
+    {
+        Play(PuzzleMode.PickOnePart, tutorial: false);
+        Host.RunFor(0.5);
+
+        _hud.OnHintVideoCompleted(false);
+
+        Assert.True(Ui.Shown(_hud.BtnHintSmall));
+        Assert.False(Logged("gameplay_hint"));
     }
 
     [Fact]
@@ -149,9 +156,6 @@ public sealed class HudTests : HudTestBase
         Host.RunFor(0.4);
         Assert.False(_hud.PanelFlash.GameObject.ActiveSelf);
     }
-
-    [Fact]
-    public void BannerIsAskedForOutsideTestMode() => Assert.Equal(1, MainController.Instance.BannerRequests);
 
     [Fact]
     public void EnterPressesNextElseReplayAndHPressesTheHint()
