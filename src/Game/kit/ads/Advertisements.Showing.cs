@@ -253,13 +253,13 @@ public partial class Advertisements
     {
         if (enableLoadingShow)
         {
-            KelpCommon.UI.PopupLoading.ShowLoading(true, LoadingOverlayLimitSeconds);
+            KelpCommon.UI.PopupLoading?.ShowLoading(true, LoadingOverlayLimitSeconds);
             yield return Wait.Seconds(timeLoadingShow);
         }
         if (!stillReady())
         {
             if (debug) Log.Debug("Ad is no longer ready after the loading pause");
-            KelpCommon.UI.PopupLoading.HideLoading();
+            KelpCommon.UI.PopupLoading?.HideLoading();
             notShown?.Invoke();
             yield break;
         }
