@@ -2,6 +2,7 @@ using System.Reflection;
 using RiddleScenes.Platform;
 using RiddleScenes.Platform.Core;
 using RiddleScenes.Platform.Logging;
+using RiddleScenes.Platform.Storage;
 using RiddleScenes.Platform.Timing;
 
 namespace RiddleScenes;
@@ -35,8 +36,10 @@ public static class Program
 
     private static int Run(LaunchOptions options)
     {
-        string dataDir = DataDirectory(options.DataDir);
+        if (options.DataDir != null) DataFolder.Use(options.DataDir);
+        string dataDir = DataFolder.Path;
         Log.OpenFile(Path.Combine(dataDir, "logs", "game.log"));
+        if (options.ResourcesDir != null) Resources.OverrideFolder = options.ResourcesDir;
         Application.Version = VersionText;
         Application.IsHeadless = options.Headless;
 
@@ -47,15 +50,5 @@ public static class Program
         engine.Run(options.QuitAfterSeconds);
         Log.CloseFile();
         return 0;
-    }
-
-    /// <summary>The data folder, created if needed: the option, else $XDG_DATA_HOME/riddle-scenes.</summary>
-    private static string DataDirectory(string? fromOption)
-    {
-        string dir = fromOption ?? Path.Combine(
-            Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify),
-            "riddle-scenes");
-        Directory.CreateDirectory(dir);
-        return Path.GetFullPath(dir);
     }
 }
