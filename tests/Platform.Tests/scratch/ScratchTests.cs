@@ -170,6 +170,31 @@ public sealed class ScratchTests : EngineTest
     }
 
     [Fact]
+    public void HardBrushErasesExactlyThePixelCentresWithinItsRadiusOfTheSegment()
+    {
+        var random = new Random(11);
+        for (int n = 0; n < 200; n++)
+        {
+            var mask = new ScratchMask(48, 40);
+            float ax = (float)random.NextDouble() * 60 - 6, ay = (float)random.NextDouble() * 50 - 5;
+            float bx = n % 5 == 0 ? ax : (float)random.NextDouble() * 60 - 6, by = n % 5 == 0 ? ay : (float)random.NextDouble() * 50 - 5;
+            float rx = 0.5f + (float)random.NextDouble() * 8, ry = 0.5f + (float)random.NextDouble() * 8;
+            mask.EraseSegment(ax, ay, bx, by, rx, ry);
+            for (int y = 0; y < 40; y++)
+                for (int x = 0; x < 48; x++)
+                {
+                    // Reference: distance from the pixel centre to the segment, in brush radii.
+                    double px = (x + 0.5 - ax) / rx, py = (y + 0.5 - ay) / ry, dx = (bx - ax) / rx, dy = (by - ay) / ry;
+                    double l2 = dx * dx + dy * dy, t = l2 > 0 ? Math.Clamp((px * dx + py * dy) / l2, 0, 1) : 0;
+                    double d = Math.Sqrt((px - t * dx) * (px - t * dx) + (py - t * dy) * (py - t * dy));
+                    if (Math.Abs(d - 1) < 1e-4) continue; // on the rim: either answer is right
+                    Assert.True((d < 1) == (mask.AlphaAt(x, y) == 0), $"case {n}: pixel {x},{y} at {d:F4} radii");
+                }
+            Assert.Equal(mask.RecountErased(), mask.ErasedCount);
+        }
+    }
+
+    [Fact]
     public void ThresholdMarksTheTrackerOnceAndResetClearsIt()
     {
         int completions = 0;
