@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text.Json;
 using RiddleScenes.Game.App;
 using RiddleScenes.Game.Gameplay;
 using RiddleScenes.Game.Progression;
@@ -14,15 +13,6 @@ namespace RiddleScenes.Game.Tests.Gameplay;
 /// <summary>The level scene built in code: camera, stage, catalogue of fixture levels, controller, progression and popups.</summary>
 internal sealed class Stage
 {
-    static Stage() =>
-        // Fixture covers and items are plain boxes: "box:WxH" in pixels at 100 pixels per unit, fully opaque.
-        PrefabValues.Register(typeof(Sprite), (e, at) =>
-        {
-            string text = e.ValueKind == JsonValueKind.String ? e.GetString()! : throw new FormatException($"{at}: a sprite text");
-            string[] size = text["box:".Length..].Split('x');
-            return Sprite.Whole(new Texture(int.Parse(size[0]), int.Parse(size[1])), 100f, text);
-        });
-
     public required Camera Camera;
     public required LevelBase LevelBase;
     public required LevelManager Catalogue;
