@@ -1,6 +1,4 @@
 using System.Runtime.CompilerServices;
-using System.Text.Json;
-using RiddleScenes.Platform.Rendering;
 using RiddleScenes.Platform.Assets;
 using RiddleScenes.Platform.Logging;
 using RiddleScenes.Platform.Storage;
@@ -11,15 +9,6 @@ namespace RiddleScenes.Game.Tests.Gameplay;
 public abstract class PlayTest : GameTest
 {
     protected readonly List<(LogLevel Level, string Text)> Lines = new();
-
-    static PlayTest() =>
-        // Fixture covers and items are plain boxes: "box:WxH" in pixels at 100 pixels per unit, fully opaque.
-        PrefabValues.Register(typeof(Sprite), (e, at) =>
-        {
-            string text = e.ValueKind == JsonValueKind.String ? e.GetString()! : throw new FormatException($"{at}: a sprite text");
-            string[] size = text["box:".Length..].Split('x');
-            return Sprite.Whole(new Texture(int.Parse(size[0]), int.Parse(size[1])), 100f, text);
-        });
 
     protected PlayTest()
     {

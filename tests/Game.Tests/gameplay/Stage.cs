@@ -64,7 +64,6 @@ internal sealed class Stage
         controller.levelBase = stage;
         configure?.Invoke(controller);
         controllerObject.SetActive(true);
-        controllerObject.AddComponent<TapRouter>();
 
         LevelSceneManager progression = new GameObject("LevelSceneManager").AddComponent<LevelSceneManager>();
         return new Stage
@@ -128,21 +127,5 @@ internal sealed class CountingPopup : BasePopup
     {
         Shown++;
         base.Show();
-    }
-}
-
-/// <summary>Stands for the pointer-down on item colliders: a press over an item's box taps it.</summary>
-internal sealed class TapRouter : Component
-{
-    protected internal override void Update()
-    {
-        if (!PointerInput.WentDown || Camera.Main is not { } camera) return;
-        Vector3 w = camera.ScreenToWorldPoint(new Vector3(PointerInput.Position, 0));
-        foreach (PickItemLogicStep item in World.Current.FindAll<PickItemLogicStep>())
-            if (item.GetComponent<SpriteRenderer>() is { } r && r.WorldBounds.Contains(new Vector2(w.X, w.Y)))
-            {
-                item.OnPointerDown();
-                return;
-            }
     }
 }
