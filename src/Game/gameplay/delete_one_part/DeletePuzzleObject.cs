@@ -45,7 +45,9 @@ public class DeletePuzzleObject : PuzzleObject
         base.Awake();
         _allScratchCards = GetComponentsInChildren<ScratchCard>();
         _scratchables = GetComponentsInChildren<Scratchable>();
-        _allEraserProgress = GetComponentsInChildren<EraseProgress>();
+        // A layer makes its tracker when it wakes, which is after this root component: ask the layers.
+        _allEraserProgress = GetComponentsInChildren<EraseLayer>().Select(l => l.Progress)
+            .Concat(GetComponentsInChildren<EraseProgress>()).Distinct().ToArray();
     }
 
     public override void Init()
