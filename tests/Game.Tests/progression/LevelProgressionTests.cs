@@ -17,6 +17,8 @@ public sealed class LevelProgressionTests : PlayTest
     private Stage Started(int levels, string? userData = null, Action<GameController>? configure = null)
     {
         if (userData != null) Prefs.SetString(CONST.PLAYER_PREF_USER_DATA, userData);
+        Kelp.MOD.KelpMOD.Analytics.EnableAnalytics = true;
+        Kelp.MOD.KelpMOD.Analytics.EnableDebug = true; // the checks read the analytics debug lines
         Stage stage = Stage.Build(Enumerable.Repeat("levels/normal/Level2", levels), ["levels/special/LevelSpecial1"], configure);
         Assert.True(_frames.Run(() => stage.Controller.IsPlaying));
         return stage;
