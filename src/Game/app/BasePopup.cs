@@ -40,7 +40,7 @@ public class BasePopup : Component
     public virtual void Show()
     {
         GameObject.SetActive(true);
-        PopupController.Instance?.NoteShown(this);
+        NoteShown();
         if (MainObj == null) return;
         Transform main = MainObj.Transform;
         Tweens.Kill(main);
@@ -51,6 +51,16 @@ public class BasePopup : Component
     }
 
     public virtual void Hide() => GameObject.SetActive(false);
+
+    /// <summary>How many times the popup was asked to show (a debug panel and tests read it).</summary>
+    public int ShowCount { get; private set; }
+
+    /// <summary>Counts the show and makes this the topmost popup for the back key.</summary>
+    protected void NoteShown()
+    {
+        ShowCount++;
+        PopupController.Instance?.NoteShown(this);
+    }
 
     public bool IsShown => GameObject.ActiveInHierarchy;
 

@@ -19,7 +19,7 @@ public sealed class PopupLoading : BasePopup
     {
         if (IsDestroyed) return;
         GameObject.SetActive(true);
-        PopupController.Instance?.NoteShown(this);
+        NoteShown();
         Tweens.Kill(this);
         if (Group != null) Group.Alpha = 1f;
         _tween?.Kill();
