@@ -1,6 +1,7 @@
 using System.Reflection;
 using RiddleScenes.Platform;
 using RiddleScenes.Platform.Core;
+using RiddleScenes.Platform.Desktop;
 using RiddleScenes.Platform.Logging;
 using RiddleScenes.Platform.Timing;
 
@@ -40,8 +41,18 @@ public static class Program
         Application.Version = VersionText;
         Application.IsHeadless = options.Headless;
 
-        IFrameBackend backend = new HeadlessBackend();
+        // Window backend (desktop engineer): a window unless --headless; a missing display is a clear error.
+        IFrameBackend backend;
+        if (options.Headless) backend = new HeadlessBackend();
+        else if (DesktopBackend.TryOpen(new DesktopOptions { DataDir = dataDir, ScreenshotFile = options.ScreenshotFile, ScreenshotAtSeconds = options.ScreenshotAtSeconds }, out string? windowError) is { } window) backend = window;
+        else
+        {
+            Console.Error.WriteLine($"RiddleScenes: {windowError}");
+            Log.CloseFile();
+            return 1;
+        }
         var engine = new Engine(new RealClock(), backend);
+        if (backend is DesktopBackend desktop) desktop.Engine = engine;
         SceneManager.Register("Boot", _ => new GameObject("Boot"));
         SceneManager.LoadScene("Boot");
         engine.Run(options.QuitAfterSeconds);
