@@ -1,8 +1,12 @@
 using System.Reflection;
+using RiddleScenes.Game.App;
 using RiddleScenes.Platform;
+using RiddleScenes.Platform.Assets;
 using RiddleScenes.Platform.Core;
 using RiddleScenes.Platform.Desktop;
 using RiddleScenes.Platform.Logging;
+using RiddleScenes.Platform.Sdk.RemoteConfig;
+using RiddleScenes.Platform.Storage;
 using RiddleScenes.Platform.Timing;
 
 namespace RiddleScenes;
@@ -36,15 +40,15 @@ public static class Program
 
     private static int Run(LaunchOptions options)
     {
-        string dataDir = DataDirectory(options.DataDir);
-        Log.OpenFile(Path.Combine(dataDir, "logs", "game.log"));
+        if (options.DataDir != null) DataFolder.Use(options.DataDir);
+        Log.OpenFile(Path.Combine(DataFolder.Path, "logs", "game.log"));
         Application.Version = VersionText;
         Application.IsHeadless = options.Headless;
 
         // Window backend (desktop engineer): a window unless --headless; a missing display is a clear error.
         IFrameBackend backend;
         if (options.Headless) backend = new HeadlessBackend();
-        else if (DesktopBackend.TryOpen(new DesktopOptions { DataDir = dataDir, ScreenshotFile = options.ScreenshotFile, ScreenshotAtSeconds = options.ScreenshotAtSeconds }, out string? windowError) is { } window) backend = window;
+        else if (DesktopBackend.TryOpen(new DesktopOptions { DataDir = DataFolder.Path, ScreenshotFile = options.ScreenshotFile, ScreenshotAtSeconds = options.ScreenshotAtSeconds }, out string? windowError) is { } window) backend = window;
         else
         {
             Console.Error.WriteLine($"RiddleScenes: {windowError}");
@@ -53,20 +57,19 @@ public static class Program
         }
         var engine = new Engine(new RealClock(), backend);
         if (backend is DesktopBackend desktop) desktop.Engine = engine;
-        SceneManager.Register("Boot", _ => new GameObject("Boot"));
-        SceneManager.LoadScene("Boot");
+        StartGame(options);
         engine.Run(options.QuitAfterSeconds);
         Log.CloseFile();
         return 0;
     }
 
-    /// <summary>The data folder, created if needed: the option, else $XDG_DATA_HOME/riddle-scenes.</summary>
-    private static string DataDirectory(string? fromOption)
+    /// <summary>Points resources and remote configuration at the chosen folders and sources, then loads the first scene.</summary>
+    private static void StartGame(LaunchOptions options)
     {
-        string dir = fromOption ?? Path.Combine(
-            Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify),
-            "riddle-scenes");
-        Directory.CreateDirectory(dir);
-        return Path.GetFullPath(dir);
+        if (options.ResourcesDir != null) Resources.OverrideFolder = options.ResourcesDir;
+        RemoteConfigService.ServerSource = options.RemoteConfig; // null: content/remote/remote_config.json
+        SceneDocuments.Enable();
+        BootScenes.Register();
+        SceneManager.LoadScene(BootScenes.FirstScene);
     }
 }

@@ -60,7 +60,8 @@ public sealed class EventSystem : Component
         Raycast(eventData.Position, results, _drawables);
     }
 
-    public List<RaycastResult> RaycastAll(Vector2 screenPoint)
+    /// <summary>Every interface element hit at a screen point, topmost first; works with or without an event system.</summary>
+    public static List<RaycastResult> RaycastAll(Vector2 screenPoint)
     {
         var results = new List<RaycastResult>();
         Raycast(screenPoint, results, new List<Component>());

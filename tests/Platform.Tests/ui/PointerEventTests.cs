@@ -45,11 +45,11 @@ public sealed class PointerEventTests : IDisposable
         var popup = UiScene.Element<Image>(high, "popup", 150, 150, 10, 10);
         _host.Step();
 
-        var hits = EventSystem.Current!.RaycastAll(new Vector2(155, 155));
+        var hits = EventSystem.RaycastAll(new Vector2(155, 155));
 
         Assert.Equal(["popup", "front", "back"], hits.Select(h => h.GameObject.Name));
         Assert.Equal([Layers.UI, Layers.Default, Layers.UI], hits.Select(h => h.Layer));
-        Assert.Empty(EventSystem.Current.RaycastAll(new Vector2(-5, 10)));
+        Assert.Empty(EventSystem.RaycastAll(new Vector2(-5, 10)));
         _ = (back, popup);
     }
 
