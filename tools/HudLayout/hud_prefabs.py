@@ -31,7 +31,7 @@ def button(name, sprite, anchor, pivot, size, pos, id, children=None, label=None
 hint_badge = node("Video", [at([1,0],[1,0],[84,60],[8,-6]), img("badge_video", raycastTarget=False)])
 hud = node("HUDCanvas", [
     rt([0,0],[1,1],[0.5,0.5],[0,0],[0,0]),
-    {"type": "Canvas", "referenceResolution": [1080, 1920], "matchWidthOrHeight": 0.5, "sortingOrder": 1},
+    {"type": "Canvas", "referenceResolution": [1080, 1920], "matchWidthOrHeight": 0, "sortingOrder": 1},
     {"type": "CanvasHelper"},
     {"type": "UIGameController", "PanelFlash": {"ref": "hudFlash"}, "LevelTitle": {"ref": "hudTitle"},
      "LevelDescription": {"ref": "hudRiddle"}, "ComingSoonText": {"ref": "hudComingSoon"},
@@ -40,15 +40,16 @@ hud = node("HUDCanvas", [
      "isTestMode": False},
 ], [
     node("SafeArea", [stretch()], [
-        button("BtnSetting", "btn_settings", [0,1], [0,1], [140,147], [28,-28], "btnSetting"),
-        button("BtnHint", "btn_hint", [1,1], [1,1], [140,147], [-28,-28], "btnHint", [hint_badge]),
-        button("BtnHintSmall", "btn_hint", [1,1], [1,1], [120,126], [-36,-36], "btnHintSmall",
-               [node("Video", [at([1,0],[1,0],[72,52],[8,-6]), img("badge_video", raycastTarget=False)])]),
-        node("LevelTitle", [at([0.5,1],[0.5,1],[640,90],[0,-44]), text("LEVEL 1", 66, id="hudTitle")]),
-        node("LevelDescription", [at([0.5,1],[0.5,1],[960,130],[0,-190]),
-              text("", 46, bold=False, id="hudRiddle", lineSpacing=1.05)]),
-        button("BtnNext", "btn_next", [0.5,0], [0.5,0], [340,170], [0,120], "btnNext"),
-        button("BtnReplay", "btn_replay", [0.5,0], [0.5,0], [160,168], [-300,121], "btnReplay"),
+        # The level picture fills the middle 1440 reference pixels; the HUD keeps to the bands above and below.
+        button("BtnSetting", "btn_settings", [0,1], [0,1], [112,118], [22,-16], "btnSetting"),
+        button("BtnHint", "btn_hint", [1,1], [1,1], [112,118], [-22,-16], "btnHint", [hint_badge]),
+        button("BtnHintSmall", "btn_hint", [1,1], [1,1], [100,105], [-28,-22], "btnHintSmall",
+               [node("Video", [at([1,0],[1,0],[64,46],[8,-6]), img("badge_video", raycastTarget=False)])]),
+        node("LevelTitle", [at([0.5,1],[0.5,1],[600,96],[0,-22]), text("LEVEL 1", 62, id="hudTitle")]),
+        node("LevelDescription", [at([0.5,1],[0.5,1],[1010,96],[0,-140]),
+              text("", 38, bold=False, id="hudRiddle", lineSpacing=1.0)]),
+        button("BtnNext", "btn_next", [0.5,0], [0.5,0], [300,150], [0,45], "btnNext"),
+        button("BtnReplay", "btn_replay", [0.5,0], [0.5,0], [140,147], [-260,46], "btnReplay"),
         node("ComingSoon", [at([0.5,0.5],[0.5,0.5],[800,620],[0,80]), img("coming_soon", raycastTarget=False)], [
             node("Label", [at([0.5,0],[0.5,1],[900,120],[0,-10]), text("More riddles are on their way!", 54)]),
         ], id="hudComingSoon", active=False),
@@ -137,12 +138,22 @@ debug = dim("PopupDebug", {"type": "PopupDebug", "id": "popupDebug", "InputLevel
 
 popups = node("PopupCanvas", [
     rt([0,0],[1,1],[0.5,0.5],[0,0],[0,0]),
-    {"type": "Canvas", "referenceResolution": [1080, 1920], "matchWidthOrHeight": 0.5, "sortingOrder": 10},
+    {"type": "Canvas", "referenceResolution": [1080, 1920], "matchWidthOrHeight": 0, "sortingOrder": 10},
     {"type": "CanvasHelper"},
     {"type": "PopupController", "PopupAlert": {"ref": "popupAlert"}, "PopupSetting": {"ref": "popupSetting"}, "PopupLoading": {"ref": "popupLoading"},
      "PopupNoInternet": {"ref": "popupNoInternet"}, "PopupRate": {"ref": "popupRate"}, "PopupDebug": {"ref": "popupDebug"}},
 ], [node("SafeArea", [stretch()], [setting, rate, alert, confirm, nonet, debug, loading])])
 json.dump(popups, open(os.path.join(OUT, 'Popups.json'), 'w'), indent=2, ensure_ascii=False)
+
+# Confetti of a won level, in the world (100 pixels per unit, the level frame is 10.8 x 14.4 units).
+def emitter(name, x, direction):
+    return {"name": name, "position": [x, 7.0, 0], "components": [{"type": "ParticleSystem", "SortingOrder": 50, "DurationSeconds": 0.2,
+        "StartLifetime": [2.2, 3.2], "StartSpeed": [7, 13], "StartSize": [0.22, 0.36], "Gravity": 7, "Drag": 0.8,
+        "Bursts": [{"TimeSeconds": 0, "Count": 70}], "DirectionDegrees": direction, "SpreadDegrees": 35, "Look": "Strip",
+        "StartColors": ["#F26B5BFF", "#F5B942FF", "#3FB6A8FF", "#7DC462FF", "#5AA9E6FF", "#9B5DE5FF"], "RandomSeed": 7 + len(name)}]}
+confetti = {"name": "Confetti", "components": [{"type": "WinConfettiEffect", "id": "winConfetti", "ConfettiObjects": [{"ref": "confettiLeft"}, {"ref": "confettiRight"}]}],
+            "children": [dict(emitter("Left", -5.0, 70), id="confettiLeft", active=False), dict(emitter("Right", 5.0, 110), id="confettiRight", active=False)]}
+json.dump(confetti, open(os.path.join(OUT, 'Confetti.json'), 'w'), indent=2)
 
 audio = {"name": "Audio", "components": [{"type": "AudioSource"}, {"type": "AudioController"}]}
 json.dump(audio, open(os.path.join(OUT, 'Audio.json'), 'w'), indent=2)

@@ -42,6 +42,13 @@ public sealed class HudLayoutTests : HudTestBase
         foreach (Component c in all.Where(c => c != hud.LevelDescription))
             Assert.False(Overlap(riddle, Rect(c)), $"{c.Name} overlaps the riddle line");
         Assert.False(Overlap(Rect(hud.BtnNext!), Rect(hud.BtnReplay!)), "Next and Replay overlap");
+
+        // The level picture (14.4 units tall, centred) through the fitted camera of the game scene.
+        float ortho = new ViewportHandler { aspectX = 9, aspectY = 16, unitsSize = 19.2f }.ComputeOrthographicSize(width, height);
+        float pixelsPerUnit = height / (2 * ortho);
+        var picture = new RectF(width / 2f - 5.4f * pixelsPerUnit, height / 2f - 7.2f * pixelsPerUnit, 10.8f * pixelsPerUnit, 14.4f * pixelsPerUnit);
+        foreach (Component c in all)
+            Assert.False(Overlap(picture, Rect(c)), $"{c.Name} at {Rect(c)} covers the level picture {picture}");
         Assert.NotNull(hud.tutorialHand!.canvasGroup);
         Assert.NotNull(hud.PanelFlash);
         Assert.NotNull(hud.ComingSoonText);
@@ -65,5 +72,20 @@ public sealed class HudLayoutTests : HudTestBase
         Host.Step();
         Assert.All(popups.PopupSetting.GetComponentsInChildren<ToggleSetting>(), t => Assert.False(t.Toggle!.IsOn));
         Assert.True(Logged("Popup Start BtnClose"));
+    }
+
+    [Fact]
+    public void GameSceneBringsTheHudPopupsAudioAndConfettiWiredToTheStage()
+    {
+        SceneDocuments.Enable();
+        SceneManager.LoadScene("Game");
+        Assert.True(Host.RunUntil(() => UIGameController.Instance != null, 5));
+        Assert.NotNull(PopupController.Instance);
+        Assert.NotNull(AudioController.Instance);
+        RiddleScenes.Game.Gameplay.LevelBase stage = World.Current.FindAll<RiddleScenes.Game.Gameplay.LevelBase>().Single();
+        Assert.Same(UIGameController.Instance!.tutorialHand, stage.tutorialHand);
+        Assert.NotNull(stage.winConfettiEffect);
+        Assert.Equal(9.6f, Camera.Main!.OrthographicSize, 3);
+        Assert.DoesNotContain(LogLines, l => l.Level == Platform.Logging.LogLevel.Error || l.Text.Contains("no designer field") || l.Text.Contains("cannot be used"));
     }
 }
