@@ -1,8 +1,11 @@
 using System.Collections;
+using System.Numerics;
 using RiddleScenes.Game.App;
 using RiddleScenes.Platform.Logging;
 using RiddleScenes.Platform.Net;
+using RiddleScenes.Platform.Rendering;
 using RiddleScenes.Platform.Routines;
+using RiddleScenes.Platform.UI;
 
 namespace Kelp.CrossPromo;
 
@@ -37,6 +40,40 @@ public sealed partial class KelpDownloader : PersistentLazySingleton<KelpDownloa
         var run = new RunningDownload(placementId, new Queue<CrossPromoData>(entries));
         _runs[placementId] = run;
         run.Routine = StartRoutine(Run(run));
+    }
+
+    /// <summary>
+    /// Loads the cached image <paramref name="uniqueHash"/> into <paramref name="image"/> (a sprite of the
+    /// whole picture, pivot in the centre) and makes the image visible. A file that is missing or not a
+    /// PNG or JPEG is logged and the image stays hidden.
+    /// </summary>
+    public Routine SetImage(Image image, string uniqueHash) => StartRoutine(LoadImage(image, uniqueHash));
+
+    private IEnumerator LoadImage(Image image, string uniqueHash)
+    {
+        Log.Debug("[KelpDownloader] Start loading image.");
+        if (!CrossPromoHelper.IsCacheName(uniqueHash))
+        {
+            Log.Warning("Not a cache file name, no image: " + uniqueHash);
+            yield break;
+        }
+        string path = CrossPromoHelper.GetSavePath(uniqueHash);
+        Task<byte[]> read = File.ReadAllBytesAsync(path);
+        yield return Wait.Until(() => read.IsCompleted);
+        if (!read.IsCompletedSuccessfully)
+        {
+            Log.Warning($"Cannot read {path}: {read.Exception?.GetBaseException().Message}");
+            yield break;
+        }
+        if (!CreativeImage.TryReadSize(read.Result, out int width, out int height))
+        {
+            Log.Warning("Not a PNG or JPEG image: " + path);
+            yield break;
+        }
+        if (image.IsDestroyed) yield break;
+        var texture = new Texture(width, height, path);
+        image.Sprite = new Sprite(texture, 0, 0, width, height, new Vector2(0.5f, 0.5f), name: uniqueHash);
+        image.GameObject.SetActive(true);
     }
 
     /// <summary>Deletes a cached file; a missing one is logged.</summary>

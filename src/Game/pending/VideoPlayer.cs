@@ -1,0 +1,35 @@
+using RiddleScenes.Platform;
+using RiddleScenes.Platform.Core;
+
+namespace RiddleScenes.Platform.Video;
+
+/// <summary>
+/// Stand-in for the video player until the video model is merged: it never decodes, so it is prepared
+/// only when <see cref="CanDecode"/> is set (tests) and the clip file exists; otherwise the caller's cover stays up.
+/// </summary>
+public class VideoPlayer : Component
+{
+    static VideoPlayer() => Statics.Register(() => CanDecode = false);
+
+    public static bool CanDecode { get; set; }
+
+    public string Url { get; set; } = "";
+    public bool IsPrepared { get; private set; }
+    public bool IsPlaying { get; private set; }
+    public long Frame { get; set; }
+
+    public event Action<VideoPlayer>? LoopPointReached;
+
+    public void Prepare() => IsPrepared = CanDecode && File.Exists(Url);
+
+    public void Play() => IsPlaying = IsPrepared;
+
+    public void Stop() => IsPlaying = false;
+
+    /// <summary>The clip reached its end.</summary>
+    public void FinishClip()
+    {
+        IsPlaying = false;
+        LoopPointReached?.Invoke(this);
+    }
+}
