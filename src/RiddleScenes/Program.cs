@@ -1,7 +1,10 @@
 using System.Reflection;
+using RiddleScenes.Game.App;
 using RiddleScenes.Platform;
+using RiddleScenes.Platform.Assets;
 using RiddleScenes.Platform.Core;
 using RiddleScenes.Platform.Logging;
+using RiddleScenes.Platform.Sdk.RemoteConfig;
 using RiddleScenes.Platform.Storage;
 using RiddleScenes.Platform.Timing;
 
@@ -37,18 +40,25 @@ public static class Program
     private static int Run(LaunchOptions options)
     {
         if (options.DataDir != null) DataFolder.Use(options.DataDir);
-        string dataDir = DataFolder.Path;
-        Log.OpenFile(Path.Combine(dataDir, "logs", "game.log"));
-        if (options.ResourcesDir != null) Resources.OverrideFolder = options.ResourcesDir;
+        Log.OpenFile(Path.Combine(DataFolder.Path, "logs", "game.log"));
         Application.Version = VersionText;
         Application.IsHeadless = options.Headless;
 
         IFrameBackend backend = new HeadlessBackend();
         var engine = new Engine(new RealClock(), backend);
-        SceneManager.Register("Boot", _ => new GameObject("Boot"));
-        SceneManager.LoadScene("Boot");
+        StartGame(options);
         engine.Run(options.QuitAfterSeconds);
         Log.CloseFile();
         return 0;
+    }
+
+    /// <summary>Points resources and remote configuration at the chosen folders and sources, then loads the first scene.</summary>
+    private static void StartGame(LaunchOptions options)
+    {
+        if (options.ResourcesDir != null) Resources.OverrideFolder = options.ResourcesDir;
+        RemoteConfigService.ServerSource = options.RemoteConfig; // null: content/remote/remote_config.json
+        SceneDocuments.Enable();
+        BootScenes.Register();
+        SceneManager.LoadScene(BootScenes.FirstScene);
     }
 }

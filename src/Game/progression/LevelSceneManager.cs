@@ -77,7 +77,7 @@ public sealed class LevelSceneManager : Component
 
     protected override void Update()
     {
-        if (!_nextLevelPending || !KelpCommon.IsInternetAvailability()) return;
+        if (!_nextLevelPending || !KelpCommon.Instance.IsInternetAvailability()) return;
         _nextLevelPending = false;
         PopupController.Instance?.PopupNoInternet?.Hide();
         LoadNextLevel();
@@ -100,7 +100,7 @@ public sealed class LevelSceneManager : Component
     public void LoadLevel()
     {
         int index = CurrentMode == GameMode.Special ? _currentSpecialLevel : _currentLevel;
-        Dictionary<string, object> map = LevelEventMap(index);
+        Dictionary<string, object?> map = LevelEventMap(index);
         if (CurrentMode == GameMode.Special)
         {
             KelpMOD.Analytics.LogEvent(CUSTOM_ANALYTIC_EVENT.LEVEL_SPECIAL_START, map);
@@ -136,7 +136,7 @@ public sealed class LevelSceneManager : Component
     /// <summary>The next button: behind the internet gate, advance, maybe ask for a rating, load.</summary>
     public void LoadNextLevel()
     {
-        if (!KelpCommon.IsInternetAvailability())
+        if (!KelpCommon.Instance.IsInternetAvailability())
         {
             PopupController.Instance?.PopupNoInternet?.Show();
             _nextLevelPending = true;
@@ -182,7 +182,7 @@ public sealed class LevelSceneManager : Component
     {
         Log.Debug("==> Check Internet: " + _currentLevel.ToString(CultureInfo.InvariantCulture) + " ");
         if (_currentLevel + 1 < GameConfig.Instance.levelStartCheckInternet) return;
-        if (KelpCommon.IsInternetAvailability()) PopupController.Instance?.PopupNoInternet?.Hide();
+        if (KelpCommon.Instance.IsInternetAvailability()) PopupController.Instance?.PopupNoInternet?.Hide();
         else PopupController.Instance?.PopupNoInternet?.Show();
     }
 
@@ -199,10 +199,10 @@ public sealed class LevelSceneManager : Component
         PopupController.Instance?.PopupRate?.Show();
     }
 
-    private static Dictionary<string, object> LevelEventMap(int levelNumber) => new()
+    private static Dictionary<string, object?> LevelEventMap(int levelNumber) => new()
     {
-        ["day"] = KelpMOD.Instance.userActiveData.UserActiveDay,
-        ["session"] = KelpMOD.Instance.userActiveData.UserActiveSession,
+        ["day"] = KelpMOD.Instance.userActiveData?.UserActiveDay ?? 0,
+        ["session"] = KelpMOD.Instance.userActiveData?.UserActiveSession ?? 0,
         ["level_number"] = levelNumber,
         ["playtime"] = (int)Math.Floor(Time.GameTime - KelpMOD.Instance.TimeStart),
     };

@@ -18,7 +18,7 @@ public sealed class GameConfigTests : PlayTest
         Assert.Equal(
             ["enable_cross_promo=True", "level_start_show_cross_promo=5", "wait_time_before_capture_level=123",
              "level_order_list=", "level_difficult_list=", "level_for_special_level=5"],
-            remote.runtimeCustomRemoteConfigs.Select(c => $"{c.key}={c.value}"));
+            remote.runtimeCustomRemoteConfigs!.Select(c => $"{c.key}={c.value}"));
 
         config.UpdateConfigsFromRemote(remote);
         Assert.Equal(1.23f, config.waitTimeBeforeCaptureLevel, 4);

@@ -1,0 +1,64 @@
+using RiddleScenes.Platform.Core;
+using RiddleScenes.Platform.Logging;
+using RiddleScenes.Platform.UI;
+
+namespace RiddleScenes.Game.App;
+
+/// <summary>
+/// The in-game debug console: an overlay of the latest log lines, shown and hidden with
+/// <see cref="Toggle"/> (the backquote key on the desktop). The application controller keeps its
+/// object active only when the build switches allow debug tools.
+/// </summary>
+public sealed class InGameDebugConsole : Component
+{
+    public const char ToggleKey = '`';
+
+    /// <summary>How many of the latest lines are kept and shown.</summary>
+    public int maxLines = 20;
+    /// <summary>The overlay panel switched by <see cref="Toggle"/>; optional.</summary>
+    public GameObject? panel;
+    /// <summary>Where the lines are written; optional.</summary>
+    public Text? linesText;
+
+    private readonly Queue<string> _lines = new();
+
+    public bool IsShown => panel?.ActiveSelf ?? false;
+
+    public IReadOnlyCollection<string> Lines
+    {
+        get
+        {
+            lock (_lines) return _lines.ToArray();
+        }
+    }
+
+    public void Toggle()
+    {
+        panel?.SetActive(!IsShown);
+        Refresh();
+    }
+
+    protected override void OnEnable() => Log.LineWritten += OnLine;
+
+    protected override void OnDisable() => Log.LineWritten -= OnLine;
+
+    protected override void Update()
+    {
+        if (IsShown) Refresh();
+    }
+
+    private void OnLine(LogLevel level, string text)
+    {
+        // Lines may come from worker threads; the text is refreshed when shown or toggled.
+        lock (_lines)
+        {
+            _lines.Enqueue(Log.Prefix(level) + text);
+            while (_lines.Count > Math.Max(1, maxLines)) _lines.Dequeue();
+        }
+    }
+
+    private void Refresh()
+    {
+        if (linesText != null) linesText.Content = string.Join("\n", Lines);
+    }
+}

@@ -1,0 +1,76 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Kelp.MOD;
+using KelpMobileAds;
+using RiddleScenes.Platform.Assets;
+using RiddleScenes.Platform.Core;
+using RiddleScenes.Platform.Routines;
+using RiddleScenes.Platform.Tweening;
+using RiddleScenes.Platform.UI;
+
+namespace RiddleScenes.Game.App;
+
+/// <summary>
+/// The "Loading" scene: loads "Game" in the background and lets it in only when its data stands ready
+/// (0.9), the remote fetch has ended and the ad manager's loading-time app-open step is over. Shows a
+/// filling bar with an edge marker and a percentage, then "Waiting Data..." once the bar has stood full
+/// for about a second. It has no timer of its own: the fetch and the ad step always end.
+/// </summary>
+public sealed class LoadingController : Component
+{
+    public const string GameScene = "Game";
+    public const string WaitingDataText = "Waiting Data...";
+
+    /// <summary>Optional: the percentage or <see cref="WaitingDataText"/>.</summary>
+    public Text? LoadingText;
+    /// <summary>Optional: the bar.</summary>
+    public Image? ImageFill;
+    public RectTransform? edgeLoadingRectTransform;
+
+    [DesignerField] private bool _allTaskLoadDone;
+    [DesignerField] private bool _callLoadNextScene;
+    private float _tickWaitData;
+    private float _loadingWidth;
+
+    internal bool AllTaskLoadDone => _allTaskLoadDone;
+    internal bool CallLoadNextScene => _callLoadNextScene;
+
+    protected override void Start()
+    {
+        _tickWaitData = 0;
+        StartRoutine(LoadYourAsyncScene());
+        _loadingWidth = ImageFill?.GetComponent<RectTransform>()?.Width ?? 0;
+    }
+
+    private IEnumerator LoadYourAsyncScene()
+    {
+        SceneLoadOperation load = SceneManager.LoadSceneAsync(GameScene, allowActivation: false);
+        while (!load.IsDone)
+        {
+            float p = Math.Clamp(load.Progress / 0.9f, 0f, 1f);
+            if (edgeLoadingRectTransform != null) edgeLoadingRectTransform.AnchoredPosition = new Vector2((p - 0.5f) * _loadingWidth, 0);
+            if (ImageFill != null)
+            {
+                Image fill = ImageFill;
+                Tweens.Kill(fill);
+                Tweens.To(() => fill.FillAmount, v => fill.FillAmount = v, p, 0.1f).SetTarget(fill);
+            }
+            if (LoadingText != null)
+            {
+                if (p >= 1f) _tickWaitData += 0.1f;
+                LoadingText.Content = _tickWaitData > 1f
+                    ? WaitingDataText
+                    : string.Format(CultureInfo.CurrentCulture, "{0:n0}%", p * 100);
+            }
+            yield return Wait.Seconds(0.1f);
+            if (!_allTaskLoadDone && load.Progress >= 0.9f && KelpMOD.Instance.remoteConfig?.IsFetchDone == true)
+            {
+                _allTaskLoadDone = true;
+                _callLoadNextScene = true;
+            }
+            if (_callLoadNextScene && Advertisements.Instance.IsShowAppOpenWhenLoadingDone()) load.AllowSceneActivation = true;
+            yield return Wait.NextFrame;
+        }
+    }
+}
