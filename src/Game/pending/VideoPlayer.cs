@@ -4,8 +4,8 @@ using RiddleScenes.Platform.Core;
 namespace RiddleScenes.Platform.Video;
 
 /// <summary>
-/// Stand-in for the video player until the video model is merged: it never decodes, so it is prepared
-/// only when <see cref="CanDecode"/> is set (tests) and the clip file exists; otherwise the caller's cover stays up.
+/// Stand-in until the video model lands: it never decodes, so it is prepared only when
+/// <see cref="CanDecode"/> is set (tests) and the clip file exists; otherwise the caller's cover stays up.
 /// </summary>
 public class VideoPlayer : Component
 {
@@ -13,7 +13,7 @@ public class VideoPlayer : Component
 
     public static bool CanDecode { get; set; }
 
-    public string Url { get; set; } = "";
+    public string? Url { get; set; }
     public bool IsPrepared { get; private set; }
     public bool IsPlaying { get; private set; }
     public long Frame { get; set; }
@@ -22,9 +22,9 @@ public class VideoPlayer : Component
 
     public void Prepare() => IsPrepared = CanDecode && File.Exists(Url);
 
-    public void Play() => IsPlaying = IsPrepared;
+    public void Stop() => IsPlaying = IsPrepared = false;
 
-    public void Stop() => IsPlaying = false;
+    public void Play() => IsPlaying = IsPrepared;
 
     /// <summary>The clip reached its end.</summary>
     public void FinishClip()

@@ -93,7 +93,7 @@ public sealed class CrossPromoViewTests : CrossPromoTest
         Assert.True(Host.RunUntil(() => item.Data != null, ServerWaitSeconds));
         Host.Step();
 
-        item.GetComponent<Button>()!.Click();
+        item.GetComponent<Button>()!.OnClick.Invoke();
 
         var (hook, info) = Assert.Single(_events);
         Assert.Equal(("FrameClick", "com.studio.lantern", 0), (hook, info.package_name, info.type));
@@ -176,7 +176,7 @@ public sealed class CrossPromoViewTests : CrossPromoTest
         }
         Assert.Empty(_events);
         Host.Step();
-        cells[1].GetComponent<Button>()!.Click();
+        cells[1].GetComponent<Button>()!.OnClick.Invoke();
         var (hook, info) = Assert.Single(_events);
         Assert.Equal(("ListClick", "com.studio.cloud", List), (hook, info.package_name, info.placement_id));
     }

@@ -39,7 +39,7 @@ public class CrossPromoItem : Component
 
     protected override void Start()
     {
-        if (_button != null) _button.OnClick += ClickAd;
+        _button?.OnClick.AddListener(ClickAd);
         if (VideoObj != null) VideoObj.LoopPointReached += OnClipEnd;
     }
 
