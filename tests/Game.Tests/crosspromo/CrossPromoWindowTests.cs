@@ -18,7 +18,7 @@ namespace RiddleScenes.Game.Tests.CrossPromo;
 
 /// <summary>
 /// The game scene in a real window against the local promotion server: the list on the coming-soon screen,
-/// the frame in the settings popup, checked at their pixels, and a tap on the frame. Needs a display
+/// the frame in the settings popup, checked at their pixels, and a tap on the frame, and the clip that follows. Needs a display
 /// (run under xvfb-run); without one it passes with a note. With RIDDLESCENES_CROSSPROMO_SHOT set, the two
 /// views are written side by side to that PNG file.
 /// </summary>
@@ -164,6 +164,13 @@ public sealed class CrossPromoWindowTests : IDisposable
         Assert.True(Run(() => Logged("market://details?id=com.riddlescenes.lanternisle"), 2), string.Join("\n", _log));
 
         if (!string.IsNullOrEmpty(shotFile)) SideBySide(listShot, frameShot, shotFile);
+
+        // After the image interval the clip plays from the cache through the machine's video decoder.
+        Assert.True(Run(() => item.Data?.package_name == "com.riddlescenes.marblemill" && item.VideoObj!.IsPlaying, 10), string.Join("\n", _log));
+        RunFor(0.5);
+        var videoShot = Capture();
+        var pv = PixelAt(videoShot, Centre(item), field);
+        Assert.False(Near(pv, (0x2A, 0x2A, 0x5C)) || Near(pv, (0, 0, 0)), $"the clip does not show {pv}");
     }
 
     private static void SideBySide((byte[] Rgba, int Width, int Height) a, (byte[] Rgba, int Width, int Height) b, string file)
