@@ -111,10 +111,10 @@ public sealed class SandboxAdWindowTests : IDisposable
         Assert.True(Pixel(60, 1500).R > 150, "the picture shows again, undimmed");
     }
 
-    /// <summary>With RIDDLE_SCREENSHOT_DIR set, the captured window is kept there as ad-interstitial.png.</summary>
+    /// <summary>With RIDDLESCENES_SCREENSHOT_DIR set, the captured window is kept there as ad-interstitial.png.</summary>
     private void SaveScreenshot()
     {
-        string? dir = Environment.GetEnvironmentVariable("RIDDLE_SCREENSHOT_DIR");
+        string? dir = Environment.GetEnvironmentVariable("RIDDLESCENES_SCREENSHOT_DIR");
         if (string.IsNullOrEmpty(dir)) return;
         var (rgba, w, h) = _window.Backend!.LastWindowCapture!.Value;
         Directory.CreateDirectory(dir);
