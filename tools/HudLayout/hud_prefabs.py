@@ -144,8 +144,11 @@ popups = node("PopupCanvas", [
     {"type": "Canvas", "referenceResolution": [1080, 1920], "matchWidthOrHeight": 0, "sortingOrder": 10},
     {"type": "CanvasHelper"},
     {"type": "PopupController", "PopupAlert": {"ref": "popupAlert"}, "PopupSetting": {"ref": "popupSetting"}, "PopupLoading": {"ref": "popupLoading"},
-     "PopupNoInternet": {"ref": "popupNoInternet"}, "PopupRate": {"ref": "popupRate"}, "PopupDebug": {"ref": "popupDebug"}},
-], [node("SafeArea", [stretch()], [setting, rate, alert, confirm, nonet, debug, loading])])
+     "PopupNoInternet": {"ref": "popupNoInternet"}, "PopupRate": {"ref": "popupRate"}, "PopupDebug": {"ref": "popupDebug"},
+     "PopupSpecialLevel": {"ref": "popupSpecialLevel"}},
+], [node("SafeArea", [stretch()], [setting, rate, alert, confirm, nonet, debug,
+    # The special-level popup keeps its own document (its preview camera and stage).
+    {"name": "PopupSpecialLevel", "prefab": "prefabs/PopupSpecialLevel"}, loading])])
 json.dump(popups, open(os.path.join(OUT, 'Popups.json'), 'w'), indent=2, ensure_ascii=False)
 
 # Confetti of a won level, in the world (100 pixels per unit, the level frame is 10.8 x 14.4 units).
