@@ -2,10 +2,10 @@ using System.Reflection;
 using RiddleScenes.Game.App;
 using RiddleScenes.Platform;
 using RiddleScenes.Platform.Assets;
-using RiddleScenes.Platform.Sdk.RemoteConfig;
-using RiddleScenes.Platform.Storage;
 using RiddleScenes.Platform.Core;
 using RiddleScenes.Platform.Logging;
+using RiddleScenes.Platform.Sdk.RemoteConfig;
+using RiddleScenes.Platform.Storage;
 using RiddleScenes.Platform.Timing;
 
 namespace RiddleScenes;
@@ -39,39 +39,26 @@ public static class Program
 
     private static int Run(LaunchOptions options)
     {
-        string dataDir = DataDirectory(options.DataDir);
-        Log.OpenFile(Path.Combine(dataDir, "logs", "game.log"));
+        if (options.DataDir != null) DataFolder.Use(options.DataDir);
+        Log.OpenFile(Path.Combine(DataFolder.Path, "logs", "game.log"));
         Application.Version = VersionText;
         Application.IsHeadless = options.Headless;
 
         IFrameBackend backend = new HeadlessBackend();
         var engine = new Engine(new RealClock(), backend);
-        StartGame(options, dataDir);
+        StartGame(options);
         engine.Run(options.QuitAfterSeconds);
         Log.CloseFile();
         return 0;
     }
 
-    // ---- Game start-up (service kit and boot) ----
-
-    /// <summary>Points storage, resources and remote configuration at the chosen folders and sources, then loads the first scene.</summary>
-    private static void StartGame(LaunchOptions options, string dataDir)
+    /// <summary>Points resources and remote configuration at the chosen folders and sources, then loads the first scene.</summary>
+    private static void StartGame(LaunchOptions options)
     {
-        DataFolder.Use(dataDir);
         if (options.ResourcesDir != null) Resources.OverrideFolder = options.ResourcesDir;
         RemoteConfigService.ServerSource = options.RemoteConfig; // null: content/remote/remote_config.json
         SceneDocuments.Enable();
         BootScenes.Register();
         SceneManager.LoadScene(BootScenes.FirstScene);
-    }
-
-    /// <summary>The data folder, created if needed: the option, else $XDG_DATA_HOME/riddle-scenes.</summary>
-    private static string DataDirectory(string? fromOption)
-    {
-        string dir = fromOption ?? Path.Combine(
-            Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify),
-            "riddle-scenes");
-        Directory.CreateDirectory(dir);
-        return Path.GetFullPath(dir);
     }
 }

@@ -15,10 +15,10 @@ public static class AssetCatalogue
 
     static AssetCatalogue() => Statics.Register(Reset);
 
-    /// <summary>The content folder; by default the nearest "content" folder above the program.</summary>
+    /// <summary>The content folder; by default the resources' content folder (the nearest "content" above the program).</summary>
     public static string ContentRoot
     {
-        get => _contentRoot ??= ContentLocator.Find();
+        get => _contentRoot ??= Storage.Resources.ContentRoot ?? Path.Combine(AppContext.BaseDirectory, "content");
         set
         {
             _contentRoot = Path.GetFullPath(value);

@@ -73,14 +73,13 @@ public sealed class KelpMOD : Component
         }
     }
 
-    public static KelpAnalytics Analytics => Instance.analytics ?? throw NotInitialized();
-    public static KelpRemoteConfig RemoteConfig => Instance.remoteConfig ?? throw NotInitialized();
-    public static KelpAppsFlyer AppsFlyer => Instance.appsFlyer ?? throw NotInitialized();
+    // Reached before start-up (the level-testing scene, a service that failed to start), each service
+    // exists with its defaults, so callers log and carry on instead of failing.
+    public static KelpAnalytics Analytics => Instance.analytics ??= Instance.GameObject.AddComponent<KelpAnalytics>();
+    public static KelpRemoteConfig RemoteConfig => Instance.remoteConfig ??= Instance.GameObject.AddComponent<KelpRemoteConfig>();
+    public static KelpAppsFlyer AppsFlyer => Instance.appsFlyer ??= Instance.GameObject.AddComponent<KelpAppsFlyer>();
 
     public static bool IsInitialized => _initialized;
-
-    private static InvalidOperationException NotInitialized() =>
-        new("KelpMOD.Instance.Initialize() has not run yet; the application controller starts the service module");
 
     /// <summary>The whole start-up; only the first call does anything.</summary>
     public void Initialize()
@@ -98,13 +97,13 @@ public sealed class KelpMOD : Component
         enableDebug = !KelpCONST.DisableAllDebugLog && settings.debugMode;
         CalculateUserActive();
 
-        analytics = GameObject.AddComponent<KelpAnalytics>();
+        analytics ??= GameObject.AddComponent<KelpAnalytics>();
         analytics.EnableAnalytics = settings.enableAnalytics;
         analytics.EnableDebug = enableDebug;
-        remoteConfig = GameObject.AddComponent<KelpRemoteConfig>();
+        remoteConfig ??= GameObject.AddComponent<KelpRemoteConfig>();
         remoteConfig.EnableRemoteConfig = settings.enableRemoteConfig;
         remoteConfig.EnableDebug = enableDebug;
-        appsFlyer = GameObject.AddComponent<KelpAppsFlyer>();
+        appsFlyer ??= GameObject.AddComponent<KelpAppsFlyer>();
         appsFlyer.EnableAppsFlyer = settings.enableAppsFlyer;
         appsFlyer.EnableAppsFlyerPaidEvent = settings.enableAppsFlyerPaidEvent;
         appsFlyer.EnableAppsFlyerAllEvent = settings.enableAppsFlyerAllEvent;

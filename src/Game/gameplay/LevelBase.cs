@@ -1,0 +1,100 @@
+using System.Numerics;
+using RiddleScenes.Game.Presentation;
+using RiddleScenes.Platform.Core;
+using RiddleScenes.Platform.Input;
+using RiddleScenes.Platform.Tweening;
+using RiddleScenes.Platform.UI;
+
+namespace RiddleScenes.Game.Gameplay;
+
+/// <summary>
+/// The fixed stage around the level on it: loader panel, photo frame and its titles, check mark,
+/// confetti, hint hand, night overlay and eraser cursor. The cursor follows the finger while a
+/// delete-one-part level is played, except over interface elements.
+/// </summary>
+public sealed class LevelBase : Component
+{
+    private static readonly Color LoaderColor = new(1f, 1f, 237f / 255f, 1f);
+
+    public Image? PanelLoader;
+    public GameObject? panelFrame;
+    public Transform? frameContentTransform;
+    public GameObject? successTitle;
+    public GameObject? failureTitle;
+    public GameObject? resultSuccessCheck;
+    public TutorialHand? tutorialHand;
+    public WinConfettiEffect? winConfettiEffect;
+    public PuzzleEnviroment? puzzleEnviroment;
+    public EraserSprite? eraser;
+    public PuzzleMode currentMode = PuzzleMode.DeleteOnePart;
+
+    // The desktop pointer is a mouse; a touch backend would switch this on.
+    private static bool TouchCapable => false;
+
+    private bool _isDragging;
+    private int _uiLayer;
+
+    protected override void Start() => _uiLayer = Layers.NameToLayer("UI");
+
+    /// <summary>Covers the stage at once with the opaque cream loader panel.</summary>
+    public void FadeIn()
+    {
+        if (PanelLoader == null) return;
+        Tweens.Kill(PanelLoader);
+        PanelLoader.GameObject.SetActive(true);
+        PanelLoader.Color = LoaderColor;
+    }
+
+    /// <summary>Fades the loader panel out over 0.25 s and then switches it off.</summary>
+    public void FadeOut()
+    {
+        if (PanelLoader == null) return;
+        Image panel = PanelLoader;
+        Tweens.To(() => panel.Color.A, a => panel.Color = panel.Color.WithAlpha(a), 0f, 0.25f)
+            .SetTarget(panel)
+            .OnComplete(() => panel.GameObject.SetActive(false));
+    }
+
+    public void HandleTickDelete()
+    {
+        if (eraser == null) return;
+        if (TouchCapable)
+        {
+            if (PointerInput.TouchCount == 0)
+            {
+                eraser.Hide();
+                return;
+            }
+            if (IsPointerOverUIElement()) return;
+            eraser.Show();
+            eraser.UpdateTouchPosition();
+            return;
+        }
+        if (PointerInput.GetMouseButtonDown(0) && !IsPointerOverUIElement())
+        {
+            _isDragging = true;
+            eraser.Show();
+        }
+        if (PointerInput.GetMouseButtonUp(0))
+        {
+            _isDragging = false;
+            eraser.Hide();
+        }
+        if (_isDragging) eraser.UpdateMousePosition();
+    }
+
+    public void Tick()
+    {
+        if (currentMode == PuzzleMode.DeleteOnePart) HandleTickDelete();
+    }
+
+    public void ClearGameplayUI() => eraser?.Hide();
+
+    /// <summary>Every interface element under the pointer, topmost first.</summary>
+    public List<RaycastResult> GetEventSystemRaycastResults() => EventSystem.RaycastAll(PointerInput.Position);
+
+    public bool IsPointerOverUIElement(List<RaycastResult> eventSystemRaysastResults) =>
+        eventSystemRaysastResults.Any(r => r.GameObject.Layer == _uiLayer);
+
+    public bool IsPointerOverUIElement() => IsPointerOverUIElement(GetEventSystemRaycastResults());
+}

@@ -1,0 +1,80 @@
+using System.Numerics;
+using RiddleScenes.Game.App;
+using RiddleScenes.Game.Progression;
+using RiddleScenes.Platform.Core;
+using RiddleScenes.Platform.Rendering;
+using RiddleScenes.Platform.Tweening;
+
+namespace RiddleScenes.Game.Gameplay;
+
+/// <summary>
+/// One tappable item of a pick-one-part level; it needs a sprite renderer and a collider on its
+/// object. A tap plays the click, raises <see cref="PickCallback"/> and, once its reactions have had
+/// their time, <see cref="AnimationFinishedCallback"/>.
+/// </summary>
+public sealed class PickItemLogicStep : Component
+{
+    public Action<PickItemLogicStep>? PickCallback;
+    public Action<PickItemLogicStep>? AnimationFinishedCallback;
+
+    /// <summary>The step the item belongs to, from 0.</summary>
+    public int step;
+
+    public bool isCorrectAnswer;
+    public List<PickItemAnimationResults> results = new();
+
+    private bool _isDone;
+    private Transform? _transform;
+    private SpriteRenderer? _renderer;
+    private Vector2 _originScale;
+
+    /// <summary>The item can no longer be tapped.</summary>
+    public bool IsDone => _isDone;
+
+    protected override void Awake()
+    {
+        _transform = Transform;
+        _renderer = GetComponent<SpriteRenderer>();
+        _originScale = new Vector2(Transform.LocalScale.X, Transform.LocalScale.Y);
+    }
+
+    /// <summary>The tap on the item's collider.</summary>
+    public void OnPointerDown()
+    {
+        if (_isDone) return;
+        if (DataManager.Instance.SettingData.Vibration) Vibration.Vibrate(50);
+        AudioController.Instance?.PlayOneShot(DATA_RESOURCES.AUDIO.CLICK, 1);
+        _isDone = true;
+        PickCallback?.Invoke(this);
+        // Not a routine of this object: the puzzle hides the tapped item at once.
+        Tweens.DelayedCall(GetResultTime(), () =>
+        {
+            if (!IsDestroyed) AnimationFinishedCallback?.Invoke(this);
+        }, realTime: true);
+    }
+
+    /// <summary>The longest reaction's duration; 0 without reactions.</summary>
+    public float GetResultTime() => results.Count == 0 ? 0f : results.Max(r => r.GetDuration());
+
+    /// <summary>The pop-in: fades in from 0.4 alpha over 0.15 s while growing from half size over 0.35 s with a bounce.</summary>
+    public void EffStart()
+    {
+        GameObject.SetActive(true);
+        Transform t = _transform ?? Transform;
+        Tweens.Kill(t);
+        t.LocalScale = new Vector3(0.5f * _originScale.X, 0.5f * _originScale.Y, 0f);
+        t.TweenScale(new Vector3(_originScale.X, _originScale.Y, 0f), 0.35f).SetEase(Ease.OutBounce);
+        if (_renderer is { } r)
+        {
+            Tweens.Kill(r);
+            r.Color = new Color(1f, 1f, 1f, 0.4f);
+            Tweens.To(() => r.Color.A, a => r.Color = r.Color.WithAlpha(a), 1f, 0.15f).SetTarget(r);
+        }
+    }
+
+    public void Hide() => GameObject.SetActive(false);
+
+    public void SetDone() => _isDone = true;
+
+    public override string ToString() => isCorrectAnswer ? Name + " √" : Name;
+}

@@ -1,0 +1,25 @@
+namespace KelpMobileAds;
+
+/// <summary>Per network: whether it takes part, and its unit ids per platform.</summary>
+public class AdvertiserSettings
+{
+    public SupportedAdvertisers advertiser;
+    /// <summary>The network takes part only when true.</summary>
+    public bool useSDK;
+    /// <summary>Build symbol for the settings editor; not read at run time.</summary>
+    public string preprocessorDirective = "";
+    /// <summary>SDK download link for the settings editor; not read at run time.</summary>
+    public string sdkLink = "";
+    public List<PlatformSettings> platformSettings = new();
+
+    private AdvertiserSettings()
+    {
+    }
+
+    public AdvertiserSettings(SupportedAdvertisers advertiser, string sdkLink, string preprocessorDirective)
+    {
+        this.advertiser = advertiser;
+        this.sdkLink = sdkLink;
+        this.preprocessorDirective = preprocessorDirective;
+    }
+}

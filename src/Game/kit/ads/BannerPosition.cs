@@ -1,0 +1,7 @@
+namespace KelpMobileAds;
+
+public enum BannerPosition
+{
+    TOP = 0,
+    BOTTOM = 1,
+}

@@ -1,0 +1,3 @@
+namespace KelpMobileAds;
+
+public delegate void InterstitialClosedWithAdvertiser(string advertiser);

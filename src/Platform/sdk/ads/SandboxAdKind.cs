@@ -1,0 +1,9 @@
+namespace RiddleScenes.Platform.Sdk.Ads;
+
+public enum SandboxAdKind
+{
+    Banner,
+    Interstitial,
+    Rewarded,
+    AppOpen,
+}

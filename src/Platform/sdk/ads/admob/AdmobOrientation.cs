@@ -1,0 +1,7 @@
+namespace RiddleScenes.Platform.Sdk.Ads.Admob;
+
+public enum AdmobOrientation
+{
+    Portrait,
+    Landscape,
+}

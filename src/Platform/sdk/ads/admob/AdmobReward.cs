@@ -1,0 +1,3 @@
+namespace RiddleScenes.Platform.Sdk.Ads.Admob;
+
+public sealed record AdmobReward(string Type, double Amount);

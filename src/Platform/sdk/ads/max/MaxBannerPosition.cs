@@ -1,0 +1,7 @@
+namespace RiddleScenes.Platform.Sdk.Ads.Max;
+
+public enum MaxBannerPosition
+{
+    TopCenter,
+    BottomCenter,
+}

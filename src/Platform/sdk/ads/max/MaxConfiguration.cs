@@ -1,0 +1,4 @@
+namespace RiddleScenes.Platform.Sdk.Ads.Max;
+
+/// <summary>What the network reports once it has started.</summary>
+public sealed record MaxConfiguration(string CountryCode);

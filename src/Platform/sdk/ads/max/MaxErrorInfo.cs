@@ -1,0 +1,4 @@
+namespace RiddleScenes.Platform.Sdk.Ads.Max;
+
+public sealed record MaxErrorInfo(MaxErrorCode Code, string Message, string MediatedNetworkErrorMessage,
+    string AdLoadFailureInfo);

@@ -1,0 +1,3 @@
+namespace RiddleScenes.Platform.Sdk.Ads.Max;
+
+public sealed record MaxReward(string Label, int Amount);

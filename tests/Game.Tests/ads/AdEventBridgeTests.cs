@@ -1,0 +1,77 @@
+using KelpMobileAds;
+using RiddleScenes.Platform.Sdk.Ads;
+
+namespace RiddleScenes.Game.Tests.Ads;
+
+public class AdEventBridgeTests : AdsTest
+{
+    [Fact]
+    public void PaidImpressionReachesAttributionWithoutSubscribers()
+    {
+        Start();
+        Ads.HandlePaidEvent(SupportedAdvertisers.AppLovin, SupportedAdTypes.Rewarded, new AdPaidData { Value = 0.01, CurrencyCode = "USD" });
+        Assert.True(Logged("Call Log Ad Revenue"));
+    }
+
+    [Fact]
+    public void InterstitialThatFailsToDisplayCallsBackAndBringsTheBannerBack()
+    {
+        Script("Admob", AdmobInterstitialA).showFails = true;
+        Start();
+        var events = new List<string>();
+        Ads.OnInterstitialShow += (_, _) => events.Add("show");
+        Ads.OnInterstitialClosed += _ => events.Add("closed");
+        Ads.ShowBanner(BannerPosition.BOTTOM, BannerType.Adaptive);
+        Host.StepFrames(3);
+        SandboxBanner strip = SandboxAdScreen.Banners.Single();
+        Assert.True(strip.Visible);
+        RunToGameTime(6);
+        int calls = 0;
+        Ads.ShowInterstitial("WinLevel", () => calls++);
+        Host.RunFor(1.05);
+        Assert.False(strip.Visible);
+        Host.StepFrames(4);
+        Assert.Equal(1, calls);
+        Assert.False(OverlayUp);
+        Assert.Empty(events);
+        Host.RunFor(0.6);
+        Assert.True(strip.Visible);
+    }
+
+    [Fact]
+    public void ShowEventsCarryThePlacementOfTheLatestRequest()
+    {
+        Start();
+        var events = new List<string>();
+        Ads.OnRewardedShow += (network, position) => events.Add("show " + position);
+        Ads.OnUserEarnRewarded += (network, position) => events.Add("earn " + position);
+        foreach (string placement in new[] { "Hint", "SpecialLevel2" })
+        {
+            Ads.ShowRewardedVideo(placement, _ => { });
+            Host.RunFor(1.2);
+            SandboxAdScreen.FinishVideo();
+            Host.StepFrames(2);
+            SandboxAdScreen.Close();
+            Host.StepFrames(3);
+        }
+        Assert.Equal(new[] { "show Hint", "earn Hint", "show SpecialLevel2", "earn SpecialLevel2" }, events);
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void BannerShowIsRaisedOnlyWhenAnAdmobBannerOpens(bool admob, int expected)
+    {
+        AdSettings settings = TwoNetworks();
+        if (!admob) settings.advertiserSettings[0].useSDK = false;
+        Start(settings);
+        int shows = 0;
+        Ads.OnBannerShow += _ => shows++;
+        Ads.ShowBanner(BannerPosition.BOTTOM, BannerType.Adaptive);
+        Host.StepFrames(4);
+        Assert.Equal(0, shows);
+        SandboxAdScreen.ClickBanner(SandboxAdScreen.Banners.Single());
+        Host.StepFrames(3);
+        Assert.Equal(expected, shows);
+    }
+}
