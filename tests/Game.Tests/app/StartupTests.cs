@@ -27,7 +27,7 @@ public sealed class StartupTests : KitTest
                 _timeline.Add("services up; game keys registered: " + (KelpMOD.RemoteConfig.GetStringCustomConfig("wait_time_before_capture_level") != null));
             else if (text.Contains("RemoteConfig configured and ready!")) _timeline.Add("defaults registered");
             else if (text == "Init Main Controller") _timeline.Add("main controller");
-            else if (text.Contains("set_user_property : property_view_ad_inter")) _timeline.Add("after fetch: ads started " + Advertisements.Instance.IsShowAppOpenWhenLoadingDone());
+            else if (text.Contains("set_user_property : property_view_ad_inter")) _timeline.Add("after fetch: ads started " + Advertisements.IsInitialized);
         };
         KelpMOD.Instance.OnRemoteFetchDoneEvent += () => _timeline.Add("fetch done");
         SceneManager.SceneLoaded += scene => _timeline.Add("scene " + scene.Name);
