@@ -57,6 +57,8 @@ public static class Program
     {
         if (options.ResourcesDir != null) Resources.OverrideFolder = options.ResourcesDir;
         RemoteConfigService.ServerSource = options.RemoteConfig; // null: content/remote/remote_config.json
+        if (options.CrossPromoDomain != null) Kelp.CrossPromo.CrossPromoManager.LaunchDomain = options.CrossPromoDomain;
+        if (options.TestLevel is { } level) RiddleScenes.Game.Gameplay.GameController.UseTestLevel(level - 1);
         SceneDocuments.Enable();
         BootScenes.Register();
         SceneManager.LoadScene(BootScenes.FirstScene);

@@ -59,6 +59,6 @@ public sealed class InGameDebugConsole : Component
 
     private void Refresh()
     {
-        if (linesText != null) linesText.Content = string.Join("\n", Lines);
+        if (linesText != null) linesText.Value = string.Join("\n", Lines);
     }
 }

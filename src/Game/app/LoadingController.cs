@@ -40,7 +40,7 @@ public sealed class LoadingController : Component
     {
         _tickWaitData = 0;
         StartRoutine(LoadYourAsyncScene());
-        _loadingWidth = ImageFill?.GetComponent<RectTransform>()?.Width ?? 0;
+        _loadingWidth = ImageFill?.GetComponent<RectTransform>()?.Rect.Width ?? 0;
     }
 
     private IEnumerator LoadYourAsyncScene()
@@ -59,7 +59,7 @@ public sealed class LoadingController : Component
             if (LoadingText != null)
             {
                 if (p >= 1f) _tickWaitData += 0.1f;
-                LoadingText.Content = _tickWaitData > 1f
+                LoadingText.Value = _tickWaitData > 1f
                     ? WaitingDataText
                     : string.Format(CultureInfo.CurrentCulture, "{0:n0}%", p * 100);
             }

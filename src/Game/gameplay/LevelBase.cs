@@ -91,10 +91,15 @@ public sealed class LevelBase : Component
     public void ClearGameplayUI() => eraser?.Hide();
 
     /// <summary>Every interface element under the pointer, topmost first.</summary>
-    public List<RaycastResult> GetEventSystemRaycastResults() => EventSystem.RaycastAll(PointerInput.Position);
+    public List<RaycastResult> GetEventSystemRaycastResults()
+    {
+        var results = new List<RaycastResult>();
+        EventSystem.Raycast(PointerInput.Position, results, new List<Component>());
+        return results;
+    }
 
     public bool IsPointerOverUIElement(List<RaycastResult> eventSystemRaysastResults) =>
-        eventSystemRaysastResults.Any(r => r.GameObject.Layer == _uiLayer);
+        eventSystemRaysastResults.Any(r => r.Layer == _uiLayer);
 
     public bool IsPointerOverUIElement() => IsPointerOverUIElement(GetEventSystemRaycastResults());
 }

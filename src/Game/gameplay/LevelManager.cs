@@ -177,6 +177,8 @@ public sealed class LevelManager : Component
 
     private void Load(AssetReference reference, Action succeeded, Action failed)
     {
+        // A load of this template is already under way: it will add it to the held list once.
+        if (_loadHandles.TryGetValue(reference, out var pending) && !pending.IsDone) return;
         AssetOperation<PrefabDocument> handle = AssetCatalogue.LoadAsync(reference);
         _loadHandles[reference] = handle;
         handle.Completed += op =>

@@ -1,7 +1,9 @@
 using RiddleScenes.Game.Presentation;
 using RiddleScenes.Platform.Core;
 using RiddleScenes.Platform.Logging;
+using RiddleScenes.Platform.Input;
 using RiddleScenes.Platform.Tweening;
+using RiddleScenes.Platform.UI;
 
 namespace RiddleScenes.Game.Gameplay;
 
@@ -79,6 +81,14 @@ public abstract class PuzzleObject : Component
     public virtual void UnPauseHint() { }
 
     public virtual void HideHint() => isShowHint = false;
+
+    /// <summary>True when the pointer is over any interface element, whatever its layer.</summary>
+    public bool IsPointerOverUIObject()
+    {
+        var hits = new List<RaycastResult>();
+        EventSystem.Raycast(PointerInput.Position, hits, new List<Component>());
+        return hits.Count > 0;
+    }
 
     /// <summary>The level's own success show: groups swap, pictures play their results, reactions run.</summary>
     public virtual void ShowResultSuccess()

@@ -32,6 +32,33 @@ public class Texture
     /// <summary>Backend's handle for its GPU copy; opaque here.</summary>
     public object? BackendHandle { get; set; }
 
+    /// <summary>The file's absolute path, when it comes from one.</summary>
+    public string? FullPath { get; init; }
+
+    /// <summary>Vector art: the backend may rasterise it at any scale instead of <see cref="Width"/> × <see cref="Height"/>.</summary>
+    public bool IsVector => FullPath != null && FullPath.EndsWith(".svg", StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>An image file by content path ("art/ui/button.svg") or absolute path, read once and shared; null with a warning when unreadable.</summary>
+    public static Texture? Load(string path) => TextureFiles.Load(path);
+
+    /// <summary>
+    /// The CPU pixels, decoding the file on first use at <see cref="Width"/> × <see cref="Height"/>; null when
+    /// no decoder is installed or the file does not decode. Changing them in place needs <see cref="MarkPixelsChanged"/>.
+    /// </summary>
+    public byte[]? GetPixels()
+    {
+        if (Pixels == null && FullPath != null)
+        {
+            byte[]? decoded = ImageDecoders.Decode(FullPath, Width, Height);
+            if (decoded != null && decoded.Length == Width * Height * 4) Pixels = decoded;
+        }
+        return Pixels;
+    }
+
+    /// <summary>Whether the backend should draw <see cref="Pixels"/> rather than its own copy of the file
+    /// (they were made or changed here).</summary>
+    public bool HasOwnPixels => Pixels != null && (FullPath == null || Version > 0);
+
     public void SetPixels(byte[] rgba, int width, int height)
     {
         if (rgba.Length != width * height * 4) throw new ArgumentException("Pixel data must be width × height × 4 bytes.", nameof(rgba));

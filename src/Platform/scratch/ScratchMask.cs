@@ -87,45 +87,104 @@ public sealed class ScratchMask
         int y1 = Math.Min(Height - 1, (int)MathF.Ceiling(Math.Max(ay, by) + ry));
         if (x0 > x1 || y0 > y1) return default;
 
-        // Work in a space where the brush is a unit circle: distances are then plain lengths.
+        // Work in a space where the brush is a unit circle: distances are then plain lengths. The stroke
+        // segment widened by the brush is convex, so each row meets it in one run of pixels, found exactly
+        // from the row's line; only that run is touched.
         float sx = 1 / rx, sy = 1 / ry;
         float ux = ax * sx, uy = ay * sy, dx = (bx - ax) * sx, dy = (by - ay) * sy;
-        float len2 = dx * dx + dy * dy;
-        float inner = hardness;
+        float len2 = dx * dx + dy * dy, len = MathF.Sqrt(len2);
+        bool hard = hardness >= 1;
         int minX = int.MaxValue, minY = int.MaxValue, maxX = -1, maxY = -1;
+        byte[] alpha = _alpha;
+        bool[] counts = _counts;
+        int erased = ErasedCount;
         for (int y = y0; y <= y1; y++)
         {
             float py = (y + 0.5f) * sy - uy;
+            if (!RowSpan(py, dx, dy, len, len2, out float lo, out float hi)) continue;
+            int xa = Math.Max(x0, (int)MathF.Ceiling((lo + ux) / sx - 0.5f));
+            int xb = Math.Min(x1, (int)MathF.Floor((hi + ux) / sx - 0.5f));
             int row = y * Width;
-            for (int x = x0; x <= x1; x++)
+            bool rowChanged = false;
+            for (int x = xa; x <= xb; x++)
             {
-                float px = (x + 0.5f) * sx - ux;
-                float t = len2 > 0 ? Math.Clamp((px * dx + py * dy) / len2, 0, 1) : 0;
-                float ex = px - t * dx, ey = py - t * dy;
-                float d2 = ex * ex + ey * ey;
-                if (d2 > 1) continue;
-                byte target;
-                if (inner >= 1) target = 0;
-                else
-                {
-                    float d = MathF.Sqrt(d2);
-                    target = d <= inner ? (byte)0 : (byte)Math.Min(255, (int)((d - inner) / (1 - inner) * 255));
-                }
                 int i = row + x;
-                byte old = _alpha[i];
-                if (target >= old) continue;
-                _alpha[i] = target;
-                if (_counts[i] && old >= ErasedBelow && target < ErasedBelow) ErasedCount++;
+                byte old = alpha[i];
+                if (old == 0) continue;
+                byte target = 0;
+                if (!hard)
+                {
+                    float px = (x + 0.5f) * sx - ux;
+                    float t = len2 > 0 ? Math.Clamp((px * dx + py * dy) / len2, 0, 1) : 0;
+                    float ex = px - t * dx, ey = py - t * dy;
+                    float d = MathF.Sqrt(ex * ex + ey * ey);
+                    target = d <= hardness ? (byte)0 : (byte)Math.Min(255, (int)((d - hardness) / (1 - hardness) * 255));
+                    if (target >= old) continue;
+                }
+                alpha[i] = target;
+                if (counts[i] && old >= ErasedBelow && target < ErasedBelow) erased++;
                 if (x < minX) minX = x;
                 if (x > maxX) maxX = x;
+                rowChanged = true;
+            }
+            if (rowChanged)
+            {
                 if (y < minY) minY = y;
-                if (y > maxY) maxY = y;
+                maxY = y;
             }
         }
+        ErasedCount = erased;
         if (maxX < 0) return default;
         var changed = new PixelRect(minX, minY, maxX - minX + 1, maxY - minY + 1);
         _changed = _changed.Union(changed);
         return changed;
+    }
+
+    /// <summary>
+    /// Where the row at height <paramref name="py"/> meets the unit-radius capsule around the segment from the
+    /// origin to (dx, dy): the union of the two end circles and the band between them, one interval as the
+    /// capsule is convex.
+    /// </summary>
+    private static bool RowSpan(float py, float dx, float dy, float len, float len2, out float lo, out float hi)
+    {
+        lo = float.MaxValue;
+        hi = float.MinValue;
+        float h = 1 - py * py;
+        if (h >= 0)
+        {
+            float w = MathF.Sqrt(h);
+            lo = -w;
+            hi = w;
+        }
+        float qy = py - dy;
+        h = 1 - qy * qy;
+        if (h >= 0)
+        {
+            float w = MathF.Sqrt(h);
+            lo = Math.Min(lo, dx - w);
+            hi = Math.Max(hi, dx + w);
+        }
+        if (len2 > 0)
+        {
+            // The band: 0 ≤ px·dx + py·dy ≤ len² and |dx·py − dy·px| ≤ len, each linear in px.
+            float bl = float.MinValue, bh = float.MaxValue;
+            if (!Clip(dx, -py * dy, len2 - py * dy, ref bl, ref bh) || !Clip(-dy, -len - dx * py, len - dx * py, ref bl, ref bh))
+                return lo <= hi;
+            lo = Math.Min(lo, bl);
+            hi = Math.Max(hi, bh);
+        }
+        return lo <= hi;
+    }
+
+    /// <summary>Narrows [lo, hi] to the px with min ≤ k·px ≤ max; false when nothing is left.</summary>
+    private static bool Clip(float k, float min, float max, ref float lo, ref float hi)
+    {
+        if (k == 0) return min <= 0 && 0 <= max;
+        float a = min / k, b = max / k;
+        if (k < 0) (a, b) = (b, a);
+        lo = Math.Max(lo, a);
+        hi = Math.Min(hi, b);
+        return lo <= hi;
     }
 
     /// <summary>Counts erased opaque pixels from scratch; the incremental count must always equal it.</summary>

@@ -108,7 +108,7 @@ public abstract class AdsTest : GameTest
     protected CustomAdmob Admob => Ads.GameObject.GetComponent<CustomAdmob>()!;
     protected CustomAppLovin AppLovin => Ads.GameObject.GetComponent<CustomAppLovin>()!;
 
-    protected bool OverlayUp => KelpCommon.UI.PopupLoading!.GameObject.ActiveSelf;
+    protected bool OverlayUp => KelpCommon.UI.PopupLoading?.IsShowing == true;
 
     /// <summary>Runs frames until the game clock passes <paramref name="seconds"/>.</summary>
     protected void RunToGameTime(double seconds)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text.Json;
 using RiddleScenes.Game.App;
 using RiddleScenes.Game.Gameplay;
 using RiddleScenes.Game.Progression;
@@ -14,15 +13,6 @@ namespace RiddleScenes.Game.Tests.Gameplay;
 /// <summary>The level scene built in code: camera, stage, catalogue of fixture levels, controller, progression and popups.</summary>
 internal sealed class Stage
 {
-    static Stage() =>
-        // Fixture covers and items are plain boxes: "box:WxH" in pixels at 100 pixels per unit, fully opaque.
-        PrefabValues.Register(typeof(Sprite), (e, at) =>
-        {
-            string text = e.ValueKind == JsonValueKind.String ? e.GetString()! : throw new FormatException($"{at}: a sprite text");
-            string[] size = text["box:".Length..].Split('x');
-            return Sprite.Whole(new Texture(int.Parse(size[0]), int.Parse(size[1])), 100f, text);
-        });
-
     public required Camera Camera;
     public required LevelBase LevelBase;
     public required LevelManager Catalogue;
@@ -74,7 +64,6 @@ internal sealed class Stage
         controller.levelBase = stage;
         configure?.Invoke(controller);
         controllerObject.SetActive(true);
-        controllerObject.AddComponent<TapRouter>();
 
         LevelSceneManager progression = new GameObject("LevelSceneManager").AddComponent<LevelSceneManager>();
         return new Stage
@@ -138,21 +127,5 @@ internal sealed class CountingPopup : BasePopup
     {
         Shown++;
         base.Show();
-    }
-}
-
-/// <summary>Stands for the pointer-down on item colliders: a press over an item's box taps it.</summary>
-internal sealed class TapRouter : Component
-{
-    protected internal override void Update()
-    {
-        if (!PointerInput.WentDown || Camera.Main is not { } camera) return;
-        Vector3 w = camera.ScreenToWorldPoint(new Vector3(PointerInput.Position, 0));
-        foreach (PickItemLogicStep item in World.Current.FindAll<PickItemLogicStep>())
-            if (item.GetComponent<SpriteRenderer>() is { } r && r.WorldBounds.Contains(new Vector2(w.X, w.Y)))
-            {
-                item.OnPointerDown();
-                return;
-            }
     }
 }

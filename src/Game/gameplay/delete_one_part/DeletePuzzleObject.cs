@@ -1,4 +1,3 @@
-using System.Collections.Generic;
 using RiddleScenes.Game.App;
 using RiddleScenes.Game.Presentation;
 using RiddleScenes.Platform.Core;
@@ -6,7 +5,6 @@ using RiddleScenes.Platform.Input;
 using RiddleScenes.Platform.Logging;
 using RiddleScenes.Platform.Scratch;
 using RiddleScenes.Platform.Tweening;
-using RiddleScenes.Platform.UI;
 
 namespace RiddleScenes.Game.Gameplay;
 
@@ -47,7 +45,9 @@ public class DeletePuzzleObject : PuzzleObject
         base.Awake();
         _allScratchCards = GetComponentsInChildren<ScratchCard>();
         _scratchables = GetComponentsInChildren<Scratchable>();
-        _allEraserProgress = GetComponentsInChildren<EraseProgress>();
+        // A layer makes its tracker when it wakes, which is after this root component: ask the layers.
+        _allEraserProgress = GetComponentsInChildren<EraseLayer>().Select(l => l.Progress)
+            .Concat(GetComponentsInChildren<EraseProgress>()).Distinct().ToArray();
     }
 
     public override void Init()
@@ -242,7 +242,4 @@ public class DeletePuzzleObject : PuzzleObject
         }
         foreach (Tween blink in _blinks) blink.Play();
     }
-
-    /// <summary>True when the pointer is over any interface element, whatever its layer.</summary>
-    public bool IsPointerOverUIObject() => EventSystem.RaycastAll(PointerInput.Position).Count > 0;
 }

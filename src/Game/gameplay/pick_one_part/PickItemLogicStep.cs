@@ -4,6 +4,7 @@ using RiddleScenes.Game.Progression;
 using RiddleScenes.Platform.Core;
 using RiddleScenes.Platform.Rendering;
 using RiddleScenes.Platform.Tweening;
+using RiddleScenes.Platform.UI;
 
 namespace RiddleScenes.Game.Gameplay;
 
@@ -12,7 +13,7 @@ namespace RiddleScenes.Game.Gameplay;
 /// object. A tap plays the click, raises <see cref="PickCallback"/> and, once its reactions have had
 /// their time, <see cref="AnimationFinishedCallback"/>.
 /// </summary>
-public sealed class PickItemLogicStep : Component
+public sealed class PickItemLogicStep : Component, IPointerDownHandler
 {
     public Action<PickItemLogicStep>? PickCallback;
     public Action<PickItemLogicStep>? AnimationFinishedCallback;
@@ -28,6 +29,9 @@ public sealed class PickItemLogicStep : Component
     private SpriteRenderer? _renderer;
     private Vector2 _originScale;
 
+    // Depth scale kept as authored: a zero depth would make the transform singular and the collider unhittable.
+    private float _originScaleZ = 1f;
+
     /// <summary>The item can no longer be tapped.</summary>
     public bool IsDone => _isDone;
 
@@ -36,10 +40,11 @@ public sealed class PickItemLogicStep : Component
         _transform = Transform;
         _renderer = GetComponent<SpriteRenderer>();
         _originScale = new Vector2(Transform.LocalScale.X, Transform.LocalScale.Y);
+        _originScaleZ = Transform.LocalScale.Z;
     }
 
     /// <summary>The tap on the item's collider.</summary>
-    public void OnPointerDown()
+    public void OnPointerDown(PointerEventData eventData)
     {
         if (_isDone) return;
         if (DataManager.Instance.SettingData.Vibration) Vibration.Vibrate(50);
@@ -62,8 +67,8 @@ public sealed class PickItemLogicStep : Component
         GameObject.SetActive(true);
         Transform t = _transform ?? Transform;
         Tweens.Kill(t);
-        t.LocalScale = new Vector3(0.5f * _originScale.X, 0.5f * _originScale.Y, 0f);
-        t.TweenScale(new Vector3(_originScale.X, _originScale.Y, 0f), 0.35f).SetEase(Ease.OutBounce);
+        t.LocalScale = new Vector3(0.5f * _originScale.X, 0.5f * _originScale.Y, _originScaleZ);
+        t.TweenScale(new Vector3(_originScale.X, _originScale.Y, _originScaleZ), 0.35f).SetEase(Ease.OutBounce);
         if (_renderer is { } r)
         {
             Tweens.Kill(r);

@@ -1,6 +1,5 @@
 using Kelp.Common;
 using Kelp.MOD;
-using RiddleScenes.Platform.Logging;
 
 namespace KelpMobileAds;
 
@@ -110,13 +109,7 @@ public partial class Advertisements
     public void HandlePaidEvent(SupportedAdvertisers advertiser, SupportedAdTypes adType, AdPaidData paidData)
     {
         OnPaid?.Invoke(advertiser.ToString(), adType.ToString(), paidData);
-        KelpAppsFlyer? reporter = KelpMOD.AppsFlyer;
-        if (reporter == null)
-        {
-            Log.Warning($"Ad revenue of {advertiser} not reported: the service module has not started");
-            return;
-        }
-        reporter.LogRevenue(advertiser.ToString(), paidData.Mediation, adType.ToString(), paidData.Value, paidData.CurrencyCode);
+        KelpMOD.AppsFlyer.LogRevenue(advertiser.ToString(), paidData.Mediation, adType.ToString(), paidData.Value, paidData.CurrencyCode);
     }
 
     private static void HideOverlay() => KelpCommon.UI.PopupLoading?.HideLoading();

@@ -17,16 +17,12 @@ public class SandboxNetworkTests : EngineTest
         },
     };
 
-    private List<bool> MaxFills(int loads)
+    private List<bool> Fills(int loads)
     {
         var fills = new List<bool>();
-        MaxNetwork.Interstitial.Loaded += (_, _) => fills.Add(true);
-        MaxNetwork.Interstitial.LoadFailed += (_, e) => fills.Add(e.Code != MaxErrorCode.NoFill);
         for (int i = 0; i < loads; i++)
-        {
-            MaxNetwork.LoadInterstitial("unit");
-            Host.StepFrames(2);
-        }
+            SandboxAds.RequestLoad("AppLovin", SandboxAdKind.Interstitial, "unit" + i, null, o => fills.Add(o.Filled));
+        Host.StepFrames(2);
         return fills;
     }
 
@@ -34,10 +30,14 @@ public class SandboxNetworkTests : EngineTest
     public void FillIsDeterministicUnderTheSeed()
     {
         SandboxAds.Data = Data(0.5f, 0);
-        List<bool> first = MaxFills(40);
+        List<bool> first = Fills(40);
         SandboxAds.Data = Data(0.5f, 0); // the same seed again
-        List<bool> second = MaxFills(40);
+        List<bool> second = Fills(40);
+        SandboxAds.Data = Data(0.5f, 0, seed: 12);
+        List<bool> other = Fills(40);
+        Assert.Equal(40, first.Count);
         Assert.Equal(first, second);
+        Assert.NotEqual(first, other);
         Assert.Contains(true, first);
         Assert.Contains(false, first);
     }

@@ -1,0 +1,66 @@
+using System.Collections;
+using RiddleScenes.Platform.Assets;
+using RiddleScenes.Platform.Routines;
+
+namespace Kelp.CrossPromo;
+
+/// <summary>
+/// The frame's display: one creative at a time, cycling through the downloaded entries — an image every
+/// <see cref="_timeAutoNextImageAds"/> seconds of real time, a video when its clip ends. The next entry is
+/// shown by its own kind.
+/// </summary>
+public sealed class CrossPromoFrameItem : CrossPromoItem
+{
+    /// <summary>Seconds an image stays before the next entry.</summary>
+    [DesignerField] private float _timeAutoNextImageAds = 5f;
+
+    private List<CrossPromoData> _listData = new();
+    private int _indexCross;
+    private Routine? _cycle;
+
+    public IReadOnlyList<CrossPromoData> ListData => _listData;
+    public int IndexCross => _indexCross;
+
+    /// <summary>Starts the show over at <paramref name="first"/>, the first downloaded entry.</summary>
+    public void ShowFirst(CrossPromoData first)
+    {
+        _indexCross = 0;
+        Init(first);
+    }
+
+    /// <summary>The downloaded entries to cycle through, in server order.</summary>
+    public void UpdateListData(List<CrossPromoData> listData) => _listData = listData;
+
+    public override void EndReached()
+    {
+        if (_listData.Count == 0) return;
+        Next();
+    }
+
+    protected override void RaiseShow(CrossPromoData data) => KelpCrossPromo.Raise(KelpCrossPromo.OnAdFrameShow, nameof(KelpCrossPromo.OnAdFrameShow), data);
+
+    protected override void RaiseClick(CrossPromoData data) => KelpCrossPromo.Raise(KelpCrossPromo.OnAdFrameClick, nameof(KelpCrossPromo.OnAdFrameClick), data);
+
+    protected override void OnImageShown()
+    {
+        StopRoutine(_cycle);
+        _cycle = StartRoutine(ImageCycle());
+    }
+
+    private IEnumerator ImageCycle()
+    {
+        yield return Wait.RealSeconds(_timeAutoNextImageAds);
+        // Until the all-done callback hands over the list, the first image stays.
+        if (_listData.Count == 0) yield break;
+        _cycle = null;
+        Next();
+    }
+
+    private void Next()
+    {
+        _indexCross = (_indexCross + 1) % _listData.Count;
+        StopRoutine(_cycle);
+        _cycle = null;
+        Init(_listData[_indexCross]);
+    }
+}

@@ -1,0 +1,38 @@
+using RiddleScenes.Platform.Timing;
+
+namespace RiddleScenes.Platform.Audio;
+
+/// <summary>
+/// Plays nothing but keeps time: a voice is playing until its clip's length has passed in real time
+/// (for ever when looping). Every start is recorded in <see cref="Played"/>, so tests can hear what the game did.
+/// </summary>
+public sealed class SilentAudioDevice : IAudioDevice
+{
+    private readonly Dictionary<int, (AudioClip Clip, double Start, bool Loop)> _voices = new();
+    private int _next;
+
+    public List<(string Clip, float Volume, bool Loop, double AtSeconds)> Played { get; } = new();
+
+    public int Play(AudioClip clip, float volume, bool loop)
+    {
+        int id = ++_next;
+        _voices[id] = (clip, Time.RealTime, loop);
+        Played.Add((clip.Name, volume, loop, Time.RealTime));
+        return id;
+    }
+
+    public void Stop(int voice) => _voices.Remove(voice);
+
+    public void SetVolume(int voice, float volume) { }
+
+    public bool IsPlaying(int voice)
+    {
+        if (!_voices.TryGetValue(voice, out var v)) return false;
+        if (v.Loop) return true;
+        if (Time.RealTime - v.Start < v.Clip.LengthSeconds) return true;
+        _voices.Remove(voice);
+        return false;
+    }
+
+    public void Update() { }
+}

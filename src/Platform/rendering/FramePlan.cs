@@ -1,0 +1,90 @@
+using RiddleScenes.Platform.UI;
+
+namespace RiddleScenes.Platform.Rendering;
+
+/// <summary>
+/// What a frame draws, worked out from the scene: cameras in depth order (those with a target texture
+/// first, so screen cameras can show them), each with its visible renderers sorted and their mask sets,
+/// then canvases in sorting order over everything. Backends draw it; the recording backend writes it down.
+/// Lists are reused from frame to frame.
+/// </summary>
+public sealed class FramePlan
+{
+    private static readonly Comparison<Renderer> BySortingOrder = static (a, b) =>
+        a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.DrawOrder.CompareTo(b.DrawOrder);
+
+    private readonly List<CameraPass> _cameraPool = new();
+    private readonly List<CanvasPass> _canvasPool = new();
+
+    public List<CameraPass> Cameras { get; } = new();
+    public List<CanvasPass> Canvases { get; } = new();
+
+    public void Build()
+    {
+        Cameras.Clear();
+        Canvases.Clear();
+        int used = 0;
+        IReadOnlyList<Camera> cams = Camera.All;
+        for (int pass = 0; pass < 2; pass++)
+            for (int i = 0; i < cams.Count; i++)
+            {
+                Camera c = cams[i];
+                if (!c.IsActiveAndEnabled || (c.TargetTexture != null) != (pass == 0)) continue;
+                if (used == _cameraPool.Count) _cameraPool.Add(new CameraPass(c));
+                CameraPass p = _cameraPool[used++];
+                p.Camera = c;
+                Fill(p);
+                Cameras.Add(p);
+            }
+
+        Canvas.RefreshAll();
+        used = 0;
+        foreach (Canvas canvas in Canvas.All)
+        {
+            if (!canvas.IsActiveAndEnabled || !canvas.IsLayer) continue;
+            if (used == _canvasPool.Count) _canvasPool.Add(new CanvasPass(canvas));
+            CanvasPass p = _canvasPool[used++];
+            p.Canvas = canvas;
+            canvas.CollectDrawables(p.Drawables);
+            Canvases.Add(p);
+        }
+    }
+
+    private static void Fill(CameraPass pass)
+    {
+        Camera cam = pass.Camera;
+        pass.Renderers.Clear();
+        pass.MaskKeys.Clear();
+        pass.Masks.Clear();
+        var view = ViewRect(cam);
+        foreach (SpriteMask m in SpriteMask.All)
+            if (m.IsActiveAndEnabled && m.Sprite != null && cam.Sees(m.GameObject) && pass.Masks.Count < 64) pass.Masks.Add(m);
+
+        foreach (Renderer r in Renderer.All)
+        {
+            if (!r.IsActiveAndEnabled || !cam.Sees(r.GameObject)) continue;
+            if (r is Particles.ParticleSystem ps && (ps.ParticleCount == 0 || ps.IsOnCanvas)) continue;
+            if (r is SpriteRenderer { Sprite: null }) continue;
+            RectF b = r.WorldBounds;
+            if (b.XMax < view.X || b.X > view.XMax || b.YMax < view.Y || b.Y > view.YMax) continue;
+            pass.Renderers.Add(r);
+        }
+        pass.Renderers.Sort(BySortingOrder);
+        foreach (Renderer r in pass.Renderers)
+        {
+            ulong key = 0;
+            if (r.MaskInteraction != SpriteMaskInteraction.None)
+                for (int i = 0; i < pass.Masks.Count; i++)
+                    if (pass.Masks[i].Affects(r)) key |= 1UL << i;
+            pass.MaskKeys.Add(key);
+        }
+    }
+
+    /// <summary>The world rectangle a camera shows.</summary>
+    public static RectF ViewRect(Camera cam)
+    {
+        var size = cam.ViewSize;
+        var p = cam.Transform.Position;
+        return new RectF(p.X - size.X / 2, p.Y - size.Y / 2, size.X, size.Y);
+    }
+}

@@ -1,0 +1,18 @@
+namespace RiddleScenes.Platform.UI;
+
+/// <summary>The system back action (Esc on the desktop): true in the frame it was pressed, and a notice.</summary>
+public static class BackAction
+{
+    static BackAction() => Statics.Register(() => { WentDown = false; Pressed = null; });
+
+    public static bool WentDown { get; private set; }
+
+    public static event Action? Pressed;
+
+    /// <summary>The backend reports, once per frame, whether back was pressed.</summary>
+    public static void Feed(bool pressed)
+    {
+        WentDown = pressed;
+        if (pressed) Pressed?.Invoke();
+    }
+}

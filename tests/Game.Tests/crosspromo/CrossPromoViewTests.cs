@@ -1,0 +1,186 @@
+using Kelp.CrossPromo;
+using RiddleScenes.CrossPromoServer;
+using RiddleScenes.Platform;
+using RiddleScenes.Platform.Assets;
+using RiddleScenes.Platform.Core;
+using RiddleScenes.Platform.UI;
+using RiddleScenes.Platform.Video;
+
+namespace RiddleScenes.Game.Tests.CrossPromo;
+
+/// <summary>The frame and the list, built from their shipped documents, against the real promotion server.</summary>
+public sealed class CrossPromoViewTests : CrossPromoTest
+{
+    private const string Frame = CrossPromoConst.PlacementDefault.DefaultFrame;
+    private const string List = CrossPromoConst.PlacementDefault.DefaultList;
+    private readonly PromoServerFixture _server = new();
+    private readonly List<(string Hook, AdInfo Info)> _events = new();
+    private readonly FakeVideoDecoder _decoder = new();
+
+    public CrossPromoViewTests()
+    {
+        string sample = Path.Combine(AppContext.BaseDirectory, "sample", "creatives");
+        foreach (string file in Directory.GetFiles(sample)) _server.CopyCreative(file, Path.GetFileName(file));
+        AssetCatalogue.ContentRoot = ContentRoot();
+        VideoDecoders.Current = _decoder;
+        CrossPromoManager.LaunchDomain = _server.Address;
+        KelpCrossPromo.Initialize(false);
+        KelpCrossPromo.OnAdFrameShow = i => _events.Add(("FrameShow", i));
+        KelpCrossPromo.OnAdFrameClick = i => _events.Add(("FrameClick", i));
+        KelpCrossPromo.OnAdListShow = i => _events.Add(("ListShow", i));
+        KelpCrossPromo.OnAdListClick = i => _events.Add(("ListClick", i));
+    }
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        _server.Dispose();
+    }
+
+    private static string ContentRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (Directory.Exists(Path.Combine(dir.FullName, "content", "prefabs"))) return Path.Combine(dir.FullName, "content");
+        throw new DirectoryNotFoundException("content/prefabs");
+    }
+
+    private static GameObject Build(string name) => Prefab.Instantiate(AssetCatalogue.LoadDocument("prefabs/crosspromo/" + name));
+
+    private void FrameApps() => _server.SetPlacement(Frame, ReplyKind.Normal,
+        ("com.studio.lantern", 0, 1, "lantern_isle_wide.png"), ("com.studio.marble", 1, 1, "marble_mill_wide.mp4"),
+        ("com.studio.cloud", 0, 1, "cloud_garden_wide.png"));
+
+    private static CrossPromoFrameItem ItemOf(GameObject frame) => frame.GetComponent<CrossPromoFrame>()!.Item!;
+
+    [Fact]
+    public void FrameShowsTheFirstCreativeThenCyclesThroughImagesAndVideos()
+    {
+        FrameApps();
+        GameObject frame = Build("CrossPromoFrame");
+        CrossPromoFrameItem item = ItemOf(frame);
+        Assert.False(item.GameObject.ActiveSelf);
+
+        Assert.True(Host.RunUntil(() => item.ListData.Count == 3, ServerWaitSeconds), string.Join("\n", LogTexts()));
+        Assert.True(Host.RunUntil(() => item.ImageObj!.Sprite != null, ServerWaitSeconds));
+        Assert.Equal("com.studio.lantern", item.Data!.package_name);
+        Assert.True(item.ImageObj!.GameObject.ActiveSelf);
+        Assert.Equal(Stored(Frame)["com.studio.lantern"].unique_hash, item.ImageObj.Sprite!.Name);
+        Assert.Equal(new System.Numerics.Vector2(0.5f, 0.5f), item.ImageObj.Sprite.Pivot);
+        Assert.False(item.CoverObj!.ActiveSelf);
+        Assert.Empty(_events);
+
+        // After the image interval the video comes up, plays from the cache and raises the show event.
+        Host.RunFor(4.1);
+        Assert.Equal("com.studio.marble", item.Data!.package_name);
+        Assert.True(item.VideoObj!.IsPlaying);
+        Assert.Equal(CrossPromoHelper.GetSavePath(Stored(Frame)["com.studio.marble"].unique_hash), item.VideoObj.Url);
+        Assert.False(item.ImageObj.GameObject.ActiveSelf);
+        var (hook, info) = Assert.Single(_events);
+        Assert.Equal(("FrameShow", "com.studio.marble", Frame, 1), (hook, info.package_name, info.placement_id, info.type));
+
+        // The clip's end moves on to the third entry, then back to the first.
+        Assert.True(Host.RunUntil(() => _decoder.Last != null, ServerWaitSeconds));
+        _decoder.Last!.Ended = true;
+        Host.Step();
+        Assert.Equal("com.studio.cloud", item.Data!.package_name);
+        Host.RunFor(4.1);
+        Assert.Equal("com.studio.lantern", item.Data!.package_name);
+        Assert.Equal(0, item.IndexCross);
+    }
+
+    [Fact]
+    public void TappingAnImageRaisesTheFrameClickWithItsType()
+    {
+        FrameApps();
+        CrossPromoFrameItem item = ItemOf(Build("CrossPromoFrame"));
+        Assert.True(Host.RunUntil(() => item.Data != null, ServerWaitSeconds));
+        Host.Step();
+
+        item.GetComponent<Button>()!.OnClick.Invoke();
+
+        var (hook, info) = Assert.Single(_events);
+        Assert.Equal(("FrameClick", "com.studio.lantern", 0), (hook, info.package_name, info.type));
+    }
+
+    [Fact]
+    public void FrameShownAgainRefillsFromTheCacheWithoutARequest()
+    {
+        FrameApps();
+        GameObject frame = Build("CrossPromoFrame");
+        CrossPromoFrameItem item = ItemOf(frame);
+        Assert.True(Host.RunUntil(() => item.ListData.Count == 3, ServerWaitSeconds));
+        Host.RunFor(4.1);
+        frame.SetActive(false);
+        Host.Step();
+        Assert.False(item.GameObject.ActiveSelf);
+        Assert.False(frame.GetComponent<CrossPromoFrame>()!.IsInitCrossPromo);
+        int requests = _server.RequestCount;
+
+        frame.SetActive(true);
+        Assert.False(item.GameObject.ActiveSelf);
+        Host.RunFor(0.12);
+
+        Assert.True(item.GameObject.ActiveSelf);
+        Assert.Equal("com.studio.lantern", item.Data!.package_name);
+        Assert.Equal(requests, _server.RequestCount);
+    }
+
+    [Fact]
+    public void FrameWithNothingDownloadedShowsNothing()
+    {
+        _server.SetPlacement(Frame, ReplyKind.Normal, ("com.studio.gone", 0, 1, "missing.png"));
+        GameObject frame = Build("CrossPromoFrame");
+        Assert.True(Host.RunUntil(() => frame.GetComponent<CrossPromoFrame>()!.IsInitCrossPromo, ServerWaitSeconds));
+        Host.RunFor(0.5);
+        Assert.False(ItemOf(frame).GameObject.ActiveSelf);
+        Assert.Empty(CacheFiles());
+    }
+
+    [Fact]
+    public void HiddenViewLetsItsDownloadFinishButShowsNothing()
+    {
+        FrameApps();
+        GameObject frame = Build("CrossPromoFrame");
+        Assert.True(Host.RunUntil(() => LogTexts().Any(t => t.StartsWith("Send Request Download")), ServerWaitSeconds));
+        frame.SetActive(false);
+        Assert.True(Host.RunUntil(() => !KelpDownloader.Instance!.IsDownloading(Frame), ServerWaitSeconds));
+        Host.RunFor(0.5);
+
+        Assert.Equal(3, Stored(Frame).Values.Count(e => e.download_success));
+        Assert.False(ItemOf(frame).GameObject.ActiveSelf);
+        Assert.Empty(ItemOf(frame).ListData);
+    }
+
+    public static TheoryData<int> ListSizes => new() { 2, 3, 4 };
+
+    [Theory]
+    [MemberData(nameof(ListSizes))]
+    public void ListFillsItsCellsInServerOrderOnceAllAreDone(int apps)
+    {
+        (string, int, int, string)[] all =
+        [
+            ("com.studio.tailor", 0, 1, "tiny_tailor_icon.png"), ("com.studio.cloud", 0, 1, "cloud_garden_icon.png"),
+            ("com.studio.lantern", 0, 1, "lantern_isle_icon.png"), ("com.studio.marble", 1, 1, "marble_mill_wide.mp4"),
+        ];
+        _server.SetPlacement(List, ReplyKind.Normal, all[..apps]);
+        GameObject list = Build("CrossPromoList");
+        IReadOnlyList<CrossPromoItem> cells = list.GetComponent<CrossPromoList>()!.Items;
+        Assert.Equal(3, cells.Count);
+        Assert.All(cells, c => Assert.False(c.GameObject.ActiveSelf));
+
+        Assert.True(Host.RunUntil(() => list.GetComponent<CrossPromoList>()!.IsInitCrossPromo, ServerWaitSeconds));
+        Host.RunFor(0.12);
+
+        int shown = Math.Min(apps, 3);
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.Equal(i < shown, cells[i].GameObject.ActiveSelf);
+            if (i < shown) Assert.Equal(all[i].Item1, cells[i].Data!.package_name);
+        }
+        Assert.Empty(_events);
+        Host.Step();
+        cells[1].GetComponent<Button>()!.OnClick.Invoke();
+        var (hook, info) = Assert.Single(_events);
+        Assert.Equal(("ListClick", "com.studio.cloud", List), (hook, info.package_name, info.placement_id));
+    }
+}

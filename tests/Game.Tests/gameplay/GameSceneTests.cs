@@ -1,0 +1,50 @@
+using RiddleScenes.Game.App;
+using RiddleScenes.Game.Gameplay;
+using RiddleScenes.Game.Progression;
+using RiddleScenes.Platform.Assets;
+using RiddleScenes.Platform.Core;
+using RiddleScenes.Platform.Storage;
+
+namespace RiddleScenes.Game.Tests.Gameplay;
+
+public sealed class GameSceneTests : PlayTest
+{
+    [Fact]
+    public void TheGameSceneDocumentBindsTheStageControllerAndBothSequences()
+    {
+        AssetCatalogue.ContentRoot = Path.Combine(FixturesRoot(), "..", "..", "..", "content");
+        SceneDocuments.Enable();
+        SceneManager.LoadScene("Game");
+        var frames = new FrameDriver(Host);
+        Assert.True(frames.Run(() => GameController.Instance != null && LevelSceneManager.Instance != null, 5));
+        GameController controller = GameController.Instance!;
+        LevelBase stage = controller.levelBase!;
+        Assert.NotNull(stage.PanelLoader);
+        Assert.NotNull(stage.frameContentTransform);
+        Assert.NotNull(stage.puzzleEnviroment?.ImageNight);
+        Assert.NotNull(stage.eraser);
+        Assert.Equal(30, LevelManager.Instance!.NumberLevels());
+        Assert.Equal(6, LevelManager.Instance!.NumberSpecialLevels());
+        Assert.DoesNotContain(Lines, l => l.Text.Contains("cannot be used") || l.Text.Contains("no designer field"));
+    }
+
+    [Fact]
+    public void TestLevelModePlaysTheChosenLevelWithoutProgression()
+    {
+        GameController.UseTestLevel(1);
+        Stage stage = Stage.Build(Stage.Normal(1, 2, 3));
+        var frames = new FrameDriver(Host);
+        Assert.True(frames.Run(() => stage.Controller.IsPlaying && stage.Find("right") is { ActiveSelf: true }));
+        Assert.True(stage.Controller.isTestMode);
+        Assert.True(Logged("Level testing scene: no progression"));
+        Assert.IsType<PickPuzzleObject>(stage.Controller.PuzzleObject);
+
+        frames.Pointer.Tap(stage.ScreenOf("right"));
+        Assert.True(frames.Run(() => !stage.Controller.IsPlaying, 2));
+        frames.RunFor(2.1);
+        Assert.True(stage.LevelBase.successTitle!.ActiveSelf);
+        Assert.False(Logged("==> Win Level False"));
+        Assert.Equal(0, DataManager.Instance.UserData.UnlockedLevel);
+        Assert.False(LoggedContaining("level_start"));
+    }
+}
