@@ -3,6 +3,7 @@ using RiddleScenes.Game.App;
 using RiddleScenes.Platform;
 using RiddleScenes.Platform.Assets;
 using RiddleScenes.Platform.Core;
+using RiddleScenes.Platform.Desktop;
 using RiddleScenes.Platform.Logging;
 using RiddleScenes.Platform.Sdk.RemoteConfig;
 using RiddleScenes.Platform.Storage;
@@ -44,8 +45,18 @@ public static class Program
         Application.Version = VersionText;
         Application.IsHeadless = options.Headless;
 
-        IFrameBackend backend = new HeadlessBackend();
+        // Window backend (desktop engineer): a window unless --headless; a missing display is a clear error.
+        IFrameBackend backend;
+        if (options.Headless) backend = new HeadlessBackend();
+        else if (DesktopBackend.TryOpen(new DesktopOptions { DataDir = DataFolder.Path, ScreenshotFile = options.ScreenshotFile, ScreenshotAtSeconds = options.ScreenshotAtSeconds }, out string? windowError) is { } window) backend = window;
+        else
+        {
+            Console.Error.WriteLine($"RiddleScenes: {windowError}");
+            Log.CloseFile();
+            return 1;
+        }
         var engine = new Engine(new RealClock(), backend);
+        if (backend is DesktopBackend desktop) desktop.Engine = engine;
         StartGame(options);
         engine.Run(options.QuitAfterSeconds);
         Log.CloseFile();

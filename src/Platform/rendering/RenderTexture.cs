@@ -6,6 +6,9 @@ public sealed class RenderTexture(int width, int height) : Texture(width, height
     /// <summary>When the backend last drew into it (frame count); 0 before the first draw.</summary>
     public long LastRenderedFrame { get; set; }
 
+    /// <summary>Ask the backend to read the next draw back into <see cref="Texture.Pixels"/> (a photo of the scene); cleared when done.</summary>
+    public bool CaptureRequested { get; set; }
+
     /// <summary>Name it is shared under (<see cref="RenderTextures"/>), or null.</summary>
     public string? Name { get; init; }
 

@@ -1,0 +1,322 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using RiddleScenes.Platform.Core;
+using RiddleScenes.Platform.Logging;
+using RiddleScenes.Platform.Particles;
+using RiddleScenes.Platform.Rendering;
+using Camera = RiddleScenes.Platform.Rendering.Camera;
+using Color = RiddleScenes.Platform.Core.Color;
+using Transform = RiddleScenes.Platform.Core.Transform;
+
+namespace RiddleScenes.Platform.Desktop;
+
+public sealed partial class DesktopBackend
+{
+    private const int MaskSlots = 4;
+
+    private static readonly Raylib_cs.Color BarColour = new(0, 0, 0, 255);
+
+    private readonly Dictionary<(int, int), RenderTexture2D[]> _masks = new();
+    private readonly ulong[] _slotKeys = new ulong[MaskSlots];
+    private bool _maskWarned;
+
+    // Per-pass projection from world units to target pixels (y down).
+    private Vector2 _camPos, _viewSize, _targetSize;
+
+    public void Render()
+    {
+        _fonts.ReloadIfNeeded();
+        UpdateField();
+        Rlgl.DisableBackfaceCulling();
+        _plan.Build();
+
+        Raylib.BeginTextureMode(_field);
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        Raylib.EndTextureMode();
+
+        bool clearedScreen = false;
+        foreach (CameraPass pass in _plan.Cameras)
+        {
+            Camera cam = pass.Camera;
+            RenderTexture? rt = cam.TargetTexture;
+            RenderTexture2D target = rt != null ? _gpu.Target(rt) : _field;
+            bool clear = cam.ClearsToBackground && (rt != null || !clearedScreen);
+            if (rt == null) clearedScreen = true;
+            DrawCamera(pass, target, clear);
+            if (rt != null)
+            {
+                rt.LastRenderedFrame = Timing.Time.FrameCount;
+                if (rt.CaptureRequested)
+                {
+                    rt.CaptureRequested = false;
+                    _gpu.Capture(rt);
+                }
+            }
+        }
+
+        Raylib.BeginTextureMode(_field);
+        BeginSeparateBlend();
+        foreach (CanvasPass pass in _plan.Canvases) DrawCanvas(pass);
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(BarColour);
+        RectF f = Field;
+        Raylib.DrawTexturePro(_field.Texture, new Rectangle(0, 0, _field.Texture.Width, -_field.Texture.Height),
+            new Rectangle(f.X, f.Y, f.Width, f.Height), Vector2.Zero, 0, new Raylib_cs.Color(255, 255, 255, 255));
+        Rlgl.DrawRenderBatchActive();
+        CaptureIfDue();
+        Raylib.EndDrawing();
+    }
+
+    private void CaptureIfDue()
+    {
+        bool screenshotDue = _options.ScreenshotFile != null && !_screenshotDone && Raylib.GetTime() - _startSeconds >= _options.ScreenshotAtSeconds;
+        if (!screenshotDue && !_captureRequested) return;
+        Image image = Raylib.LoadImageFromScreen();
+        if (screenshotDue)
+        {
+            _screenshotDone = true;
+            string file = Path.GetFullPath(_options.ScreenshotFile!);
+            string? dir = Path.GetDirectoryName(file);
+            if (dir != null) Directory.CreateDirectory(dir);
+            if (Raylib.ExportImage(image, file)) Log.Debug($"Screenshot written to {file}");
+            else Log.Warning($"Could not write the screenshot to {file}");
+        }
+        if (_captureRequested)
+        {
+            _captureRequested = false;
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            byte[] rgba = new byte[image.Width * image.Height * 4];
+            unsafe { Marshal.Copy((IntPtr)image.Data, rgba, 0, rgba.Length); }
+            LastWindowCapture = (rgba, image.Width, image.Height);
+        }
+        Raylib.UnloadImage(image);
+    }
+
+    private static void BeginSeparateBlend()
+    {
+        // Colour blends as usual; alpha accumulates towards opaque, so targets stay opaque when shown.
+        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+    }
+
+    private void SetProjection(Camera cam, int width, int height)
+    {
+        Vector3 p = cam.Transform.Position;
+        _camPos = new Vector2(p.X, p.Y);
+        _targetSize = new Vector2(width, height);
+        float h = cam.OrthographicSize * 2;
+        _viewSize = new Vector2(h * width / (float)height, h);
+    }
+
+    /// <summary>World point to target pixels, y down.</summary>
+    private Vector2 Project(Vector2 world) => new(
+        ((world.X - _camPos.X) / _viewSize.X + 0.5f) * _targetSize.X,
+        (0.5f - (world.Y - _camPos.Y) / _viewSize.Y) * _targetSize.Y);
+
+    private void DrawCamera(CameraPass pass, RenderTexture2D target, bool clear)
+    {
+        Camera cam = pass.Camera;
+        int w = target.Texture.Width, h = target.Texture.Height;
+        SetProjection(cam, w, h);
+        PrepareMasks(pass, w, h);
+
+        Raylib.BeginTextureMode(target);
+        if (clear) Raylib.ClearBackground(ToRl(cam.BackgroundColor));
+        BeginSeparateBlend();
+        bool masked = false;
+        int slot = -1;
+        for (int i = 0; i < pass.Renderers.Count; i++)
+        {
+            Renderer r = pass.Renderers[i];
+            ulong key = pass.MaskKeys[i];
+            // Inside no mask there is nothing to show; outside of none is everywhere.
+            if (r.MaskInteraction == SpriteMaskInteraction.VisibleInsideMask && key == 0) continue;
+            if (key != 0)
+            {
+                int want = Math.Max(0, Array.IndexOf(_slotKeys, key));
+                Rlgl.DrawRenderBatchActive();
+                if (!masked || want != slot)
+                {
+                    if (!masked) Raylib.BeginShaderMode(_shaders.Masked);
+                    Raylib.SetShaderValueTexture(_shaders.Masked, _shaders.MaskTextureLoc, MaskTarget(w, h, want).Texture);
+                    Raylib.SetShaderValue(_shaders.Masked, _shaders.MaskSizeLoc, new Vector2(w, h), ShaderUniformDataType.Vec2);
+                    masked = true;
+                    slot = want;
+                }
+                Raylib.SetShaderValue(_shaders.Masked, _shaders.ModeLoc, (float)(int)r.MaskInteraction, ShaderUniformDataType.Float);
+                DrawRenderer(r);
+                Rlgl.DrawRenderBatchActive();
+                continue;
+            }
+            if (masked)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Raylib.EndShaderMode();
+                masked = false;
+            }
+            DrawRenderer(r);
+        }
+        if (masked) Raylib.EndShaderMode();
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+    }
+
+    private RenderTexture2D MaskTarget(int w, int h, int slot)
+    {
+        if (!_masks.TryGetValue((w, h), out RenderTexture2D[]? slots))
+        {
+            slots = new RenderTexture2D[MaskSlots];
+            _masks[(w, h)] = slots;
+        }
+        if (slots[slot].Id == 0) slots[slot] = Raylib.LoadRenderTexture(w, h);
+        return slots[slot];
+    }
+
+    /// <summary>Draws the shapes of each mask set the pass needs into its own mask target.</summary>
+    private void PrepareMasks(CameraPass pass, int w, int h)
+    {
+        Array.Fill(_slotKeys, ulong.MaxValue);
+        int used = 0;
+        foreach (ulong key in pass.MaskKeys)
+        {
+            if (key == 0 || Array.IndexOf(_slotKeys, key) >= 0) continue;
+            if (used == MaskSlots)
+            {
+                if (!_maskWarned) Log.Warning($"More than {MaskSlots} different mask sets in one camera; extra ones share the first");
+                _maskWarned = true;
+                continue;
+            }
+            _slotKeys[used] = key;
+            RenderTexture2D target = MaskTarget(w, h, used++);
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+            Raylib.BeginShaderMode(_shaders.MaskWrite);
+            for (int i = 0; i < pass.Masks.Count; i++)
+            {
+                if ((key & (1UL << i)) == 0) continue;
+                SpriteMask m = pass.Masks[i];
+                Rlgl.DrawRenderBatchActive();
+                Raylib.SetShaderValue(_shaders.MaskWrite, _shaders.CutoffLoc, m.AlphaCutoff, ShaderUniformDataType.Float);
+                DrawSprite(m.Sprite!, m.Transform, false, false, Color.White);
+                Rlgl.DrawRenderBatchActive();
+            }
+            Raylib.EndShaderMode();
+            Raylib.EndTextureMode();
+        }
+    }
+
+    private void ReleaseMasks()
+    {
+        foreach (RenderTexture2D[] slots in _masks.Values)
+            foreach (RenderTexture2D t in slots)
+                if (t.Id != 0) Raylib.UnloadRenderTexture(t);
+        _masks.Clear();
+    }
+
+    private void DrawRenderer(Renderer r)
+    {
+        switch (r)
+        {
+            case SpriteRenderer sr when sr.Sprite != null:
+                DrawSprite(sr.Sprite, sr.Transform, sr.FlipX, sr.FlipY, sr.Color);
+                break;
+            case ParticleSystem ps:
+                DrawParticles(ps, Project, _targetSize.Y / _viewSize.Y);
+                break;
+        }
+    }
+
+    private void DrawSprite(Sprite sprite, Transform t, bool flipX, bool flipY, Color color)
+    {
+        RectF lb = sprite.LocalBounds;
+        Matrix4x4 m = t.LocalToWorld;
+        Vector2 tl = Project(Vector2.Transform(new Vector2(lb.X, lb.YMax), m));
+        Vector2 bl = Project(Vector2.Transform(new Vector2(lb.X, lb.Y), m));
+        Vector2 br = Project(Vector2.Transform(new Vector2(lb.XMax, lb.Y), m));
+        Vector2 tr = Project(Vector2.Transform(new Vector2(lb.XMax, lb.YMax), m));
+        float pixelsPerTexel = Vector2.Distance(tl, tr) / Math.Max(1, sprite.Rect.Width);
+        if (!_gpu.TryGet(sprite.Texture, pixelsPerTexel, out Texture2D tex, out bool upsideDown)) return;
+        SpriteUv(sprite, upsideDown, flipX, flipY, out float u0, out float v0, out float u1, out float v1);
+        Quad(tex.Id, tl, bl, br, tr, u0, v0, u1, v1, ToRl(color));
+    }
+
+    private static void SpriteUv(Sprite sprite, bool upsideDown, bool flipX, bool flipY, out float u0, out float v0, out float u1, out float v1)
+    {
+        float tw = Math.Max(1, sprite.Texture.Width), th = Math.Max(1, sprite.Texture.Height);
+        RectF r = sprite.Rect;
+        u0 = r.X / tw;
+        u1 = r.XMax / tw;
+        v0 = r.Y / th;
+        v1 = r.YMax / th;
+        if (upsideDown) (v0, v1) = (1 - v0, 1 - v1);
+        if (flipX) (u0, u1) = (u1, u0);
+        if (flipY) (v0, v1) = (v1, v0);
+    }
+
+    /// <summary>A textured quad; corners in target pixels, top left first, counter-clockwise on screen.</summary>
+    private static void Quad(uint textureId, Vector2 tl, Vector2 bl, Vector2 br, Vector2 tr, float u0, float v0, float u1, float v1, Raylib_cs.Color c)
+    {
+        Rlgl.SetTexture(textureId);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(tl.X, tl.Y);
+        Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(bl.X, bl.Y);
+        Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(br.X, br.Y);
+        Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(tr.X, tr.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private Texture2D _circle;
+
+    private uint ParticleTexture(ParticleSystem ps, out float u0, out float v0, out float u1, out float v1, out float pixels)
+    {
+        u0 = v0 = 0;
+        u1 = v1 = 1;
+        pixels = 1;
+        switch (ps.Look)
+        {
+            case ParticleLook.Circle:
+                if (_circle.Id == 0)
+                {
+                    Image img = Raylib.GenImageColor(64, 64, new Raylib_cs.Color(255, 255, 255, 0));
+                    Raylib.ImageDrawCircle(ref img, 32, 32, 30, new Raylib_cs.Color(255, 255, 255, 255));
+                    _circle = Raylib.LoadTextureFromImage(img);
+                    Raylib.UnloadImage(img);
+                    Raylib.SetTextureFilter(_circle, TextureFilter.Bilinear);
+                }
+                return _circle.Id;
+            case ParticleLook.Sprite when ps.Sprite != null:
+                if (_gpu.TryGet(ps.Sprite.Texture, 1, out Texture2D t, out bool upside))
+                {
+                    SpriteUv(ps.Sprite, upside, false, false, out u0, out v0, out u1, out v1);
+                    return t.Id;
+                }
+                return 0;
+            default:
+                return Rlgl.GetTextureIdDefault();
+        }
+    }
+
+    /// <summary>Particles as turned quads; <paramref name="place"/> maps their positions to target pixels, <paramref name="unitPixels"/> their sizes.</summary>
+    private void DrawParticles(ParticleSystem ps, Func<Vector2, Vector2> place, float unitPixels)
+    {
+        uint tex = ParticleTexture(ps, out float u0, out float v0, out float u1, out float v1, out _);
+        if (tex == 0) return;
+        ReadOnlySpan<Particle> particles = ps.Particles;
+        for (int i = 0; i < particles.Length; i++)
+        {
+            ref readonly Particle p = ref particles[i];
+            ps.Appearance(p, out Vector2 size, out Color color);
+            Vector2 c = place(p.Position);
+            float hw = size.X * unitPixels / 2, hh = size.Y * unitPixels / 2;
+            float a = -p.RotationDegrees * MathF.PI / 180f, cos = MathF.Cos(a), sin = MathF.Sin(a);
+            Vector2 ax = new(cos * hw, sin * hw), ay = new(-sin * hh, cos * hh);
+            Quad(tex, c - ax - ay, c - ax + ay, c + ax + ay, c + ax - ay, u0, v0, u1, v1, ToRl(color));
+        }
+    }
+}

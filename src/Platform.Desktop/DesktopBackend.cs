@@ -1,0 +1,206 @@
+using System.Numerics;
+using Raylib_cs;
+using RiddleScenes.Platform.Assets;
+using RiddleScenes.Platform.Audio;
+using RiddleScenes.Platform.Input;
+using RiddleScenes.Platform.Logging;
+using RiddleScenes.Platform.Rendering;
+using RiddleScenes.Platform.UI;
+using RiddleScenes.Platform.Video;
+using Color = RiddleScenes.Platform.Core.Color;
+
+namespace RiddleScenes.Platform.Desktop;
+
+/// <summary>
+/// The game in a desktop window. The portrait play field is drawn into an off-screen target of the field's
+/// size and shown letterboxed in the window, so the game's screen is always 9 : 16 whatever the window.
+/// The mouse is the finger; Esc is the back action; F11 or Alt+Enter toggles full screen; minimising pauses
+/// the app, losing focus is the focus notice, closing the window quits.
+/// </summary>
+public sealed partial class DesktopBackend : IFrameBackend, IDisposable
+{
+    private readonly DesktopOptions _options;
+    private readonly FramePlan _plan = new();
+    private readonly GpuTextures _gpu;
+    private readonly Shaders _shaders;
+    private readonly FontLibrary _fonts;
+    private readonly RaylibAudioDevice? _audio;
+    private readonly double _startSeconds;
+    private readonly SkiaImageDecoder _decoder;
+    private readonly FfmpegVideoDecoder? _video;
+    private RenderTexture2D _field;
+    private bool _minimised;
+    private bool _focused = true;
+    private bool _screenshotDone;
+    private bool _captureRequested;
+    private int _fps = -1;
+    private bool _shutDown;
+
+    private DesktopBackend(DesktopOptions options)
+    {
+        _options = options;
+        (int w, int h) = options.IgnoreRememberedSize ? (options.Width, options.Height) : WindowSizeStore.Load(options.DataDir) ?? (options.Width, options.Height);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(w, h, options.Title);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(90, 160);
+        _startSeconds = Raylib.GetTime();
+
+        _decoder = new SkiaImageDecoder();
+        _gpu = new GpuTextures(_decoder);
+        _shaders = new Shaders();
+        _fonts = new FontLibrary(AssetCatalogue.ContentRoot);
+        if (options.Audio) _audio = RaylibAudioDevice.TryOpen();
+        _video = FfmpegVideoDecoder.Find();
+        if (_video == null) Log.Warning("ffmpeg not found on PATH; videos will not play");
+        InstallServices();
+        UpdateField();
+    }
+
+    /// <summary>Opens the window; null with a reason when there is no display to open it on.</summary>
+    public static DesktopBackend? TryOpen(DesktopOptions options, out string? error)
+    {
+        error = null;
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            error = "no display (DISPLAY is not set): run with --headless, or under a virtual display with xvfb-run -a";
+            return null;
+        }
+        var backend = new DesktopBackend(options);
+        if (!Raylib.IsWindowReady())
+        {
+            error = "the window could not be opened on this display";
+            return null;
+        }
+        return backend;
+    }
+
+    /// <summary>
+    /// Puts the window's image decoder, font metrics, audio device and video decoder in place (again after a
+    /// reset of process state, as tests do).
+    /// </summary>
+    public void InstallServices()
+    {
+        if (ImageDecoders.Current == null) ImageDecoders.Current = _decoder;
+        if (TextLayout.Measurer is EstimatedTextMeasurer) TextLayout.Measurer = _fonts;
+        if (_audio != null && AudioDevice.Current is SilentAudioDevice) AudioDevice.Current = _audio;
+        if (_video != null && VideoDecoders.Current == null) VideoDecoders.Current = _video;
+        Application.IsHeadless = false;
+    }
+
+    /// <summary>Replaces the mouse for tests: a window position (top left origin) and whether the button is down.</summary>
+    internal Func<(Vector2 Window, bool Down)>? PointerOverride { get; set; }
+
+    /// <summary>The engine told about pause and focus; set once the engine exists.</summary>
+    public Engine? Engine { get; set; }
+
+    /// <summary>Where the play field sits in the window, in window pixels (top left origin).</summary>
+    public RectF Field { get; private set; }
+
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    public int WindowWidth => Raylib.GetRenderWidth();
+    public int WindowHeight => Raylib.GetRenderHeight();
+
+    /// <summary>Resizes the window (tests and the remembered size).</summary>
+    public void SetWindowSize(int width, int height)
+    {
+        Raylib.SetWindowSize(width, height);
+        UpdateField();
+    }
+
+    public void BeginFrame()
+    {
+        InstallServices();
+        if (Timing.Time.TargetFrameRate != _fps)
+        {
+            _fps = Timing.Time.TargetFrameRate;
+            Raylib.SetTargetFPS(Math.Max(0, _fps));
+        }
+        bool minimised = Raylib.IsWindowMinimized();
+        if (minimised != _minimised)
+        {
+            _minimised = minimised;
+            Engine?.SetPaused(minimised);
+        }
+        bool focused = Raylib.IsWindowFocused();
+        if (focused != _focused)
+        {
+            _focused = focused;
+            Engine?.SetFocused(focused);
+        }
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+            Raylib.ToggleBorderlessWindowed();
+        UpdateField();
+
+        (Vector2 window, bool down) = PointerOverride?.Invoke() ?? (Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+        PointerInput.Feed(Letterbox.WindowToScreen(window, Field), down);
+        ReadKeyboard(alt);
+        BackAction.Feed(Raylib.IsKeyPressed(KeyboardKey.Escape));
+        _audio?.Update();
+    }
+
+    private static void ReadKeyboard(bool alt)
+    {
+        if (!KeyboardText.IsCapturing)
+        {
+            while (Raylib.GetCharPressed() != 0) { }
+            return;
+        }
+        var typed = new System.Text.StringBuilder();
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (c >= 32) typed.Append(char.ConvertFromUtf32(c));
+        if (typed.Length > 0) KeyboardText.Type(typed.ToString());
+        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) KeyboardText.Backspace();
+        if (!alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))) KeyboardText.Submit();
+    }
+
+    /// <summary>Fits the field to the window; a new size re-makes the field target and tells the screen model.</summary>
+    private void UpdateField()
+    {
+        RectF field = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Screen.ReferenceWidth, Screen.ReferenceHeight);
+        Field = field;
+        int w = (int)field.Width, h = (int)field.Height;
+        if (Screen.Width != w || Screen.Height != h) Screen.SetSize(w, h);
+        if (_field.Id != 0 && _field.Texture.Width == w && _field.Texture.Height == h) return;
+        if (_field.Id != 0) Raylib.UnloadRenderTexture(_field);
+        _field = Raylib.LoadRenderTexture(w, h);
+        Raylib.SetTextureFilter(_field.Texture, TextureFilter.Bilinear);
+        Screen.SetSize(w, h);
+        Screen.Dpi = 96;
+    }
+
+    public void WaitForNextFrame() { }
+
+    /// <summary>Reads the window as drawn by the next <see cref="Render"/>: RGBA, top row first.</summary>
+    public void RequestWindowCapture() => _captureRequested = true;
+
+    public (byte[] Rgba, int Width, int Height)? LastWindowCapture { get; private set; }
+
+    public void Shutdown()
+    {
+        if (_shutDown) return;
+        _shutDown = true;
+        if (!Raylib.IsWindowFullscreen() && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+            WindowSizeStore.Save(_options.DataDir, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (ReferenceEquals(AudioDevice.Current, _audio)) AudioDevice.Current = new SilentAudioDevice();
+        if (ReferenceEquals(TextLayout.Measurer, _fonts)) TextLayout.Measurer = new EstimatedTextMeasurer();
+        _audio?.Dispose();
+        _fonts.Dispose();
+        _shaders.Dispose();
+        _gpu.Dispose();
+        ReleaseMasks();
+        if (_field.Id != 0) Raylib.UnloadRenderTexture(_field);
+        Raylib.CloseWindow();
+    }
+
+    public void Dispose() => Shutdown();
+
+    private static Raylib_cs.Color ToRl(Color c) => new(
+        (byte)Math.Clamp((int)MathF.Round(c.R * 255), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.G * 255), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.B * 255), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.A * 255), 0, 255));
+}

@@ -1,0 +1,22 @@
+namespace RiddleScenes.Platform.Desktop;
+
+/// <summary>How the desktop window starts.</summary>
+public sealed record DesktopOptions
+{
+    public string Title { get; init; } = "Riddle Scenes";
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
+
+    /// <summary>Folder where the window size is remembered between runs; null to not remember.</summary>
+    public string? DataDir { get; init; }
+
+    /// <summary>A PNG of the window is written here once <see cref="ScreenshotAtSeconds"/> have passed.</summary>
+    public string? ScreenshotFile { get; init; }
+    public double ScreenshotAtSeconds { get; init; } = 3;
+
+    /// <summary>Opens the audio device (off for window tests).</summary>
+    public bool Audio { get; init; } = true;
+
+    /// <summary>Keeps the window size given here instead of the remembered one.</summary>
+    public bool IgnoreRememberedSize { get; init; }
+}

@@ -1,0 +1,69 @@
+using System.Diagnostics;
+using System.Globalization;
+using RiddleScenes.Platform.Video;
+
+namespace RiddleScenes.Platform.Desktop;
+
+/// <summary>Plays clips by running the machine's ffmpeg (found on PATH) and reading raw RGBA frames from its output.</summary>
+public sealed class FfmpegVideoDecoder : IVideoDecoder
+{
+    private readonly string _ffmpeg;
+    private readonly string _ffprobe;
+
+    private FfmpegVideoDecoder(string ffmpeg, string ffprobe)
+    {
+        _ffmpeg = ffmpeg;
+        _ffprobe = ffprobe;
+    }
+
+    /// <summary>The decoder when ffmpeg and ffprobe are installed; null otherwise.</summary>
+    public static FfmpegVideoDecoder? Find()
+    {
+        string? ffmpeg = OnPath("ffmpeg"), ffprobe = OnPath("ffprobe");
+        return ffmpeg != null && ffprobe != null ? new FfmpegVideoDecoder(ffmpeg, ffprobe) : null;
+    }
+
+    private static string? OnPath(string name)
+    {
+        foreach (string dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+        {
+            string candidate = Path.Combine(dir, name);
+            if (File.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+
+    public IVideoStream Open(string path)
+    {
+        if (!File.Exists(path)) throw new FileNotFoundException($"no such clip {path}");
+        var probe = new ProcessStartInfo(_ffprobe) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (string a in new[] { "-v", "error", "-select_streams", "v:0", "-show_entries", "stream=width,height,r_frame_rate:format=duration", "-of", "default=noprint_wrappers=1", path })
+            probe.ArgumentList.Add(a);
+        using Process p = Process.Start(probe) ?? throw new InvalidOperationException("ffprobe did not start");
+        string output = p.StandardOutput.ReadToEnd();
+        string errors = p.StandardError.ReadToEnd();
+        if (!p.WaitForExit(10_000)) { p.Kill(); throw new TimeoutException("ffprobe took too long"); }
+        if (p.ExitCode != 0) throw new InvalidDataException($"ffprobe: {errors.Trim()}");
+
+        int width = 0, height = 0;
+        double fps = 0, duration = 0;
+        foreach (string line in output.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries))
+        {
+            string[] kv = line.Split('=', 2);
+            if (kv.Length != 2) continue;
+            switch (kv[0])
+            {
+                case "width": int.TryParse(kv[1], CultureInfo.InvariantCulture, out width); break;
+                case "height": int.TryParse(kv[1], CultureInfo.InvariantCulture, out height); break;
+                case "duration": double.TryParse(kv[1], CultureInfo.InvariantCulture, out duration); break;
+                case "r_frame_rate":
+                    string[] f = kv[1].Split('/');
+                    if (f.Length == 2 && double.TryParse(f[0], CultureInfo.InvariantCulture, out double num) && double.TryParse(f[1], CultureInfo.InvariantCulture, out double den) && den > 0) fps = num / den;
+                    break;
+            }
+        }
+        if (width <= 0 || height <= 0 || width > 4096 || height > 4096) throw new InvalidDataException("no usable video stream");
+        if (fps <= 0 || fps > 240) fps = 30;
+        return new FfmpegVideoStream(_ffmpeg, path, width, height, fps, duration);
+    }
+}

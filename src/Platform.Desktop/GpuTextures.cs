@@ -1,0 +1,155 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using RiddleScenes.Platform.Logging;
+using RiddleScenes.Platform.Rendering;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace RiddleScenes.Platform.Desktop;
+
+/// <summary>
+/// GPU copies of the model's textures, made and freed on the main thread. Vector art is rasterised at the
+/// scale it is drawn at (in steps, growing only), bitmaps at their own size, pixels made in code as they
+/// are (uploaded again when they change); render targets get a GPU render texture of their size.
+/// </summary>
+internal sealed class GpuTextures : IDisposable
+{
+    private static readonly float[] ScaleSteps = [0.25f, 0.5f, 0.75f, 1f, 1.5f, 2f, 3f, 4f];
+
+    private sealed class Entry
+    {
+        public RlTexture Texture;
+        public int Version = -1;
+        public float Scale;
+        public bool Failed;
+        public bool OwnPixels;
+    }
+
+    private readonly Dictionary<Texture, Entry> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<RenderTexture, RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
+    private readonly IImageDecoder _decoder;
+
+    public GpuTextures(IImageDecoder decoder) => _decoder = decoder;
+
+    /// <summary>The GPU render texture of a target (made on first use).</summary>
+    public RenderTexture2D Target(RenderTexture rt)
+    {
+        if (_targets.TryGetValue(rt, out RenderTexture2D gpu)) return gpu;
+        gpu = Raylib.LoadRenderTexture(rt.Width, rt.Height);
+        Raylib.SetTextureFilter(gpu.Texture, TextureFilter.Bilinear);
+        _targets[rt] = gpu;
+        return gpu;
+    }
+
+    /// <summary>
+    /// The texture to draw <paramref name="t"/> with, good for <paramref name="screenPixelsPerTexel"/> screen pixels
+    /// per model pixel; false when it cannot be drawn. <paramref name="upsideDown"/> is true for render targets.
+    /// </summary>
+    public bool TryGet(Texture t, float screenPixelsPerTexel, out RlTexture texture, out bool upsideDown)
+    {
+        upsideDown = false;
+        if (t is RenderTexture rt)
+        {
+            texture = Target(rt).Texture;
+            upsideDown = true;
+            return true;
+        }
+        if (!_textures.TryGetValue(t, out Entry? e))
+        {
+            e = new Entry();
+            _textures[t] = e;
+        }
+        texture = e.Texture;
+        if (e.Failed) return false;
+
+        if (t.HasOwnPixels)
+        {
+            if (!e.OwnPixels || e.Version != t.Version || e.Texture.Width != t.Width || e.Texture.Height != t.Height)
+                UploadOwn(t, e);
+        }
+        else if (e.Texture.Id == 0 || (t.IsVector && NeededScale(screenPixelsPerTexel, t) > e.Scale))
+        {
+            float scale = t.IsVector ? NeededScale(screenPixelsPerTexel, t) : 1f;
+            int w = Math.Max(1, (int)MathF.Round(t.Width * scale)), h = Math.Max(1, (int)MathF.Round(t.Height * scale));
+            byte[]? pixels = t.FullPath == null ? null : _decoder.Decode(t.FullPath, w, h);
+            if (pixels == null)
+            {
+                if (e.Texture.Id == 0)
+                {
+                    Log.Warning($"Image {t} cannot be drawn: it did not decode");
+                    e.Failed = true;
+                    return false;
+                }
+            }
+            else
+            {
+                Replace(e, pixels, w, h, mipmaps: true);
+                e.Scale = scale;
+            }
+        }
+        texture = e.Texture;
+        return texture.Id != 0;
+    }
+
+    private static float NeededScale(float screenPixelsPerTexel, Texture t)
+    {
+        float max = 4096f / Math.Max(t.Width, t.Height);
+        float want = Math.Min(screenPixelsPerTexel, max);
+        foreach (float s in ScaleSteps)
+            if (s >= want - 1e-3f) return Math.Min(s, max);
+        return Math.Min(ScaleSteps[^1], max);
+    }
+
+    private void UploadOwn(Texture t, Entry e)
+    {
+        byte[] pixels = t.Pixels!;
+        if (e.OwnPixels && e.Texture.Id != 0 && e.Texture.Width == t.Width && e.Texture.Height == t.Height)
+        {
+            Raylib.UpdateTexture(e.Texture, pixels);
+        }
+        else
+        {
+            Replace(e, pixels, t.Width, t.Height, mipmaps: false);
+        }
+        e.OwnPixels = true;
+        e.Version = t.Version;
+        e.Scale = 1;
+    }
+
+    private static unsafe void Replace(Entry e, byte[] pixels, int w, int h, bool mipmaps)
+    {
+        if (e.Texture.Id != 0) Raylib.UnloadTexture(e.Texture);
+        fixed (byte* p = pixels)
+        {
+            var image = new Image { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            e.Texture = Raylib.LoadTextureFromImage(image);
+        }
+        if (mipmaps)
+        {
+            Raylib.GenTextureMipmaps(ref e.Texture);
+            Raylib.SetTextureFilter(e.Texture, TextureFilter.Trilinear);
+        }
+        else Raylib.SetTextureFilter(e.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(e.Texture, TextureWrap.Clamp);
+    }
+
+    /// <summary>Reads a render target back into its model's pixels (top row first).</summary>
+    public unsafe void Capture(RenderTexture rt)
+    {
+        Image img = Raylib.LoadImageFromTexture(Target(rt).Texture);
+        Raylib.ImageFlipVertical(ref img);
+        Raylib.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
+        byte[] rgba = new byte[rt.Width * rt.Height * 4];
+        Marshal.Copy((IntPtr)img.Data, rgba, 0, rgba.Length);
+        Raylib.UnloadImage(img);
+        rt.StoreCapture(rgba);
+    }
+
+    public void Dispose()
+    {
+        foreach (Entry e in _textures.Values)
+            if (e.Texture.Id != 0) Raylib.UnloadTexture(e.Texture);
+        foreach (RenderTexture2D t in _targets.Values) Raylib.UnloadRenderTexture(t);
+        _textures.Clear();
+        _targets.Clear();
+    }
+}

@@ -1,0 +1,223 @@
+using System.Numerics;
+using RiddleScenes.Platform.Core;
+using RiddleScenes.Platform.Desktop;
+using RiddleScenes.Platform.Rendering;
+using RiddleScenes.Platform.UI;
+using Color = RiddleScenes.Platform.Core.Color;
+using Image = RiddleScenes.Platform.UI.Image;
+
+namespace RiddleScenes.Platform.Tests.Desktop;
+
+/// <summary>A known scene drawn in a real window, checked at a few pixels.</summary>
+[Collection("window")]
+public sealed class WindowTests : IDisposable
+{
+    private readonly WindowFixture _window;
+    private readonly TestHost? _host;
+    private (Vector2 Window, bool Down) _pointer;
+
+    public WindowTests(WindowFixture window)
+    {
+        _window = window;
+        if (window.Backend == null) return;
+        _host = TestHost.Start(window.Backend);
+        window.Backend.InstallServices();
+        window.Backend.PointerOverride = () => _pointer;
+        window.Backend.SetWindowSize(540, 960);
+    }
+
+    public void Dispose()
+    {
+        if (_window.Backend != null) _window.Backend.PointerOverride = null;
+        _host?.Dispose();
+    }
+
+    private bool Skip()
+    {
+        if (_window.Backend != null) return false;
+        Console.WriteLine(_window.SkipReason);
+        return true;
+    }
+
+    private static Sprite Solid(float w = 1, float h = 1)
+    {
+        var t = new Texture(8, 8);
+        t.SetPixels(Enumerable.Repeat((byte)255, 8 * 8 * 4).ToArray(), 8, 8);
+        return new Sprite(t, 0, 0, 8, 8, new Vector2(0.5f, 0.5f), 8 / MathF.Max(w, h));
+    }
+
+    private static SpriteRenderer Square(string name, Vector2 at, float size, Color color, int order, SpriteMaskInteraction mask = SpriteMaskInteraction.None)
+    {
+        var go = new GameObject(name);
+        go.Transform.Position = new Vector3(at, 0);
+        var r = go.AddComponent<SpriteRenderer>();
+        r.Sprite = Solid(size, size);
+        r.Color = color;
+        r.SortingOrder = order;
+        r.MaskInteraction = mask;
+        return r;
+    }
+
+    private Camera Scene(out Button button, out int[] clicks)
+    {
+        var cam = new GameObject("Main Camera").AddComponent<Camera>();
+        cam.IsMain = true;
+        cam.OrthographicSize = 5;
+        cam.BackgroundColor = new Color(0, 0, 0.2f);
+        // Sorting: green over red where they overlap, whatever the creation order.
+        Square("green", new Vector2(-1.5f, 2.5f), 1.5f, new Color(0, 1, 0), order: 2);
+        Square("red", new Vector2(-1, 2), 1.5f, new Color(1, 0, 0), order: 1);
+        // Mask on the right: blue shows only inside it, yellow only outside it.
+        var mask = new GameObject("mask").AddComponent<SpriteMask>();
+        mask.Sprite = Solid();
+        mask.Transform.Position = new Vector3(1.5f, 2, 0);
+        Square("blue", new Vector2(1.5f, 2), 2.5f, new Color(0, 0, 1), order: 3, SpriteMaskInteraction.VisibleInsideMask);
+        Square("yellow", new Vector2(1.5f, 2), 2.5f, new Color(1, 1, 0), order: 0, SpriteMaskInteraction.VisibleOutsideMask);
+
+        var canvas = new GameObject("HUD") { Layer = Layers.UI }.AddComponent<Canvas>();
+        Image Element(string name, Component parent, float x, float y, float w, float h)
+        {
+            var go = new GameObject(name) { Layer = Layers.UI };
+            go.Transform.SetParent(parent.Transform, false);
+            var rt = go.AddComponent<RectTransform>();
+            rt.Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(w, h), new Vector2(x, y));
+            return go.AddComponent<Image>();
+        }
+        var fill = Element("fill", canvas, 140, 400, 800, 100);
+        fill.Color = new Color(1, 0, 1);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0.5f;
+        var buttonImage = Element("button", canvas, 340, 150, 400, 160);
+        buttonImage.Color = new Color(1, 1, 1);
+        button = buttonImage.GameObject.AddComponent<Button>();
+        var label = new GameObject("label") { Layer = Layers.UI };
+        label.Transform.SetParent(buttonImage.Transform, false);
+        label.AddComponent<RectTransform>().Stretch();
+        var text = label.AddComponent<Text>();
+        text.Value = "PLAY";
+        text.FontSize = 90;
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.Color = new Color(0, 0, 0);
+        int[] counter = [0];
+        clicks = counter;
+        button.OnClick.AddListener(() => counter[0]++);
+        return cam;
+    }
+
+    /// <summary>The colour at a world point (through the camera) or screen point of the last captured window.</summary>
+    private (byte R, byte G, byte B) PixelAtScreen(Vector2 screen)
+    {
+        var (rgba, w, _) = _window.Backend!.LastWindowCapture!.Value;
+        Vector2 p = Letterbox.ScreenToWindow(screen, _window.Backend.Field);
+        int i = ((int)p.Y * w + (int)p.X) * 4;
+        return (rgba[i], rgba[i + 1], rgba[i + 2]);
+    }
+
+    private (byte R, byte G, byte B) PixelAtWorld(Camera cam, float x, float y)
+    {
+        Vector3 s = cam.WorldToScreenPoint(new Vector3(x, y, 0));
+        return PixelAtScreen(new Vector2(s.X, s.Y));
+    }
+
+    /// <summary>Reference pixels of the canvas to screen pixels.</summary>
+    private static Vector2 Ui(float x, float y) => new Vector2(x, y) * (Screen.Width / 1080f);
+
+    private void Capture()
+    {
+        _window.Backend!.RequestWindowCapture();
+        _host!.Step();
+    }
+
+    private static void Near((byte R, byte G, byte B) actual, byte r, byte g, byte b, string what)
+    {
+        bool ok = Math.Abs(actual.R - r) <= 40 && Math.Abs(actual.G - g) <= 40 && Math.Abs(actual.B - b) <= 40;
+        Assert.True(ok, $"{what}: expected about ({r},{g},{b}), got ({actual.R},{actual.G},{actual.B})");
+    }
+
+    [Fact]
+    public void SortingMasksAndFillShowAtTheirPixels()
+    {
+        if (Skip()) return;
+        Camera cam = Scene(out _, out _);
+        _host!.StepFrames(2);
+        Capture();
+
+        Near(PixelAtWorld(cam, -1.6f, 2.6f), 0, 255, 0, "green over red");
+        Near(PixelAtWorld(cam, -0.6f, 1.6f), 255, 0, 0, "red alone");
+        Near(PixelAtWorld(cam, 1.5f, 2f), 0, 0, 255, "blue inside the mask");
+        Near(PixelAtWorld(cam, 2.5f, 2f), 255, 255, 0, "yellow outside the mask");
+        Near(PixelAtWorld(cam, 3.2f, 2f), 0, 0, 51, "background beyond both");
+        Near(PixelAtScreen(Ui(300, 450)), 255, 0, 255, "filled half");
+        Near(PixelAtScreen(Ui(800, 450)), 0, 0, 51, "unfilled half");
+        Near(PixelAtScreen(Ui(360, 170)), 255, 255, 255, "button face");
+        Assert.Equal(540, Screen.Width);
+    }
+
+    [Fact]
+    public void PressOnTheButtonReachesItsHandlerThroughTheWindow()
+    {
+        if (Skip()) return;
+        Scene(out Button button, out int[] clicks);
+        _host!.Step();
+        Vector2 at = Letterbox.ScreenToWindow(Ui(540, 230), _window.Backend!.Field);
+        _pointer = (at, true);
+        _host.Step();
+        Assert.True(button.IsPressed);
+        _pointer = (at, false);
+        _host.Step();
+        Assert.Equal(1, clicks[0]);
+    }
+
+    [Fact]
+    public void LetterboxedWindowKeepsTheFieldAndThePointerOnTheSameWorldPoint()
+    {
+        if (Skip()) return;
+        Camera cam = Scene(out _, out _);
+        var target = new GameObject("target");
+        target.Transform.Position = new Vector3(1, -2, 0);
+        target.AddComponent<BoxCollider2D>().Size = new Vector2(0.2f, 0.2f);
+        var hits = new List<Vector3>();
+        target.AddComponent<Probe>().Hit = p => hits.Add(p);
+
+        foreach ((int w, int h) in new[] { (540, 960), (1000, 900) })
+        {
+            _window.Backend!.SetWindowSize(w, h);
+            _host!.StepFrames(3);
+            Vector3 s = cam.WorldToScreenPoint(new Vector3(1, -2, 0));
+            Vector2 at = Letterbox.ScreenToWindow(new Vector2(s.X, s.Y), _window.Backend.Field);
+            _pointer = (at, true);
+            _host.Step();
+            _pointer = (at, false);
+            _host.Step();
+        }
+        Assert.Equal(2, hits.Count);
+        Assert.All(hits, p => Assert.True(Vector2.Distance(new Vector2(p.X, p.Y), new Vector2(1, -2)) < 0.05f, $"pressed at {p}"));
+
+        RectF field = _window.Backend!.Field;
+        Assert.Equal(new RectF(247, 0, 506, 900), field);
+        Capture();
+        var (rgba, ww, _) = _window.Backend.LastWindowCapture!.Value;
+        Assert.Equal(1000, ww);
+        Assert.True(rgba[(450 * ww + 100) * 4] < 10 && rgba[(450 * ww + 100) * 4 + 2] < 10, "left bar is black");
+        Near(PixelAtWorld(cam, 1.5f, 2f), 0, 0, 255, "mask still clips after the resize");
+    }
+
+    [Fact]
+    public void ScreenshotIsWrittenAsAPngOfTheWindow()
+    {
+        if (Skip()) return;
+        Scene(out _, out _);
+        var started = DateTime.UtcNow;
+        while (!File.Exists(_window.ScreenshotFile) && DateTime.UtcNow - started < TimeSpan.FromSeconds(5)) _host!.Step();
+        byte[] head = File.ReadAllBytes(_window.ScreenshotFile)[..24];
+        Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], head[..4]);
+        Assert.True(System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(head.AsSpan(16)) >= 90);
+    }
+
+    public sealed class Probe : Component, IPointerDownHandler
+    {
+        public Action<Vector3>? Hit;
+        public void OnPointerDown(PointerEventData e) => Hit?.Invoke(e.WorldPosition);
+    }
+}
