@@ -93,7 +93,7 @@ public sealed class MainController : Component
     {
         string address = StoreAddressPrefix + Application.Identifier;
         if (UrlOpener != null) UrlOpener(address);
-        else Log.Debug("Open URL " + address);
+        else RiddleScenes.Platform.Device.Device.OpenUrl(address);
     }
 
     public bool SpendCoin(int val)

@@ -46,9 +46,16 @@ public static class PointerInput
     public static bool GetMouseButtonUp(int button) => button == 0 && _up;
     public static bool GetMouseButton(int button) => button == 0 && _held;
 
+    /// <summary>
+    /// When set, the pointer follows this script instead of the device: the game plays itself through the
+    /// same input path a player's hand takes. Backends keep calling <see cref="Feed"/>; the script wins.
+    /// </summary>
+    public static ScriptedPointer? Script { get; set; }
+
     /// <summary>Sets this frame's device state; down/up follow from the change since the last frame.</summary>
     public static void Feed(Vector2 position, bool held)
     {
+        if (Script != null) Script.Next(ref position, ref held);
         _lastPosition = _position;
         _position = position;
         _down = held && !_held;
@@ -58,6 +65,7 @@ public static class PointerInput
 
     private static void Reset()
     {
+        Script = null;
         _position = _lastPosition = Vector2.Zero;
         _held = _down = _up = false;
     }

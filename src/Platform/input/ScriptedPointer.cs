@@ -37,10 +37,25 @@ public sealed class ScriptedPointer : IFrameBackend
 
     public int Pending => _frames.Count;
 
-    public void BeginFrame()
+    /// <summary>Takes this frame's state: the next queued one, else the last one held.</summary>
+    public void Next(ref Vector2 position, ref bool held)
     {
         if (_frames.Count > 0) _last = _frames.Dequeue();
-        PointerInput.Feed(_last.Position, _last.Held);
+        position = _last.Position;
+        held = _last.Held;
+    }
+
+    public void BeginFrame()
+    {
+        if (PointerInput.Script == this)
+        {
+            PointerInput.Feed(default, false); // the script is pulled inside Feed
+            return;
+        }
+        Vector2 position = default;
+        bool held = false;
+        Next(ref position, ref held);
+        PointerInput.Feed(position, held);
     }
 
     public void Render() { }

@@ -18,7 +18,9 @@ internal sealed class Stage
     public required LevelManager Catalogue;
     public required GameController Controller;
     public required LevelSceneManager Progression;
-    public required CountingPopup NoInternet, Rate, Special;
+    public required PopupNoInternet NoInternet;
+    public required PopupRate Rate;
+    public required CountingPopup Special;
 
     /// <summary>Builds the scene; its components start on the next frame.</summary>
     public static Stage Build(IEnumerable<string> levels, IEnumerable<string>? special = null, Action<GameController>? configure = null)
@@ -31,8 +33,8 @@ internal sealed class Stage
         var popups = new GameObject("Popups");
         popups.SetActive(false);
         PopupController holder = popups.AddComponent<PopupController>();
-        holder.PopupNoInternet = Popup(popups, "PopupNoInternet");
-        holder.PopupRate = Popup(popups, "PopupRate");
+        holder.PopupNoInternet = Child(popups, "PopupNoInternet").AddComponent<PopupNoInternet>();
+        holder.PopupRate = Child(popups, "PopupRate").AddComponent<PopupRate>();
         holder.PopupSpecialLevel = Popup(popups, "PopupSpecialLevel");
         popups.SetActive(true);
 
@@ -69,7 +71,7 @@ internal sealed class Stage
         return new Stage
         {
             Camera = camera, LevelBase = stage, Catalogue = catalogue, Controller = controller, Progression = progression,
-            NoInternet = (CountingPopup)holder.PopupNoInternet!, Rate = (CountingPopup)holder.PopupRate!, Special = (CountingPopup)holder.PopupSpecialLevel!,
+            NoInternet = holder.PopupNoInternet!, Rate = holder.PopupRate!, Special = (CountingPopup)holder.PopupSpecialLevel!,
         };
     }
 

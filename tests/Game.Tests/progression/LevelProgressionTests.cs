@@ -49,10 +49,10 @@ public sealed class LevelProgressionTests : PlayTest
         var promptedAt = new List<int>();
         for (int i = 0; i < 16; i++)
         {
-            int before = stage.Rate.Shown;
+            int before = stage.Rate.ShowCount;
             stage.Progression.LoadNextLevel();
             _frames.RunFor(0.6);
-            if (stage.Rate.Shown > before) promptedAt.Add(stage.Progression.CurrentLevel);
+            if (stage.Rate.ShowCount > before) promptedAt.Add(stage.Progression.CurrentLevel);
             if (stage.Progression.CurrentLevel == 13) DataManager.Instance.SettingData.AlreadyRate = true;
         }
         Assert.Equal([3, 8, 13], promptedAt);
@@ -112,7 +112,7 @@ public sealed class LevelProgressionTests : PlayTest
 
         stage.Progression.LoadNextLevel();
         _frames.RunFor(0.5);
-        Assert.Equal(1, stage.NoInternet.Shown);
+        Assert.Equal(1, stage.NoInternet.ShowCount);
         Assert.Equal(0, stage.Progression.CurrentLevel);
         Assert.Equal(0, DataManager.Instance.UserData.CurrentLevel);
         Assert.Equal(rateTarget, stage.Progression.LevelForRate);
@@ -134,7 +134,7 @@ public sealed class LevelProgressionTests : PlayTest
         KelpConfig.EnableNetworkReachable = true;
         KelpCommon.Instance.connectionResult = ConnectionResult.NetworkCardDisabled;
         stage.Progression.CheckInternet();
-        Assert.Equal(acts ? 1 : 0, stage.NoInternet.Shown);
+        Assert.Equal(acts ? 1 : 0, stage.NoInternet.ShowCount);
         Assert.True(Logged($"==> Check Internet: {level} "));
     }
 

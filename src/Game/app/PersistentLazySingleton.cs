@@ -5,9 +5,9 @@ using RiddleScenes.Platform.Logging;
 namespace RiddleScenes.Game.App;
 
 /// <summary>
-/// Base of lazily created singletons that survive scene changes: <see cref="Instance"/> makes an object
-/// named after <typeparamref name="T"/>'s full name on first use; a second component destroys itself;
-/// once the registered one is destroyed (at quit) <see cref="Instance"/> answers null with a warning.
+/// Base of singletons that make their own scene-surviving object on first use of <see cref="Instance"/>.
+/// A second component of the same kind destroys itself; once the registered instance has been destroyed
+/// (at quit), <see cref="Instance"/> answers null with a warning instead of building a new one.
 /// </summary>
 public abstract class PersistentLazySingleton<T> : Component where T : PersistentLazySingleton<T>, new()
 {
@@ -29,9 +29,11 @@ public abstract class PersistentLazySingleton<T> : Component where T : Persisten
                 Log.Warning("[Singleton] Singleton was already destroyed by quiting game. Returning null");
                 return null;
             }
-            if (instance == null)
+            if (instance == null || instance.IsDestroyed)
             {
+                instance = null;
                 var go = new GameObject(typeof(T).FullName ?? typeof(T).Name);
+                // Awake of the new component registers it as the instance.
                 go.AddComponent<T>();
                 GameObject.DontDestroyOnLoad(go);
             }
@@ -41,8 +43,12 @@ public abstract class PersistentLazySingleton<T> : Component where T : Persisten
 
     protected override void Awake()
     {
-        if (instance == null && !singletonDestroyed) instance = (T)this;
-        else if (!ReferenceEquals(instance, this)) GameObject.Destroy(this);
+        if (instance == null && !singletonDestroyed)
+        {
+            instance = (T)this;
+            return;
+        }
+        if (!ReferenceEquals(instance, this)) GameObject.Destroy(GameObject);
     }
 
     protected override void OnDestroy()

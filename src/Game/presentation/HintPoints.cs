@@ -3,9 +3,10 @@ using RiddleScenes.Platform.Core;
 
 namespace RiddleScenes.Game.Presentation;
 
-/// <summary>Stand-in hint path marker: its direct children are the points.</summary>
-public class HintPoints : Component
+/// <summary>The designer's path of a hint: the direct children of this marker, in order, are its points.</summary>
+public sealed class HintPoints : Component
 {
+    /// <summary>World x and y of each direct child in child order; empty without children.</summary>
     public Vector2[] ListPoints()
     {
         var points = new Vector2[Transform.ChildCount];

@@ -1,0 +1,177 @@
+using System.Collections;
+using RiddleScenes.Game.Progression;
+using RiddleScenes.Platform;
+using RiddleScenes.Platform.Assets;
+using RiddleScenes.Platform.Audio;
+using RiddleScenes.Platform.Core;
+using RiddleScenes.Platform.Routines;
+
+namespace RiddleScenes.Game.App;
+
+/// <summary>
+/// All sound of the level scene through one audio source: the looping music (obeys the music setting),
+/// one-shot effects and effects repeated while an action lasts (both obey the sound setting). Settings
+/// are read at the moment of playing. A button click waits a short window and is dropped when another
+/// effect starts in it or has just started, so a press that also starts a sound plays only that sound.
+/// </summary>
+public sealed class AudioController : Component
+{
+    private static AudioController? _instance;
+
+    private AudioSource? _audioSource;
+
+    /// <summary>Clips by resource path, loaded on first use and kept.</summary>
+    public Dictionary<string, AudioClip> AudioClips = new(StringComparer.Ordinal);
+
+    /// <summary>Effects repeating now; a path occurs once per start not yet stopped.</summary>
+    public List<string> SoundEffectLoop = new();
+
+    private bool _isPlaying;
+    private bool _haveOtherSoundPlay;
+
+    [DesignerField]
+    private float _timeWaitClickButton = 0.07f;
+
+    private Routine? _corAfterOtherSoundPlay;
+    private Routine? _corPlayButtonClick;
+    private bool _subscribed;
+
+    static AudioController() => Statics.Register(() => _instance = null);
+
+    /// <summary>The controller of the level scene, or null before it exists (callers check).</summary>
+    public static AudioController? Instance => _instance is { IsDestroyed: false } ? _instance : null;
+
+    /// <summary>The source on this object, added when the object has none.</summary>
+    public AudioSource AudioSource => _audioSource ??= GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
+
+    /// <summary>The music track is meant to be playing (it is loaded and music is on).</summary>
+    public bool IsMusicPlaying => _isPlaying;
+
+    protected override void Awake() => _instance = this;
+
+    protected override void Start()
+    {
+        DataManager.Instance.OnSettingChangeCallback += OnSettingChangeCallback;
+        _subscribed = true;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_subscribed) DataManager.Instance.OnSettingChangeCallback -= OnSettingChangeCallback;
+        _subscribed = false;
+        if (ReferenceEquals(_instance, this)) _instance = null;
+    }
+
+    /// <summary>True when the clip of <paramref name="audioName"/> is cached or could be loaded now.</summary>
+    public bool CheckClipExist(string audioName)
+    {
+        if (string.IsNullOrEmpty(audioName)) return false;
+        if (AudioClips.ContainsKey(audioName)) return true;
+        AudioClip? clip = RiddleScenes.Platform.Audio.AudioClips.Load(audioName);
+        if (clip == null) return false;
+        AudioClips[audioName] = clip;
+        return true;
+    }
+
+    /// <summary>Makes <paramref name="audioName"/> the looping music and starts it when music is on.</summary>
+    public void PlayLoop(string audioName)
+    {
+        if (!CheckClipExist(audioName)) return;
+        AudioSource.Clip = AudioClips[audioName];
+        AudioSource.Loop = true;
+        if (!DataManager.Instance.SettingData.Music) return;
+        _isPlaying = true;
+        AudioSource.Play();
+    }
+
+    /// <summary>One effect at <paramref name="volume"/>; a click ("Audios/sfx_click") goes through the click window.</summary>
+    public void PlayOneShot(string audioName, float volume)
+    {
+        if (!CheckClipExist(audioName) || !DataManager.Instance.SettingData.Sound) return;
+        if (audioName == DATA_RESOURCES.AUDIO.CLICK)
+        {
+            if (_haveOtherSoundPlay) return;
+            StopRoutine(_corPlayButtonClick);
+            _corPlayButtonClick = StartRoutine(PlayClickAfterWindow());
+            return;
+        }
+        PlayEffect(AudioClips[audioName], volume);
+    }
+
+    public void PlayOneShot(AudioClip clip, float volume)
+    {
+        if (clip == null || !DataManager.Instance.SettingData.Sound) return;
+        PlayEffect(clip, volume);
+    }
+
+    /// <summary>Repeats the effect, one play after the other, until <see cref="StopLoopSoundEffect(string)"/>.
+    /// The wait between plays is the clip's length, in real time when <paramref name="ignoreTimeScale"/>.</summary>
+    public void PlayLoopSoundEffect(string audioName, float volume, bool ignoreTimeScale)
+    {
+        if (!CheckClipExist(audioName) || !DataManager.Instance.SettingData.Sound) return;
+        SoundEffectLoop.Add(audioName);
+        StartRoutine(RepeatEffect(audioName, volume, ignoreTimeScale));
+    }
+
+    public void PlayLoopSoundEffect(AudioClip clip, float volume, bool ignoreTimeScale)
+    {
+        if (clip == null) return;
+        AudioClips[clip.Name] = clip;
+        PlayLoopSoundEffect(clip.Name, volume, ignoreTimeScale);
+    }
+
+    /// <summary>Removes one start of the effect; the play in progress runs to its end.</summary>
+    public void StopLoopSoundEffect(string audioName) => SoundEffectLoop.Remove(audioName);
+
+    public void StopLoopSoundEffect(AudioClip clip)
+    {
+        if (clip != null) StopLoopSoundEffect(clip.Name);
+    }
+
+    /// <summary>Runs after every save of the settings: the music follows the music setting at once.</summary>
+    public void OnSettingChangeCallback()
+    {
+        if (IsDestroyed || AudioSource.Clip == null) return;
+        bool music = DataManager.Instance.SettingData.Music;
+        if (_isPlaying && !music) AudioSource.Stop();
+        else if (!_isPlaying && music) AudioSource.Play();
+        _isPlaying = music;
+    }
+
+    private void PlayEffect(AudioClip clip, float volume)
+    {
+        _haveOtherSoundPlay = true;
+        AudioSource.PlayOneShot(clip, volume);
+        StopRoutine(_corAfterOtherSoundPlay);
+        _corAfterOtherSoundPlay = StartRoutine(ClearOtherSoundAfterWindow());
+    }
+
+    // Real time, so that clicks in popups still sound while the game clock is stopped.
+    private IEnumerator PlayClickAfterWindow()
+    {
+        _haveOtherSoundPlay = false;
+        yield return Wait.RealSeconds(_timeWaitClickButton);
+        if (!_haveOtherSoundPlay) AudioSource.PlayOneShot(AudioClips[DATA_RESOURCES.AUDIO.CLICK], 1f);
+        _corPlayButtonClick = null;
+    }
+
+    private IEnumerator ClearOtherSoundAfterWindow()
+    {
+        yield return Wait.RealSeconds(_timeWaitClickButton);
+        _haveOtherSoundPlay = false;
+        _corAfterOtherSoundPlay = null;
+    }
+
+    private IEnumerator RepeatEffect(string audioName, float volume, bool ignoreTimeScale)
+    {
+        while (SoundEffectLoop.Contains(audioName))
+        {
+            AudioClip clip = AudioClips[audioName];
+            AudioSource.PlayOneShot(clip, volume);
+            // A clip of no length would spin; wait at least a frame between plays.
+            if (clip.LengthSeconds <= 0) yield return Wait.NextFrame;
+            else if (ignoreTimeScale) yield return Wait.RealSeconds(clip.LengthSeconds);
+            else yield return Wait.Seconds(clip.LengthSeconds);
+        }
+    }
+}

@@ -1,0 +1,103 @@
+using System.Numerics;
+using RiddleScenes.Platform.Core;
+using RiddleScenes.Platform.Rendering;
+using RiddleScenes.Platform.Tweening;
+using RiddleScenes.Platform.UI;
+
+namespace RiddleScenes.Game.Presentation;
+
+/// <summary>
+/// The pointing hand of hints and tutorials, an element of a screen-space layer (its position is in
+/// screen pixels). It either bobs over one target ("tap here") or traces a path of world points in a
+/// loop ("erase along here"): fade in 0.2 s, glide 2 s, fade out 0.5 s, rest 0.5 s, and again.
+/// </summary>
+public sealed class TutorialHand : Component
+{
+    public const float FadeInSeconds = 0.2f;
+    public const float TravelSeconds = 2f;
+    public const float FadeOutSeconds = 0.5f;
+    public const float RestSeconds = 0.5f;
+    public const float BobPixels = 10f;
+    public const float BobSeconds = 0.5f;
+
+    public CanvasGroup? canvasGroup;
+
+    private Camera? _camera;
+    private Sequence? _sq;
+
+    /// <summary>The running path loop, or null; a killed loop stays here until the next trace.</summary>
+    public Sequence? PathLoop => _sq;
+
+    /// <summary>Shows the hand at one target and bobs it 10 pixels up and down.</summary>
+    public void SuggestClickTarget(Vector3 position, bool withAnimation, bool isWorldPosition)
+    {
+        _camera = Camera.Main;
+        if (isWorldPosition && _camera != null) position = _camera.WorldToScreenPoint(position) with { Z = 0 };
+        GameObject.SetActive(true);
+        // A trace stopped mid-fade must not leave the bob invisible.
+        _sq?.Kill();
+        if (canvasGroup != null) canvasGroup.Alpha = 1f;
+        if (withAnimation) Tweens.Kill(Transform);
+        Transform.Position = position;
+        if (!withAnimation) return;
+        Transform.TweenMove(position - new Vector3(0, BobPixels, 0), BobSeconds)
+            .SetEase(Ease.Linear)
+            .SetLoops(-1, LoopType.Yoyo);
+    }
+
+    /// <summary>Traces <paramref name="wayPoints"/> (world x, y) in a loop; no points shows nothing.</summary>
+    public void ShowTutorial(Vector2[] wayPoints)
+    {
+        if (wayPoints == null || wayPoints.Length == 0)
+        {
+            Hide();
+            return;
+        }
+        _camera = Camera.Main;
+        GameObject.SetActive(true);
+        Tweens.Kill(Transform);
+        var screen = new Vector3[wayPoints.Length];
+        for (int i = 0; i < wayPoints.Length; i++)
+        {
+            var world = new Vector3(wayPoints[i].X, wayPoints[i].Y, 0);
+            screen[i] = _camera != null ? _camera.WorldToScreenPoint(world) : world;
+            screen[i].Z = 0;
+        }
+        _sq?.Kill();
+        Transform.Position = screen[0];
+        // Each loop fades in from invisible: the fade's start value is taken when the loop is built.
+        if (canvasGroup != null) canvasGroup.Alpha = 0f;
+
+        Sequence sq = Tweens.Sequence();
+        if (canvasGroup != null) sq.Append(canvasGroup.TweenFade(1f, FadeInSeconds));
+        else sq.AppendInterval(FadeInSeconds);
+        sq.Append(Transform.TweenPath(screen, TravelSeconds, 10).SetEase(Ease.Linear));
+        if (canvasGroup != null) sq.Append(canvasGroup.TweenFade(0f, FadeOutSeconds));
+        else sq.AppendInterval(FadeOutSeconds);
+        sq.AppendInterval(RestSeconds);
+        sq.SetLoops(-1, LoopType.Restart);
+        _sq = sq;
+    }
+
+    /// <summary>Pauses the trace and hides the hand (the finger is down).</summary>
+    public void Pause()
+    {
+        _sq?.Pause();
+        GameObject.SetActive(false);
+    }
+
+    /// <summary>Shows the hand again and starts the trace over from its first point.</summary>
+    public void UnPause()
+    {
+        GameObject.SetActive(true);
+        _sq?.Restart();
+    }
+
+    /// <summary>Hides the hand and stops both the trace and a bob.</summary>
+    public void Hide()
+    {
+        GameObject.SetActive(false);
+        _sq?.Kill();
+        Tweens.Kill(Transform);
+    }
+}

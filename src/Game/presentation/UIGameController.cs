@@ -1,0 +1,292 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Kelp.MOD;
+using KelpMobileAds;
+using RiddleScenes.Game.App;
+using RiddleScenes.Game.Gameplay;
+using RiddleScenes.Game.Progression;
+using RiddleScenes.Platform;
+using RiddleScenes.Platform.Core;
+using RiddleScenes.Platform.Device;
+using RiddleScenes.Platform.Logging;
+using RiddleScenes.Platform.Routines;
+using RiddleScenes.Platform.Tweening;
+using RiddleScenes.Platform.UI;
+using Color = RiddleScenes.Platform.Core.Color;
+
+namespace RiddleScenes.Game.Presentation;
+
+/// <summary>
+/// The overlay of the level scene: title, riddle, settings, the two hint buttons, next and replay, the
+/// coming-soon message, the capture flash and the hint hand. It decides nothing about the game; the
+/// progression, the game controller and the puzzles drive it, and it hands button presses back to them.
+/// The one thing it owns is granting a hint for a watched rewarded video.
+/// </summary>
+public sealed class UIGameController : Component
+{
+    public Image? PanelFlash;
+    public Text? LevelTitle;
+    public Text? LevelDescription;
+    public GameObject? ComingSoonText;
+    public TutorialHand? tutorialHand;
+    public Button? BtnSetting;
+    public Button? BtnHint;
+    public Button? BtnHintSmall;
+    public Button? BtnNext;
+    public Button? BtnReplay;
+    public PuzzleMode currentMode;
+    public bool isTestMode;
+
+    private static UIGameController? _instance;
+
+    public const float PopInSeconds = 0.3f;
+    public const float PopInStartScale = 0.8f;
+    public const float StartEffectDelaySeconds = 0.25f;
+    public static readonly Color FlashColor = new(1f, 1f, 237f / 255f, 1f);
+
+    static UIGameController() => Statics.Register(() => _instance = null);
+
+    public static UIGameController? Instance => _instance is { IsDestroyed: false } ? _instance : null;
+
+    private bool IsSmallHintMode => currentMode is PuzzleMode.DisplaceOnePart or PuzzleMode.PickOnePart;
+
+    protected override void Awake() => _instance = this;
+
+    protected override void Start()
+    {
+        BtnSetting?.OnClick.AddListener(HandleClickSetting);
+        BtnNext?.OnClick.AddListener(HandleClickNext);
+        BtnReplay?.OnClick.AddListener(HandleClickReplay);
+        BtnHint?.OnClick.AddListener(HandleClickHint);
+        BtnHintSmall?.OnClick.AddListener(HandleClickHint);
+        DeviceKeys.Pressed += OnDeviceKey;
+
+        if (!isTestMode)
+        {
+            if (MainController.Instance is { IsDestroyed: false } main) main.DelayShowBannerAds();
+            else Log.Warning("No application controller: the banner is not requested");
+        }
+        AudioController.Instance?.PlayLoop(DATA_RESOURCES.AUDIO.MUSIC_BACKGROUND);
+    }
+
+    protected override void OnDestroy() => DeviceKeys.Pressed -= OnDeviceKey;
+
+    public void SetLevelTitle(int level)
+    {
+        if (LevelTitle != null) LevelTitle.Value = "LEVEL " + (level + 1).ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void SetLevelTitleSpecial()
+    {
+        if (LevelTitle != null) LevelTitle.Value = "LEVEL SPECIAL";
+    }
+
+    public void SetLevelDescription(string description)
+    {
+        if (LevelDescription != null) LevelDescription.Value = description ?? "";
+    }
+
+    /// <summary>Tutorial levels show title and riddle at once; others run the start effect.</summary>
+    public void SetUIOnPlaying()
+    {
+        int current = LevelSceneManager.Instance?.CurrentLevel ?? 0;
+        if (!isTestMode && current < GameConfig.Instance.levelForTutorial)
+        {
+            SetUIOnTutorial();
+            return;
+        }
+        StartRoutine(EffWhenStart());
+    }
+
+    public void SetUIOnTutorial()
+    {
+        Hide(BtnHint);
+        Hide(BtnHintSmall);
+        Hide(BtnNext);
+        Hide(BtnReplay);
+        PopIn(LevelTitle);
+        PopIn(LevelDescription);
+    }
+
+    public void SetUIOnHint()
+    {
+        Hide(BtnHint);
+        Hide(BtnHintSmall);
+    }
+
+    public void SetUIOnWin()
+    {
+        Hide(BtnHint);
+        Hide(BtnHintSmall);
+        Hide(LevelDescription);
+        tutorialHand?.Hide();
+    }
+
+    public void SetUIOnLose() => SetUIOnWin();
+
+    public void SetUINext()
+    {
+        PopIn(BtnNext);
+        if (IsSmallHintMode) PopIn(BtnReplay);
+    }
+
+    public void SetUIReplay() => PopIn(BtnReplay);
+
+    public void SetUIComingSoon()
+    {
+        Hide(BtnSetting);
+        Hide(BtnHint);
+        Hide(BtnHintSmall);
+        Hide(BtnNext);
+        ComingSoonText?.SetActive(true);
+    }
+
+    public void ShowBtnHint() => PopIn(IsSmallHintMode ? BtnHintSmall : BtnHint);
+
+    public void HideBtnHint() => SetUIOnHint();
+
+    /// <summary>The capture flash: a warm white panel fades out after a short hold.</summary>
+    public void Flash()
+    {
+        if (PanelFlash == null) return;
+        Image panel = PanelFlash;
+        panel.GameObject.SetActive(true);
+        panel.Color = FlashColor;
+        Tweens.Kill(panel);
+        Sequence s = Tweens.Sequence();
+        s.SetTarget(panel);
+        s.Append(panel.TweenFade(1f, 0.15f));
+        s.AppendInterval(0.15f);
+        s.Append(panel.TweenFade(0f, 0.25f));
+        s.OnComplete(() =>
+        {
+            if (!panel.IsDestroyed) panel.GameObject.SetActive(false);
+        });
+    }
+
+    public void ShowHint(Vector3 position, bool isWorldPosition)
+    {
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "Show hint at position: {0}, {1}, {2}", position.X, position.Y, position.Z));
+        tutorialHand?.SuggestClickTarget(position, true, isWorldPosition);
+    }
+
+    public void ShowHint(Vector2[] waypoints) => tutorialHand?.ShowTutorial(waypoints);
+
+    public void PauseHint() => tutorialHand?.Pause();
+
+    public void UnPauseHint() => tutorialHand?.UnPause();
+
+    public void HideHint() => tutorialHand?.Hide();
+
+    /// <summary>A hint costs one rewarded video; only a completion with true grants it.</summary>
+    public void HandleClickHint()
+    {
+        if (isTestMode)
+        {
+            SetUIOnHint();
+            GameController.Instance?.ShowHint();
+            return;
+        }
+        Advertisements.Instance.ShowRewardedVideo("Hint", OnHintVideoCompleted);
+    }
+
+    /// <summary>The rewarded video's answer: true means the reward was earned. A video closed early or
+    /// failed leaves the hint buttons as they are; the answer may also never come.</summary>
+    internal void OnHintVideoCompleted(bool earned)
+    {
+        if (!earned || IsDestroyed) return;
+        SetUIOnHint();
+        GameController.Instance?.ShowHint();
+        int level = (LevelSceneManager.Instance?.CurrentLevel ?? 0) + 1;
+        KelpMOD.Analytics.LogEvent("gameplay_hint", "level_name", level);
+    }
+
+    public void HandleClickSetting() => PopupController.Instance?.PopupSetting?.Show();
+
+    public void HandleClickNext()
+    {
+        if (isTestMode)
+        {
+            SceneManager.ReloadActiveScene();
+            return;
+        }
+        Hide(BtnNext);
+        Hide(BtnReplay);
+        Hide(BtnSetting);
+        LevelSceneManager? progression = LevelSceneManager.Instance;
+        if (progression == null)
+        {
+            Log.Warning("Next pressed without a level progression in the scene");
+            return;
+        }
+        if (progression.CurrentMode == GameMode.Special)
+        {
+            progression.IncreaseSpecialLevel();
+            progression.CurrentMode = GameMode.Normal;
+        }
+        progression.LoadNextLevel();
+    }
+
+    public void HandleClickReplay()
+    {
+        if (isTestMode)
+        {
+            SceneManager.ReloadActiveScene();
+            return;
+        }
+        Hide(BtnNext);
+        Hide(BtnReplay);
+        Hide(BtnSetting);
+        LevelSceneManager.Instance?.ReplayLevel();
+    }
+
+    private IEnumerator EffWhenStart()
+    {
+        yield return Wait.EndOfFrame;
+        Hide(BtnNext);
+        Hide(BtnReplay);
+        Hide(BtnSetting);
+        Hide(BtnHint);
+        Hide(BtnHintSmall);
+        Hide(LevelTitle);
+        Hide(LevelDescription);
+        yield return Wait.Seconds(StartEffectDelaySeconds);
+        PopIn(BtnSetting);
+        ShowBtnHint();
+        PopIn(LevelTitle);
+        PopIn(LevelDescription);
+    }
+
+    /// <summary>Activates the element and grows it from 80 %; running tweens on it are left alone.</summary>
+    private static void PopIn(Component? element)
+    {
+        if (element == null) return;
+        element.GameObject.SetActive(true);
+        Transform t = element.Transform;
+        t.LocalScale = new Vector3(PopInStartScale, PopInStartScale, PopInStartScale);
+        t.TweenScale(1f, PopInSeconds).SetEase(Ease.OutBounce);
+    }
+
+    private static void Hide(Component? element) => element?.GameObject.SetActive(false);
+
+    // Keys go through the same handlers as the buttons, and only while a popup does not cover the HUD.
+    private void OnDeviceKey(DeviceKey key)
+    {
+        if (IsDestroyed || !GameObject.ActiveInHierarchy) return;
+        if (PopupController.Instance?.TopmostPopup() != null) return;
+        switch (key)
+        {
+            case DeviceKey.Enter:
+                if (IsVisible(BtnNext)) BtnNext!.OnClick.Invoke();
+                else if (IsVisible(BtnReplay)) BtnReplay!.OnClick.Invoke();
+                break;
+            case DeviceKey.Hint:
+                if (IsVisible(BtnHint)) BtnHint!.OnClick.Invoke();
+                else if (IsVisible(BtnHintSmall)) BtnHintSmall!.OnClick.Invoke();
+                break;
+        }
+    }
+
+    private static bool IsVisible(Button? button) => button != null && button.GameObject.ActiveInHierarchy && button.IsInteractable();
+}

@@ -1,0 +1,91 @@
+using RiddleScenes.Game.App;
+using RiddleScenes.Game.Presentation;
+using RiddleScenes.Game.Tests.App;
+using RiddleScenes.Platform.Assets;
+using RiddleScenes.Platform.Core;
+using RiddleScenes.Platform.Rendering;
+using RiddleScenes.Platform.UI;
+
+namespace RiddleScenes.Game.Tests.Presentation;
+
+/// <summary>The shipped HUD and popup documents: every reference bound, and the layout inside the play field.</summary>
+public sealed class HudLayoutTests : HudTestBase
+{
+    private static GameObject Load(string key) => Prefab.Instantiate(AssetCatalogue.LoadDocument(key));
+
+    private static RectF Rect(Component c)
+    {
+        Canvas.RefreshAll();
+        return ((RectTransform)c.Transform).WorldRect;
+    }
+
+    private static bool Overlap(RectF a, RectF b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
+
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(1080, 2340)]
+    [InlineData(720, 1280)]
+    public void HudElementsStayOnScreenAndClearOfTheRiddleLine(int width, int height)
+    {
+        Screen.SetSize(width, height);
+        Load("prefabs/HUD");
+        Host.Step();
+        UIGameController hud = UIGameController.Instance!;
+        Component[] all = [hud.BtnSetting!, hud.BtnHint!, hud.BtnHintSmall!, hud.BtnNext!, hud.BtnReplay!, hud.LevelTitle!, hud.LevelDescription!];
+        var screen = new RectF(0, 0, width, height);
+        foreach (Component c in all)
+        {
+            RectF r = Rect(c);
+            Assert.True(r.X >= 0 && r.Y >= 0 && r.XMax <= screen.XMax && r.YMax <= screen.YMax, $"{c.Name} at {r} is off the {width}x{height} screen");
+        }
+        RectF riddle = Rect(hud.LevelDescription!);
+        foreach (Component c in all.Where(c => c != hud.LevelDescription))
+            Assert.False(Overlap(riddle, Rect(c)), $"{c.Name} overlaps the riddle line");
+        Assert.False(Overlap(Rect(hud.BtnNext!), Rect(hud.BtnReplay!)), "Next and Replay overlap");
+
+        // The level picture (14.4 units tall, centred) through the fitted camera of the game scene.
+        float ortho = new ViewportHandler { aspectX = 9, aspectY = 16, unitsSize = 19.2f }.ComputeOrthographicSize(width, height);
+        float pixelsPerUnit = height / (2 * ortho);
+        var picture = new RectF(width / 2f - 5.4f * pixelsPerUnit, height / 2f - 7.2f * pixelsPerUnit, 10.8f * pixelsPerUnit, 14.4f * pixelsPerUnit);
+        foreach (Component c in all)
+            Assert.False(Overlap(picture, Rect(c)), $"{c.Name} at {Rect(c)} covers the level picture {picture}");
+        Assert.NotNull(hud.tutorialHand!.canvasGroup);
+        Assert.NotNull(hud.PanelFlash);
+        Assert.NotNull(hud.ComingSoonText);
+    }
+
+    [Fact]
+    public void PopupLayerBindsEveryPopupAndHidesThemAtStart()
+    {
+        Load("prefabs/Popups");
+        Host.Step();
+        Host.RunFor(0.3);
+        PopupController popups = PopupController.Instance!;
+        BasePopup?[] held = [popups.PopupAlert, popups.PopupSetting, popups.PopupLoading, popups.PopupNoInternet, popups.PopupRate, popups.PopupDebug];
+        Assert.All(held, p => Assert.NotNull(p));
+        Assert.Equal(7, popups.Popups.Count);
+        Assert.All(popups.Popups, p => Assert.False(p.IsShown));
+        Assert.Equal(5, popups.PopupRate!.Box5Star!.ArrStar.Length);
+        Assert.Equal(3, popups.PopupSetting!.GetComponentsInChildren<ToggleSetting>(true).Length);
+
+        popups.PopupSetting.Show();
+        Host.Step();
+        Assert.All(popups.PopupSetting.GetComponentsInChildren<ToggleSetting>(), t => Assert.False(t.Toggle!.IsOn));
+        Assert.True(Logged("Popup Start BtnClose"));
+    }
+
+    [Fact]
+    public void GameSceneBringsTheHudPopupsAudioAndConfettiWiredToTheStage()
+    {
+        SceneDocuments.Enable();
+        SceneManager.LoadScene("Game");
+        Assert.True(Host.RunUntil(() => UIGameController.Instance != null, 5));
+        Assert.NotNull(PopupController.Instance);
+        Assert.NotNull(AudioController.Instance);
+        RiddleScenes.Game.Gameplay.LevelBase stage = World.Current.FindAll<RiddleScenes.Game.Gameplay.LevelBase>().Single();
+        Assert.Same(UIGameController.Instance!.tutorialHand, stage.tutorialHand);
+        Assert.NotNull(stage.winConfettiEffect);
+        Assert.Equal(9.6f, Camera.Main!.OrthographicSize, 3);
+        Assert.DoesNotContain(LogLines, l => l.Level == Platform.Logging.LogLevel.Error || l.Text.Contains("no designer field") || l.Text.Contains("cannot be used"));
+    }
+}
