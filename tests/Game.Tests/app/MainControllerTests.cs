@@ -101,7 +101,6 @@ public sealed class MainControllerTests : KitTest
         WriteResource("CommonSettingsData", common);
         SceneDocuments.Enable();
         SceneManager.LoadScene(BootScenes.FirstScene);
-        BootScenes.Register();
         SceneManager.Register("Game", _ => { });
         Assert.True(RunUntilDone(() => KelpMOD.IsInitialized));
         Current.StepFrames(2);

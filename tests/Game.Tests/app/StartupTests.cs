@@ -38,7 +38,6 @@ public sealed class StartupTests : KitTest
                 GameConfig.Instance.levelForSpecialLevel, GameConfig.Instance.waitTimeBeforeCaptureLevel);
         });
         SceneDocuments.Enable();
-        BootScenes.Register();
         SceneManager.LoadScene(BootScenes.FirstScene);
         Assert.True(RunUntilDone(() => SceneManager.ActiveScene.Name == "Game", 20), "never reached Game: " + string.Join(" | ", _timeline));
     }
