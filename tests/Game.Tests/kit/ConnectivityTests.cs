@@ -1,5 +1,8 @@
 using Kelp.Common;
+using System.Numerics;
 using RiddleScenes.Platform.Net;
+using RiddleScenes.Platform.Rendering;
+using RiddleScenes.Platform.UI;
 
 namespace RiddleScenes.Game.Tests.Kit;
 
@@ -114,7 +117,16 @@ public sealed class ConnectivityTests : KitTest
         Assert.True(popup.IsShowing);
         Assert.False(popup.IconAds!.ActiveSelf);
         RiddleScenes.Platform.Timing.Time.TimeScale = 0; // the limit runs on real time
-        Current.RunFor(14.9);
+        Current.RunFor(0.1);
+        float turned = popup.Spinner!.LocalRotation;
+        Current.RunFor(0.1);
+        Assert.NotEqual(turned, popup.Spinner.LocalRotation);
+        // The shipped overlay takes every tap on the screen while it shows.
+        Canvas.RefreshAll();
+        var dim = popup.GetComponent<Image>()!;
+        foreach (Vector2 point in new[] { new Vector2(2, 2), new Vector2(Screen.Width / 2f, Screen.Height / 2f), new Vector2(Screen.Width - 2, Screen.Height - 2) })
+            Assert.True(dim.IsRaycastHit(point), $"a tap at {point} passes the overlay");
+        Current.RunFor(14.7);
         Assert.True(popup.IsShowing);
         Current.RunFor(0.2);
         Assert.False(popup.IsShowing);
