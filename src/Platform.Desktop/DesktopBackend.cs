@@ -147,8 +147,11 @@ public sealed partial class DesktopBackend : IFrameBackend, IDisposable
         if (!KeyboardText.IsCapturing)
         {
             while (Raylib.GetCharPressed() != 0) { }
+            // The keys offered to the game by name (the backquote so far).
+            KeyboardKeys.Feed(Raylib.IsKeyPressed(KeyboardKey.Grave) ? "`" : "");
             return;
         }
+        KeyboardKeys.Feed("");
         var typed = new System.Text.StringBuilder();
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             if (c >= 32) typed.Append(char.ConvertFromUtf32(c));

@@ -5,6 +5,8 @@ using RiddleScenes.Game.Progression;
 using RiddleScenes.Game.Tests.Kit;
 using RiddleScenes.Platform.Assets;
 using RiddleScenes.Platform.Core;
+using RiddleScenes.Platform.Logging;
+using RiddleScenes.Platform.UI;
 using RiddleScenes.Platform.Storage;
 
 namespace RiddleScenes.Game.Tests.App;
@@ -106,5 +108,19 @@ public sealed class MainControllerTests : KitTest
         Current.StepFrames(2);
         InGameDebugConsole console = World.Current.FindAll<InGameDebugConsole>(includeInactive: true).Single();
         Assert.Equal(shown, console.GameObject.ActiveSelf);
+
+        // Backquote shows the latest lines and hides them again, only where the console is allowed.
+        Assert.True(RunUntilDone(() => SceneManager.ActiveScene.Name == "Game"));
+        foreach (bool expected in new[] { shown, false })
+        {
+            KeyboardKeys.Feed("`");
+            Current.Step();
+            KeyboardKeys.Feed("");
+            Log.Debug("[<color=orange>Check</color>] <color=white>after the key</color>");
+            Current.StepFrames(2);
+            Assert.Equal(expected, console.IsShown);
+            if (expected) Assert.Contains("[Check] after the key", console.linesText!.Value);
+            if (expected) Assert.DoesNotContain("<color", console.linesText!.Value);
+        }
     }
 }
