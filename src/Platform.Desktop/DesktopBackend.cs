@@ -150,8 +150,11 @@ public sealed partial class DesktopBackend : IFrameBackend, IDisposable
             // Game keys standing for its own buttons (next or replay, hint); not while typing into a field.
             if (!alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))) Device.DeviceKeys.Press(Device.DeviceKey.Enter);
             if (Raylib.IsKeyPressed(KeyboardKey.H)) Device.DeviceKeys.Press(Device.DeviceKey.Hint);
+            // The keys offered to the game by name (the backquote so far).
+            KeyboardKeys.Feed(Raylib.IsKeyPressed(KeyboardKey.Grave) ? "`" : "");
             return;
         }
+        KeyboardKeys.Feed("");
         var typed = new System.Text.StringBuilder();
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             if (c >= 32) typed.Append(char.ConvertFromUtf32(c));

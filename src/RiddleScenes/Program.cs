@@ -71,7 +71,6 @@ public static class Program
         if (options.CrossPromoDomain != null) Kelp.CrossPromo.CrossPromoManager.LaunchDomain = options.CrossPromoDomain;
         if (options.TestLevel is { } level) RiddleScenes.Game.Gameplay.GameController.UseTestLevel(level - 1);
         SceneDocuments.Enable();
-        BootScenes.Register();
         SceneManager.LoadScene(BootScenes.FirstScene);
     }
 }

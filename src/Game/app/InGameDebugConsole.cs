@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using RiddleScenes.Platform.Core;
 using RiddleScenes.Platform.Logging;
 using RiddleScenes.Platform.UI;
@@ -6,8 +7,8 @@ namespace RiddleScenes.Game.App;
 
 /// <summary>
 /// The in-game debug console: an overlay of the latest log lines, shown and hidden with
-/// <see cref="Toggle"/> (the backquote key on the desktop). The application controller keeps its
-/// object active only when the build switches allow debug tools.
+/// <see cref="Toggle"/> or the backquote key. The application controller keeps its object active only
+/// when the build switches allow debug tools, so the key does nothing otherwise.
 /// </summary>
 public sealed class InGameDebugConsole : Component
 {
@@ -19,6 +20,9 @@ public sealed class InGameDebugConsole : Component
     public GameObject? panel;
     /// <summary>Where the lines are written; optional.</summary>
     public Text? linesText;
+
+    // The kit tints its log lines with colour tags; the overlay shows plain text.
+    private static readonly Regex ColourTags = new("</?color(=[^>]*)?>", RegexOptions.Compiled | RegexOptions.IgnoreCase);
 
     private readonly Queue<string> _lines = new();
 
@@ -44,7 +48,8 @@ public sealed class InGameDebugConsole : Component
 
     protected override void Update()
     {
-        if (IsShown) Refresh();
+        if (KeyboardKeys.WentDown(ToggleKey)) Toggle();
+        else if (IsShown) Refresh();
     }
 
     private void OnLine(LogLevel level, string text)
@@ -52,7 +57,7 @@ public sealed class InGameDebugConsole : Component
         // Lines may come from worker threads; the text is refreshed when shown or toggled.
         lock (_lines)
         {
-            _lines.Enqueue(Log.Prefix(level) + text);
+            _lines.Enqueue(Log.Prefix(level) + ColourTags.Replace(text, ""));
             while (_lines.Count > Math.Max(1, maxLines)) _lines.Dequeue();
         }
     }

@@ -39,8 +39,9 @@ public sealed class LoadingController : Component
     protected override void Start()
     {
         _tickWaitData = 0;
-        StartRoutine(LoadYourAsyncScene());
+        // Width first: the routine's first step places the marker, which would otherwise sit mid-bar until the next step.
         _loadingWidth = ImageFill?.GetComponent<RectTransform>()?.Rect.Width ?? 0;
+        StartRoutine(LoadYourAsyncScene());
     }
 
     private IEnumerator LoadYourAsyncScene()

@@ -75,9 +75,23 @@ public abstract class KitTest : GameTest
     {
         KelpMOD mod = KelpMOD.Instance;
         mod.Initialize();
-        Assert.True(_host.RunUntil(() => KelpMOD.RemoteConfig.IsFetchDone, 15), "the fetch cycle never ended");
+        Assert.True(RunUntilDone(() => KelpMOD.RemoteConfig.IsFetchDone), "the fetch cycle never ended");
         _host.StepFrames(2);
         return mod;
+    }
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds, waiting for background work in wall time
+    /// (network answers and time-outs run on the machine's clock); false after <paramref name="wallSeconds"/>.</summary>
+    protected bool RunUntilDone(Func<bool> condition, double wallSeconds = 15)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (watch.Elapsed.TotalSeconds > wallSeconds) return false;
+            Thread.Sleep(2);
+            _host.Step();
+        }
+        return true;
     }
 
     protected bool Logged(string text)

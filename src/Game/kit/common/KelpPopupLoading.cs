@@ -1,4 +1,5 @@
 using RiddleScenes.Platform.Core;
+using RiddleScenes.Platform.Timing;
 using RiddleScenes.Platform.Tweening;
 
 namespace Kelp.Common;
@@ -10,6 +11,9 @@ namespace Kelp.Common;
 public sealed class KelpPopupLoading : Component
 {
     public GameObject? IconAds;
+    /// <summary>Optional: turned while the overlay shows, in real time (ads may stop the game clock).</summary>
+    public Transform? Spinner;
+    public float spinDegreesPerSecond = -270f;
 
     private Tween? _timeout;
 
@@ -30,5 +34,10 @@ public sealed class KelpPopupLoading : Component
         _timeout?.Kill();
         _timeout = null;
         GameObject.SetActive(false);
+    }
+
+    protected override void Update()
+    {
+        if (Spinner != null) Spinner.LocalRotation = (Spinner.LocalRotation + spinDegreesPerSecond * Time.UnscaledDeltaTime) % 360f;
     }
 }

@@ -25,8 +25,8 @@ public static class AttributionService
     /// <summary>Set by <see cref="AttributionStartup"/>; events are recorded either way.</summary>
     public static bool IsStarted { get; internal set; }
 
-    /// <summary>Opens a store address; by default through the device layer (which logs it and opens a
-    /// browser only when allowed); null only logs it.</summary>
+    /// <summary>Opens a store address (always logged first); by default through the device layer, which
+    /// opens a browser only when allowed; null only logs it.</summary>
     public static Action<string>? StoreOpener { get; set; } = OpenThroughDevice;
 
     private static void OpenThroughDevice(string address) => Device.Device.OpenUrl(address);
@@ -83,8 +83,9 @@ public static class AttributionService
             w.WriteString("store_address", address);
             WriteMap(w, "parameters", parameters);
         });
-        if (StoreOpener != null) StoreOpener(address);
-        else Log.Debug("Open store page " + address);
+        // The store address as attributed, whatever the opener makes of it.
+        Log.Debug("Open store page " + address);
+        StoreOpener?.Invoke(address);
     }
 
     /// <summary>The service's own debug line ("[Attribution] " + text), only when <see cref="IsDebug"/>.</summary>
