@@ -406,7 +406,8 @@ LEVELS["LevelSpecial4"] = dict(
         "c": A(1.0, M.spin("pizza", 1, 1.0)),
     })],
     clean={"pizza": 0},
-    strictLimit=0.1,
+    # One stroke has to travel between three mushrooms across the toppings: a fifth of them may go.
+    strictLimit=0.2,
 )
 
 LEVELS["LevelSpecial5"] = dict(
