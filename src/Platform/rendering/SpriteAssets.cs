@@ -6,7 +6,8 @@ namespace RiddleScenes.Platform.Rendering;
 
 /// <summary>
 /// Sprites from image files, shared per (file, pivot, pixels per unit), and how documents name them:
-/// <c>"sprite": "art/ui/button.svg"</c>, or <c>{"path": "...", "pivot": [0.5, 0], "pixelsPerUnit": 100}</c>,
+/// <c>"sprite": "art/ui/button.svg"</c>, or <c>{"path": "...", "pivot": [0.5, 0], "pixelsPerUnit": 100}</c> ("image" is
+/// the level files' name for "path"; an optional <c>"region": [x, y, w, h]</c> in image pixels from the top left cuts a part out),
 /// or <c>{"renderTexture": "preview", "width": 540, "height": 960}</c> for a shared render target.
 /// Textures are read as <c>"art/x.png"</c>; render targets as <c>"preview"</c> or <c>{"name", "width", "height"}</c>.
 /// </summary>
@@ -64,9 +65,16 @@ public static class SpriteAssets
                     RenderTexture rt = (RenderTexture)ReadRenderTexture(e.TryGetProperty("width", out _) ? e : rte, at)!;
                     return new Sprite(rt, 0, 0, rt.Width, rt.Height, pivot, ppu, rt.Name);
                 }
-                if (!e.TryGetProperty("path", out JsonElement path) || path.ValueKind != JsonValueKind.String)
-                    throw new PrefabFormatException($"{at}: a sprite object needs \"path\" (or \"renderTexture\")");
-                return Load(path.GetString()!, pivot, ppu) ?? throw new PrefabFormatException($"{at}: image '{path.GetString()}' cannot be used");
+                if ((!e.TryGetProperty("path", out JsonElement path) && !e.TryGetProperty("image", out path)) || path.ValueKind != JsonValueKind.String)
+                    throw new PrefabFormatException($"{at}: a sprite object needs \"path\" (or \"image\", or \"renderTexture\")");
+                Sprite whole = Load(path.GetString()!, pivot, ppu) ?? throw new PrefabFormatException($"{at}: image '{path.GetString()}' cannot be used");
+                if (!e.TryGetProperty("region", out JsonElement re)) return whole;
+                if (re.ValueKind != JsonValueKind.Array || re.GetArrayLength() != 4 || re.EnumerateArray().Any(v => v.ValueKind != JsonValueKind.Number))
+                    throw new PrefabFormatException($"{at}.region: must be [x, y, width, height] in image pixels");
+                float[] r = re.EnumerateArray().Select(v => v.GetSingle()).ToArray();
+                if (r[2] <= 0 || r[3] <= 0 || r[0] < 0 || r[1] < 0 || r[0] + r[2] > whole.Texture.Width || r[1] + r[3] > whole.Texture.Height)
+                    throw new PrefabFormatException($"{at}.region: [{string.Join(", ", r)}] is not inside the {whole.Texture.Width} x {whole.Texture.Height} image");
+                return new Sprite(whole.Texture, r[0], r[1], r[2], r[3], pivot, ppu, whole.Name);
             default:
                 throw new PrefabFormatException($"{at}: must be an image path or a sprite object");
         }

@@ -3,8 +3,9 @@ using RiddleScenes.Platform.Rendering;
 namespace RiddleScenes.Platform.Scratch;
 
 /// <summary>
-/// Where a scratch card gets its cover's own alpha at mask resolution. Sprites whose texture holds pixels
-/// are sampled here; for the rest (an SVG not yet rasterised) a backend registers <see cref="Provider"/>.
+/// Where a scratch card gets its cover's own alpha at mask resolution. Sprites whose texture holds pixels, or
+/// can decode them through the installed image decoder, are sampled here; for the rest a backend may register
+/// <see cref="Provider"/>.
 /// Without either the cover counts as a fully opaque rectangle.
 /// </summary>
 public static class CoverAlpha
@@ -17,7 +18,8 @@ public static class CoverAlpha
     /// <summary>The sprite's alpha at the given size, or null when nothing can tell it.</summary>
     public static byte[]? Of(Sprite sprite, int width, int height)
     {
-        if (sprite.Texture.Pixels is { } px) return Sample(px, sprite.Texture.Width, sprite.Texture.Height, sprite.Rect, width, height);
+        // A file texture keeps no pixels until asked; the GPU copy alone would leave the cover a plain rectangle.
+        if ((sprite.Texture.Pixels ?? sprite.Texture.GetPixels()) is { } px) return Sample(px, sprite.Texture.Width, sprite.Texture.Height, sprite.Rect, width, height);
         return Provider?.Invoke(sprite, width, height);
     }
 

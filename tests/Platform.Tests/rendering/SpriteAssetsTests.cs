@@ -49,7 +49,8 @@ public sealed class SpriteAssetsTests : EngineTest
         { "name": "thing", "children": [
           { "name": "a", "components": [ { "type": "SpriteRenderer", "Sprite": "art/button.svg" } ] },
           { "name": "b", "components": [ { "type": "SpriteRenderer", "sprite": { "path": "art/button.svg", "pivot": [0.5, 0], "pixelsPerUnit": 120 } } ] },
-          { "name": "c", "components": [ { "type": "Image", "sprite": { "renderTexture": "preview", "width": 270, "height": 480 } } ] } ] }
+          { "name": "c", "components": [ { "type": "Image", "sprite": { "renderTexture": "preview", "width": 270, "height": 480 } } ] },
+          { "name": "d", "components": [ { "type": "SpriteRenderer", "Sprite": { "image": "art/button.svg", "region": [40, 20, 100, 60] } } ] } ] }
         """);
         GameObject thing = Prefab.Instantiate(AssetCatalogue.LoadDocument("thing"));
 
@@ -61,6 +62,10 @@ public sealed class SpriteAssetsTests : EngineTest
         Sprite c = thing.Transform.Find("c")!.GameObject.GetComponent<Image>()!.Sprite!;
         Assert.Same(RenderTextures.Get("preview"), c.Texture);
         Assert.Equal(270, c.Texture.Width);
+        Sprite d = thing.Transform.Find("d")!.GameObject.GetComponent<SpriteRenderer>()!.Sprite!;
+        Assert.Equal(new RectF(40, 20, 100, 60), d.Rect);
+        Assert.Equal(new Vector2(1f, 0.6f), d.Size);
+        Assert.Same(a.Texture, d.Texture);
     }
 
     [Theory]
@@ -70,6 +75,8 @@ public sealed class SpriteAssetsTests : EngineTest
     [InlineData("{ \"pivot\": [0, 0] }", "needs \\\"path\\\"")]
     [InlineData("{ \"path\": \"art/button.svg\", \"pixelsPerUnit\": 0 }", "above 0")]
     [InlineData("42", "image path")]
+    [InlineData("{ \"image\": \"art/button.svg\", \"region\": [200, 0, 100, 50] }", "not inside")]
+    [InlineData("{ \"image\": \"art/button.svg\", \"region\": [0, 0] }", "[x, y, width, height]")]
     public void BadSpriteValuesFailTheDocumentWithTheField(string value, string message)
     {
         File.WriteAllText(Path.Combine(_root, "bad.json"), $$"""{ "name": "bad", "components": [ { "type": "SpriteRenderer", "Sprite": {{value}} } ] }""");

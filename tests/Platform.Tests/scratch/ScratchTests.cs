@@ -75,6 +75,32 @@ public sealed class ScratchTests : EngineTest
         Assert.Equal(255, mask.AlphaAt(40, 16));
     }
 
+    /// <summary>Rasterises any file as a picture whose left half is transparent.</summary>
+    private sealed class HalfClearDecoder : IImageDecoder
+    {
+        public byte[] Decode(string path, int width, int height)
+        {
+            var px = new byte[width * height * 4];
+            for (int y = 0; y < height; y++)
+                for (int x = width / 2; x < width; x++) px[(y * width + x) * 4 + 3] = 255;
+            return px;
+        }
+    }
+
+    [Fact]
+    public void AFileCoverCountsOnlyItsOpaquePixelsThroughTheDecoder()
+    {
+        // A 64 × 32 file region cut from the middle of a 128 × 32 image: its left 32 columns are clear.
+        ImageDecoders.Current = new HalfClearDecoder();
+        string file = Path.Combine(Path.GetTempPath(), $"cover-{Guid.NewGuid():N}.svg");
+        var texture = new Texture(128, 32, file) { FullPath = file };
+        var go = new GameObject("file cover");
+        go.AddComponent<SpriteRenderer>().Sprite = new Sprite(texture, 32, 0, 64, 32, new Vector2(0.5f, 0.5f), 32);
+        go.AddComponent(new ScratchCard { maskResolution = 64 });
+        EraseLayer layer = go.AddComponent<EraseLayer>();
+        Assert.Equal(32 * 32, layer.Card!.Mask!.OpaqueCount);
+    }
+
     [Fact]
     public void RestoreBringsTheCoverBackWholeAndTheFractionToZero()
     {

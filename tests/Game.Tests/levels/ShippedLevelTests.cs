@@ -1,0 +1,157 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using RiddleScenes.Game.Gameplay;
+using RiddleScenes.Game.Tests.Gameplay;
+using RiddleScenes.Platform;
+using RiddleScenes.Platform.Assets;
+using RiddleScenes.Platform.Desktop;
+using RiddleScenes.Platform.Input;
+using RiddleScenes.Platform.Rendering;
+using RiddleScenes.Platform.Scratch;
+using RiddleScenes.Platform.Storage;
+
+namespace RiddleScenes.Game.Tests.Levels;
+
+/// <summary>
+/// Every shipped level played through the real controller with a scripted pointer: the solver's answer,
+/// worked out from the level data alone, wins it; a wrong stroke or a wrong tap does not. Covers count
+/// their real opaque pixels (the SVGs are rasterised), as they do in the game.
+/// </summary>
+public sealed class ShippedLevelTests : PlayTest
+{
+    private readonly ScriptedPointer _pointer = new();
+    private bool _loaded;
+
+    public ShippedLevelTests()
+    {
+        AssetCatalogue.ContentRoot = ContentRoot();
+        Resources.ContentRoot = ContentRoot();
+        ImageDecoders.Current = new SkiaImageDecoder();
+    }
+
+    private static string ContentRoot([CallerFilePath] string here = "") =>
+        Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "..", "..", "..", "content"));
+
+    /// <summary>Every level file the catalogue lists, normal ones first.</summary>
+    public static TheoryData<string> Levels()
+    {
+        var data = new TheoryData<string>();
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(ContentRoot(), "levels", "catalogue.json")));
+        System.Text.Json.JsonElement manager = doc.RootElement.GetProperty("components")[0];
+        foreach (string list in new[] { "levels", "levelsSpecial" })
+            foreach (System.Text.Json.JsonElement key in manager.GetProperty(list).EnumerateArray()) data.Add(key.GetString()!);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void TheSolversAnswerWinsTheLevel(string key)
+    {
+        Stage stage = Open(key);
+        var max = new Dictionary<string, float>();
+        foreach (EraseLayer l in stage.Controller.PuzzleObject!.GetComponentsInChildren<EraseLayer>())
+            l.Progress.OnProgress += (f, t) => max[t.Layer!.Name] = Math.Max(f, max.GetValueOrDefault(t.Layer!.Name));
+        foreach (PointerAction action in LevelSolver.Solve(stage.Controller.PuzzleObject!, stage.Camera))
+            Perform(stage, action);
+        string fr = string.Join(", ", stage.Controller.PuzzleObject!.GetComponentsInChildren<EraseLayer>().Select(l => $"{l.Name}={max.GetValueOrDefault(l.Name):0.000}/{l.Card!.Mask!.OpaqueCount}"));
+        Assert.True(Run(() => !stage.Controller.IsPlaying, 15), $"{key} is still being played after its answer {fr}");
+        Assert.True(Logged("--- SUCCESS"), $"{key} was not won by its answer");
+        Assert.False(Logged("--- FAILURE"));
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void AWrongMoveDoesNotWinTheLevel(string key)
+    {
+        Stage stage = Open(key);
+        PuzzleObject level = stage.Controller.PuzzleObject!;
+        PointerAction wrong = WrongMove(level, stage.Camera);
+        Perform(stage, wrong);
+        if (level is PickPuzzleObject)
+        {
+            Assert.True(Run(() => !stage.Controller.IsPlaying, 10), $"{key}: {wrong} did not end the level");
+            Assert.True(Logged("--- FAILURE"), $"{key}: {wrong} did not lose");
+        }
+        else
+        {
+            Run(() => false, 1);
+            Assert.True(stage.Controller.IsPlaying, $"{key}: {wrong} ended the level");
+        }
+        Assert.False(Logged("--- SUCCESS"), $"{key} was won by {wrong}");
+    }
+
+    /// <summary>
+    /// A tap on a wrong item of the first step; in strict levels the answer rubbed together with a part that
+    /// must stay; with several answer layers only the first of them (ordered: the last, which is still locked);
+    /// otherwise a stroke across the picture beside the cover.
+    /// </summary>
+    private static PointerAction WrongMove(PuzzleObject level, Camera camera)
+    {
+        if (level is PickPuzzleObject)
+        {
+            PickItemLogicStep[] items = level.GetComponentsInChildren<PickItemLogicStep>(includeInactive: true);
+            int first = items.Min(i => i.step);
+            return LevelSolver.TapOn(items.First(i => i.step == first && !i.isCorrectAnswer), camera);
+        }
+        var delete = (DeletePuzzleObject)level;
+        List<EraseLayer> answer = delete.scratchToWins;
+        List<Vector2> path;
+        string label;
+        if (delete.scratchStrictMode)
+        {
+            EraseLayer other = level.GetComponentsInChildren<Scratchable>().Select(s => s.Manager!).First();
+            path = [.. LevelSolver.RubPath(other), .. answer.SelectMany(LevelSolver.RubPath)];
+            label = $"rub {other.Name} with the answer";
+        }
+        else if (answer.Count > 1)
+        {
+            EraseLayer one = delete.scratchOrderRequired ? answer[^1] : answer[0];
+            path = LevelSolver.RubPath(one);
+            label = $"rub only {one.Name}";
+        }
+        else
+        {
+            // A band across the frame above or below the cover, whichever has more room.
+            RectF cover = LevelSolver.CoverBounds(answer[0]);
+            float y = cover.Y + 7.2f > 7.2f - cover.YMax ? (cover.Y - 7.2f) / 2 : (cover.YMax + 7.2f) / 2;
+            path = [new(-5, y + 0.3f), new(5, y + 0.3f), new(5, y - 0.3f), new(-5, y - 0.3f)];
+            label = "rub beside the cover";
+        }
+        return new PointerAction(PointerActionKind.Drag, LevelSolver.ToScreen(path, camera), label, () => true);
+    }
+
+    private Stage Open(string key)
+    {
+        Stage stage = Stage.Build([key], configure: c =>
+        {
+            c.isTestMode = true;
+            c.testLevel = 0;
+        });
+        stage.Camera.OrthographicSize = 9.6f;
+        Assert.True(Run(() => stage.Controller.IsPlaying && stage.Controller.PuzzleObject != null), $"{key} did not start");
+        _loaded = true;
+        return stage;
+    }
+
+    private void Perform(Stage stage, PointerAction action)
+    {
+        Assert.True(Run(() => action.IsReady || !stage.Controller.IsPlaying), $"{action} never became possible");
+        if (action.Kind == PointerActionKind.Tap) _pointer.Tap(action.Points[0]);
+        else _pointer.Drag(action.Points);
+        Run(() => _pointer.Pending == 0);
+        Run(() => false, 0.05);
+    }
+
+    private bool Run(Func<bool> until, double maxSeconds = 10)
+    {
+        double end = Host.Clock.NowSeconds + maxSeconds;
+        while (!until())
+        {
+            if (Host.Clock.NowSeconds >= end) return false;
+            if (MainThread.Pending == 0 && !_loaded) Thread.Sleep(1);
+            _pointer.BeginFrame();
+            Host.Step();
+        }
+        return true;
+    }
+}
