@@ -114,12 +114,18 @@ public sealed class HudWindowTests : IDisposable
         level.Transform.LocalScale = new Vector3(0.6f, 0.6f, 0.6f);
         level.Transform.SetParent(stage.frameContentTransform, true);
         level.Transform.Position = Vector3.Zero;
-        // The captured level would draw inside the frame's mask; the window backend shows nothing inside it yet, so the picture stays unmasked here.
+        foreach (Renderer r in level.GetComponentsInChildren<Renderer>()) r.MaskInteraction = SpriteMaskInteraction.VisibleInsideMask;
         stage.successTitle?.SetActive(true);
         hud.SetUINext();
         host.RunFor(0.7);
         var win = Capture(host, window, "win_frame.png");
         Assert.False(IsBackground(win, hud.BtnNext!), "the next button is drawn");
+        // The photo shows through the frame's window (centred on the world origin) in its own colours; where the
+        // narrower picture leaves the window's edge, the scene's background shows unveiled.
+        var photo = WorldPixel(win, new Vector3(-2.2f, 0, 0));
+        Assert.True(photo != (255, 250, 241) && photo != (255, 253, 237), $"the captured level shows in the frame's window, got {photo}");
+        var edge = WorldPixel(win, new Vector3(-3.6f, 0, 0));
+        Assert.True(Math.Abs(edge.Item1 - 255) < 6 && Math.Abs(edge.Item2 - 253) < 6 && Math.Abs(edge.Item3 - 237) < 6, $"the window is clear, got {edge}");
         Assert.False(hud.BtnHint!.GameObject.ActiveInHierarchy);
     }
 
@@ -147,6 +153,12 @@ public sealed class HudWindowTests : IDisposable
         using SKData png = image.Encode(SKEncodedImageFormat.Png, 100);
         File.WriteAllBytes(Path.Combine(_shotDir, name), png.ToArray());
         return (rgba, w, h);
+    }
+
+    private static (byte, byte, byte) WorldPixel((byte[] Rgba, int W, int H) shot, Vector3 world)
+    {
+        Vector3 s = Camera.Main!.WorldToScreenPoint(world);
+        return Pixel(shot, (int)(s.X * shot.W / Screen.Width), shot.H - 1 - (int)(s.Y * shot.H / Screen.Height));
     }
 
     private static (byte, byte, byte) Pixel((byte[] Rgba, int W, int H) shot, int x, int y)
