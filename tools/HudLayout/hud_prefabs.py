@@ -52,6 +52,7 @@ hud = node("HUDCanvas", [
         button("BtnReplay", "btn_replay", [0.5,0], [0.5,0], [140,147], [-260,46], "btnReplay"),
         node("ComingSoon", [at([0.5,0.5],[0.5,0.5],[800,620],[0,80]), img("coming_soon", raycastTarget=False)], [
             node("Label", [at([0.5,0],[0.5,1],[900,120],[0,-10]), text("More riddles are on their way!", 54)]),
+            {"name": "MoreGamesList", "prefab": "prefabs/crosspromo/CrossPromoList", "components": [at([0.5,0],[0.5,1],[840,280],[0,-140])]},  # cross promotion
         ], id="hudComingSoon", active=False),
     ]),
     node("PanelFlash", [stretch(), img(None, "#FFFFEDFF", id="hudFlash")], active=False),
@@ -91,6 +92,8 @@ setting = dim("PopupSetting", {"type": "PopupSetting", "id": "popupSetting", "bt
     toggle_row("VIBRATION", "VIBRATION", -570, "vibration"),
     wide("BtnContinue", "btn_wide_green", "CONTINUE", [0,190], "settingContinue"),
     wide("BtnDebug", "btn_wide_orange", "DEBUG", [0,40], "settingDebug"),
+    node("MoreGamesTitle", [at([0.5,0],[0.5,1],[700,56],[0,-6]), text("More games", 44, color="#FFFFFFFF")]),  # cross promotion, under the panel
+    {"name": "MoreGamesFrame", "prefab": "prefabs/crosspromo/CrossPromoFrame", "components": [at([0.5,0],[0.5,1],[512,288],[0,-72])]},  # cross promotion
 ])
 def star(i):
     return node(f"Star{i}", [rt([0.5,0.5],[0.5,0.5],[0.5,0.5],[130,130],[(i-3)*145,0]), img("star_empty"), {"type": "Button"},

@@ -87,8 +87,9 @@ public sealed class CrossPromoViewTests : CrossPromoTest
         CrossPromoFrameItem item = ItemOf(frame);
         Assert.False(item.GameObject.ActiveSelf);
 
-        Assert.True(Host.RunUntil(() => item.ListData.Count == 3, ServerWaitSeconds), string.Join("\n", LogTexts()));
-        Assert.True(Host.RunUntil(() => item.ImageObj!.Sprite != null, ServerWaitSeconds));
+        // Small frames while the files arrive: the image interval must not run out on a slow first download.
+        Assert.True(Host.RunUntil(() => item.ListData.Count == 3, ServerWaitSeconds, frameSeconds: 0.001f), string.Join("\n", LogTexts()));
+        Assert.True(Host.RunUntil(() => item.ImageObj!.Sprite != null, ServerWaitSeconds, frameSeconds: 0.001f));
         Assert.Equal("com.studio.lantern", item.Data!.package_name);
         Assert.True(item.ImageObj!.GameObject.ActiveSelf);
         Assert.Equal(Stored(Frame)["com.studio.lantern"].unique_hash, item.ImageObj.Sprite!.Name);

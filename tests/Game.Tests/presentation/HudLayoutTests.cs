@@ -11,7 +11,11 @@ namespace RiddleScenes.Game.Tests.Presentation;
 /// <summary>The shipped HUD and popup documents: every reference bound, and the layout inside the play field.</summary>
 public sealed class HudLayoutTests : HudTestBase
 {
-    private static GameObject Load(string key) => Prefab.Instantiate(AssetCatalogue.LoadDocument(key));
+    private static GameObject Load(string key)
+    {
+        Prefab.NestedLoader ??= AssetCatalogue.LoadDocument; // the popups and the HUD include the cross-promotion views
+        return Prefab.Instantiate(AssetCatalogue.LoadDocument(key));
+    }
 
     private static RectF Rect(Component c)
     {
