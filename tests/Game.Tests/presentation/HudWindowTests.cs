@@ -1,6 +1,4 @@
-using System.Diagnostics;
 using System.Numerics;
-using System.Runtime.InteropServices;
 using RiddleScenes.Game.App;
 using RiddleScenes.Game.Gameplay;
 using RiddleScenes.Game.Presentation;
@@ -25,10 +23,7 @@ public sealed class HudWindowTests : IDisposable
     private const int Width = 540, Height = 960;
     private readonly string _dataDir = Directory.CreateTempSubdirectory("hud-window").FullName;
     private readonly string _shotDir;
-    private Process? _xvfb;
-
-    [DllImport("libc", SetLastError = true)]
-    private static extern int setenv(string name, string value, int overwrite);
+    private VirtualDisplay? _display;
 
     public HudWindowTests()
     {
@@ -38,17 +33,17 @@ public sealed class HudWindowTests : IDisposable
 
     public void Dispose()
     {
-        if (_xvfb is { HasExited: false }) _xvfb.Kill();
-        _xvfb?.Dispose();
+        _display?.Dispose();
         try { Directory.Delete(_dataDir, recursive: true); } catch (IOException) { }
     }
 
     [Fact]
     public void LevelInPlaySettingsAndWinFrameLookRight()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && !StartXvfb())
+        _display = VirtualDisplay.StartIfNeeded(120, out string? noDisplay);
+        if (noDisplay != null)
         {
-            Console.WriteLine("no DISPLAY and no Xvfb: HUD window test not run");
+            Console.WriteLine($"{noDisplay}: HUD window test not run");
             return;
         }
         DesktopBackend? window = DesktopBackend.TryOpen(new DesktopOptions { Audio = false, IgnoreRememberedSize = true, DataDir = _dataDir }, out string? error);
@@ -176,23 +171,5 @@ public sealed class HudWindowTests : IDisposable
         int x = (int)(c.X * shot.W / Screen.Width), y = shot.H - 1 - (int)(c.Y * shot.H / Screen.Height);
         var (r, g, b) = Pixel(shot, Math.Clamp(x, 0, shot.W - 1), Math.Clamp(y, 0, shot.H - 1));
         return Math.Abs(r - 255) < 8 && Math.Abs(g - 253) < 8 && Math.Abs(b - 237) < 8;
-    }
-
-    private bool StartXvfb()
-    {
-        if (!File.Exists("/usr/bin/Xvfb")) return false;
-        for (int display = 120; display < 140; display++)
-        {
-            if (File.Exists($"/tmp/.X{display}-lock")) continue;
-            var psi = new ProcessStartInfo("/usr/bin/Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (string a in new[] { $":{display}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
-            _xvfb = Process.Start(psi);
-            for (int i = 0; i < 50 && !File.Exists($"/tmp/.X11-unix/X{display}"); i++) Thread.Sleep(50);
-            if (_xvfb == null || _xvfb.HasExited) continue;
-            setenv("DISPLAY", $":{display}", 1);
-            Environment.SetEnvironmentVariable("DISPLAY", $":{display}");
-            return true;
-        }
-        return false;
     }
 }
