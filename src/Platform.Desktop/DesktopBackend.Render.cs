@@ -5,6 +5,8 @@ using RiddleScenes.Platform.Core;
 using RiddleScenes.Platform.Logging;
 using RiddleScenes.Platform.Particles;
 using RiddleScenes.Platform.Rendering;
+using RiddleScenes.Platform.Scratch;
+using RiddleScenes.Platform.Skeletons;
 using Camera = RiddleScenes.Platform.Rendering.Camera;
 using Color = RiddleScenes.Platform.Core.Color;
 using Transform = RiddleScenes.Platform.Core.Transform;
@@ -127,42 +129,54 @@ public sealed partial class DesktopBackend
         Raylib.BeginTextureMode(target);
         if (clear) Raylib.ClearBackground(ToRl(cam.BackgroundColor));
         BeginSeparateBlend();
-        bool masked = false;
-        int slot = -1;
+        bool shaded = false;
         for (int i = 0; i < pass.Renderers.Count; i++)
         {
             Renderer r = pass.Renderers[i];
             ulong key = pass.MaskKeys[i];
             // Inside no mask there is nothing to show; outside of none is everywhere.
             if (r.MaskInteraction == SpriteMaskInteraction.VisibleInsideMask && key == 0) continue;
-            if (key != 0)
+            ScratchMaskTexture? scratch = r is SpriteRenderer cover ? ScratchCard.MaskOf(cover) : null;
+            if (key == 0 && scratch == null)
             {
-                int want = Math.Max(0, Array.IndexOf(_slotKeys, key));
-                Rlgl.DrawRenderBatchActive();
-                if (!masked || want != slot)
+                if (shaded)
                 {
-                    if (!masked) Raylib.BeginShaderMode(_shaders.Masked);
-                    Raylib.SetShaderValueTexture(_shaders.Masked, _shaders.MaskTextureLoc, MaskTarget(w, h, want).Texture);
-                    Raylib.SetShaderValue(_shaders.Masked, _shaders.MaskSizeLoc, new Vector2(w, h), ShaderUniformDataType.Vec2);
-                    masked = true;
-                    slot = want;
+                    Rlgl.DrawRenderBatchActive();
+                    Raylib.EndShaderMode();
+                    shaded = false;
                 }
-                Raylib.SetShaderValue(_shaders.Masked, _shaders.ModeLoc, (float)(int)r.MaskInteraction, ShaderUniformDataType.Float);
                 DrawRenderer(r);
-                Rlgl.DrawRenderBatchActive();
                 continue;
             }
-            if (masked)
+            Rlgl.DrawRenderBatchActive();
+            if (!shaded) Raylib.BeginShaderMode(_shaders.Masked);
+            shaded = true;
+            // Texture units are handed out per batch, so the samplers are bound again for every draw.
+            Raylib.SetShaderValue(_shaders.Masked, _shaders.ModeLoc, key == 0 ? 0f : (float)(int)r.MaskInteraction, ShaderUniformDataType.Float);
+            if (key != 0)
             {
-                Rlgl.DrawRenderBatchActive();
-                Raylib.EndShaderMode();
-                masked = false;
+                int slot = Math.Max(0, Array.IndexOf(_slotKeys, key));
+                Raylib.SetShaderValueTexture(_shaders.Masked, _shaders.MaskTextureLoc, MaskTarget(w, h, slot).Texture);
+                Raylib.SetShaderValue(_shaders.Masked, _shaders.MaskSizeLoc, new Vector2(w, h), ShaderUniformDataType.Vec2);
             }
+            bool erasing = scratch != null && SetScratch(scratch, ((SpriteRenderer)r).Sprite!);
+            Raylib.SetShaderValue(_shaders.Masked, _shaders.ScratchOnLoc, erasing ? 1f : 0f, ShaderUniformDataType.Float);
             DrawRenderer(r);
+            Rlgl.DrawRenderBatchActive();
         }
-        if (masked) Raylib.EndShaderMode();
+        if (shaded) Raylib.EndShaderMode();
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
+    }
+
+    /// <summary>Binds a cover's erase mask over its sprite's texture rectangle; false when the mask cannot be uploaded.</summary>
+    private bool SetScratch(ScratchMaskTexture scratch, Sprite sprite)
+    {
+        if (!_gpu.TryGet(scratch, 1, out Texture2D tex, out _)) return false;
+        SpriteUv(sprite, sprite.Texture is RenderTexture, false, false, out float u0, out float v0, out float u1, out float v1);
+        Raylib.SetShaderValueTexture(_shaders.Masked, _shaders.ScratchTextureLoc, tex);
+        Raylib.SetShaderValue(_shaders.Masked, _shaders.ScratchRectLoc, new Vector4(u0, v0, u1, v1), ShaderUniformDataType.Vec4);
+        return true;
     }
 
     private RenderTexture2D MaskTarget(int w, int h, int slot)
@@ -227,7 +241,51 @@ public sealed partial class DesktopBackend
             case ParticleSystem ps:
                 DrawParticles(ps, Project, _targetSize.Y / _viewSize.Y);
                 break;
+            case SkeletonRenderer sk:
+                DrawSkeleton(sk);
+                break;
         }
+    }
+
+    private void DrawSkeleton(SkeletonRenderer sk)
+    {
+        IReadOnlyList<SkeletonDrawItem> items = sk.DrawList;
+        SkeletonBlendMode blend = SkeletonBlendMode.Normal;
+        for (int i = 0; i < items.Count; i++)
+        {
+            SkeletonDrawItem it = items[i];
+            if (it.Material.Blend != blend)
+            {
+                blend = it.Material.Blend;
+                SetBlend(blend);
+            }
+            RectF lb = it.Sprite.LocalBounds;
+            Matrix3x2 m = it.Transform;
+            Vector2 tl = Project(Vector2.Transform(new Vector2(lb.X, lb.YMax), m));
+            Vector2 bl = Project(Vector2.Transform(new Vector2(lb.X, lb.Y), m));
+            Vector2 br = Project(Vector2.Transform(new Vector2(lb.XMax, lb.Y), m));
+            Vector2 tr = Project(Vector2.Transform(new Vector2(lb.XMax, lb.YMax), m));
+            float pixelsPerTexel = Vector2.Distance(tl, tr) / Math.Max(1, it.Sprite.Rect.Width);
+            if (!_gpu.TryGet(it.Sprite.Texture, pixelsPerTexel, out Texture2D tex, out bool upsideDown)) continue;
+            SpriteUv(it.Sprite, upsideDown, false, false, out float u0, out float v0, out float u1, out float v1);
+            Quad(tex.Id, tl, bl, br, tr, u0, v0, u1, v1, ToRl(it.Color));
+        }
+        if (blend != SkeletonBlendMode.Normal) SetBlend(SkeletonBlendMode.Normal);
+    }
+
+    /// <summary>Switches the colour blend of what follows; alpha keeps accumulating towards opaque.</summary>
+    private static void SetBlend(SkeletonBlendMode blend)
+    {
+        Rlgl.DrawRenderBatchActive();
+        (int src, int dst) = blend switch
+        {
+            SkeletonBlendMode.Additive => (Rlgl.SRC_ALPHA, Rlgl.ONE),
+            SkeletonBlendMode.Multiply => (Rlgl.DST_COLOR, Rlgl.ONE_MINUS_SRC_ALPHA),
+            SkeletonBlendMode.Screen => (Rlgl.ONE, Rlgl.ONE_MINUS_SRC_COLOR),
+            _ => (Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA),
+        };
+        Rlgl.SetBlendFactorsSeparate(src, dst, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
     }
 
     private void DrawSprite(Sprite sprite, Transform t, bool flipX, bool flipY, Color color)

@@ -66,11 +66,12 @@ internal sealed class GpuTextures : IDisposable
             if (!e.OwnPixels || e.Version != t.Version || e.Texture.Width != t.Width || e.Texture.Height != t.Height)
                 UploadOwn(t, e);
         }
-        else if (e.Texture.Id == 0 || (t.IsVector && NeededScale(screenPixelsPerTexel, t) > e.Scale))
+        else if (e.Texture.Id == 0 || (IsVector(t) && NeededScale(screenPixelsPerTexel, t) > e.Scale))
         {
-            float scale = t.IsVector ? NeededScale(screenPixelsPerTexel, t) : 1f;
+            float scale = IsVector(t) ? NeededScale(screenPixelsPerTexel, t) : 1f;
             int w = Math.Max(1, (int)MathF.Round(t.Width * scale)), h = Math.Max(1, (int)MathF.Round(t.Height * scale));
-            byte[]? pixels = t.FullPath == null ? null : _decoder.Decode(t.FullPath, w, h);
+            string? file = FileOf(t);
+            byte[]? pixels = file == null ? null : _decoder.Decode(file, w, h);
             if (pixels == null)
             {
                 if (e.Texture.Id == 0)
@@ -89,6 +90,12 @@ internal sealed class GpuTextures : IDisposable
         texture = e.Texture;
         return texture.Id != 0;
     }
+
+    /// <summary>The image file to decode: the resolved path, else an absolute source path (skeleton attachments give only that).</summary>
+    private static string? FileOf(Texture t) =>
+        t.FullPath ?? (t.SourcePath is { } p && Path.IsPathRooted(p) ? p : null);
+
+    private static bool IsVector(Texture t) => FileOf(t)?.EndsWith(".svg", StringComparison.OrdinalIgnoreCase) == true;
 
     private static float NeededScale(float screenPixelsPerTexel, Texture t)
     {

@@ -3,9 +3,10 @@ using Raylib_cs;
 namespace RiddleScenes.Platform.Desktop;
 
 /// <summary>
-/// The two shaders of sprite masks: one writes a mask's shape (pixels above its alpha cut-off) into a mask
+/// The two shaders of masks: one writes a sprite mask's shape (pixels above its alpha cut-off) into a mask
 /// texture; the other draws a sprite only inside (mode 1) or only outside (mode 2) the shape found at the
-/// same pixel of that texture.
+/// same pixel of that texture (mode 0: anywhere), and, with the scratch switch on, multiplies its alpha by an
+/// erase mask laid over the sprite's own texture rectangle (scratchRect: its top left and bottom right uv).
 /// </summary>
 internal sealed class Shaders : IDisposable
 {
@@ -31,11 +32,19 @@ internal sealed class Shaders : IDisposable
         uniform sampler2D maskTexture;
         uniform vec2 maskSize;
         uniform float mode;
+        uniform sampler2D scratchTexture;
+        uniform vec4 scratchRect;
+        uniform float scratchOn;
         out vec4 finalColor;
         void main() {
-            float m = texture(maskTexture, gl_FragCoord.xy / maskSize).a;
-            if (mode < 1.5 ? m < 0.5 : m >= 0.5) discard;
-            finalColor = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            if (mode > 0.5) {
+                float m = texture(maskTexture, gl_FragCoord.xy / maskSize).a;
+                if (mode < 1.5 ? m < 0.5 : m >= 0.5) discard;
+            }
+            vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            if (scratchOn > 0.5) c.a *= texture(scratchTexture, (fragTexCoord - scratchRect.xy) / (scratchRect.zw - scratchRect.xy)).a;
+            if (c.a <= 0.0) discard;
+            finalColor = c;
         }
         """;
 
@@ -47,6 +56,9 @@ internal sealed class Shaders : IDisposable
         MaskTextureLoc = Raylib.GetShaderLocation(Masked, "maskTexture");
         MaskSizeLoc = Raylib.GetShaderLocation(Masked, "maskSize");
         ModeLoc = Raylib.GetShaderLocation(Masked, "mode");
+        ScratchTextureLoc = Raylib.GetShaderLocation(Masked, "scratchTexture");
+        ScratchRectLoc = Raylib.GetShaderLocation(Masked, "scratchRect");
+        ScratchOnLoc = Raylib.GetShaderLocation(Masked, "scratchOn");
     }
 
     public Shader MaskWrite { get; }
@@ -55,6 +67,9 @@ internal sealed class Shaders : IDisposable
     public int MaskTextureLoc { get; }
     public int MaskSizeLoc { get; }
     public int ModeLoc { get; }
+    public int ScratchTextureLoc { get; }
+    public int ScratchRectLoc { get; }
+    public int ScratchOnLoc { get; }
 
     public void Dispose()
     {

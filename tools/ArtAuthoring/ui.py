@@ -104,12 +104,18 @@ def logo():
             + rounded_star(320, 70, 30, 13, P["white"]) + rounded_star(70, 320, 22, 10, P["white"]))
 
 def photo_frame():
-    # a polaroid with a transparent window (even-odd hole) of 760x760 at (70,70) in 900x1040
+    # a polaroid with a transparent window (even-odd hole) of 760x760 at (70,70) in 900x1040;
+    # its drop shadow has the same hole, so the photo seen through the window keeps its colours
     outer = "M30 10 h840 a20 20 0 0 1 20 20 v980 a20 20 0 0 1 -20 20 h-840 a20 20 0 0 1 -20 -20 v-980 a20 20 0 0 1 20 -20 z"
     hole = "M70 70 v760 h760 v-760 z"
-    return (rect(16, 22, 880, 1020, "#00000030", 24, 0)
+    shadow = "M40 22 h832 a24 24 0 0 1 24 24 v972 a24 24 0 0 1 -24 24 h-832 a24 24 0 0 1 -24 -24 v-972 a24 24 0 0 1 24 -24 z"
+    return (f'<path d="{shadow} {hole}" fill="#00000030" fill-rule="evenodd"/>'
             + f'<path d="{outer} {hole}" fill="{P["paper"]}" fill-rule="evenodd" stroke="{INK}" stroke-width="{W}" stroke-linejoin="round"/>'
             + rect(380, -14, 140, 56, "#ffe9a8", 6, 0, 'opacity="0.85" transform="rotate(-4 450 14)"'))
+
+def photo_window():
+    # the shape that clips the captured scene: the frame's window, reaching a little under its border, same canvas
+    return rect(64, 64, 772, 772, P["paper"], 0, 0)
 
 def confetti(kind):
     return {
@@ -161,6 +167,7 @@ items = {
     "loading_bg": (loading_bg(), 1080, 1920),
     "logo_emblem": (logo(), 400, 400),
     "photo_frame": (photo_frame(), 900, 1040),
+    "photo_window": (photo_window(), 900, 1040),
     "coming_soon": (coming_soon(), 800, 620),
     "no_internet": (no_internet(), 400, 400),
     "btn_wide_green": (wide_button(P["leaf"], P["dgreen"]), 440, 160),

@@ -26,12 +26,20 @@ public static class Screen
 
     public static float Aspect => Height == 0 ? 1 : Width / (float)Height;
 
+    /// <summary>Sets the size; interface layers are laid out for it at once, so a screen point given to an element lands there before the next frame.</summary>
     public static void SetSize(int width, int height, RectF? safeArea = null)
+    {
+        bool resized = Width != Math.Max(1, width) || Height != Math.Max(1, height) || SafeArea != (safeArea ?? new RectF(0, 0, Math.Max(1, width), Math.Max(1, height)));
+        Store(width, height, safeArea);
+        if (resized) UI.Canvas.RefreshAll();
+    }
+
+    private static void Store(int width, int height, RectF? safeArea)
     {
         Width = Math.Max(1, width);
         Height = Math.Max(1, height);
         SafeArea = safeArea ?? new RectF(0, 0, Width, Height);
     }
 
-    private static void Reset() => SetSize(ReferenceWidth, ReferenceHeight);
+    private static void Reset() => Store(ReferenceWidth, ReferenceHeight, null);
 }

@@ -50,6 +50,8 @@ public sealed class Canvas : Component
     {
         Live.Add(this);
         EventSystem.EnsureExists();
+        // Laid out at once: elements placed at a screen point before the first frame need the layer's scale.
+        Refresh();
     }
 
     protected internal override void OnDisable() => Live.Remove(this);

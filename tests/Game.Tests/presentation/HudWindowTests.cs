@@ -1,6 +1,4 @@
-using System.Diagnostics;
 using System.Numerics;
-using System.Runtime.InteropServices;
 using RiddleScenes.Game.App;
 using RiddleScenes.Game.Gameplay;
 using RiddleScenes.Game.Presentation;
@@ -25,10 +23,7 @@ public sealed class HudWindowTests : IDisposable
     private const int Width = 540, Height = 960;
     private readonly string _dataDir = Directory.CreateTempSubdirectory("hud-window").FullName;
     private readonly string _shotDir;
-    private Process? _xvfb;
-
-    [DllImport("libc", SetLastError = true)]
-    private static extern int setenv(string name, string value, int overwrite);
+    private VirtualDisplay? _display;
 
     public HudWindowTests()
     {
@@ -38,17 +33,17 @@ public sealed class HudWindowTests : IDisposable
 
     public void Dispose()
     {
-        if (_xvfb is { HasExited: false }) _xvfb.Kill();
-        _xvfb?.Dispose();
+        _display?.Dispose();
         try { Directory.Delete(_dataDir, recursive: true); } catch (IOException) { }
     }
 
     [Fact]
     public void LevelInPlaySettingsAndWinFrameLookRight()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && !StartXvfb())
+        _display = VirtualDisplay.StartIfNeeded(120, out string? noDisplay);
+        if (noDisplay != null)
         {
-            Console.WriteLine("no DISPLAY and no Xvfb: HUD window test not run");
+            Console.WriteLine($"{noDisplay}: HUD window test not run");
             return;
         }
         DesktopBackend? window = DesktopBackend.TryOpen(new DesktopOptions { Audio = false, IgnoreRememberedSize = true, DataDir = _dataDir }, out string? error);
@@ -114,12 +109,18 @@ public sealed class HudWindowTests : IDisposable
         level.Transform.LocalScale = new Vector3(0.6f, 0.6f, 0.6f);
         level.Transform.SetParent(stage.frameContentTransform, true);
         level.Transform.Position = Vector3.Zero;
-        // The captured level would draw inside the frame's mask; the window backend shows nothing inside it yet, so the picture stays unmasked here.
+        foreach (Renderer r in level.GetComponentsInChildren<Renderer>()) r.MaskInteraction = SpriteMaskInteraction.VisibleInsideMask;
         stage.successTitle?.SetActive(true);
         hud.SetUINext();
         host.RunFor(0.7);
         var win = Capture(host, window, "win_frame.png");
         Assert.False(IsBackground(win, hud.BtnNext!), "the next button is drawn");
+        // The photo shows through the frame's window (centred on the world origin) in its own colours; where the
+        // narrower picture leaves the window's edge, the scene's background shows unveiled.
+        var photo = WorldPixel(win, new Vector3(-2.2f, 0, 0));
+        Assert.True(photo != (255, 250, 241) && photo != (255, 253, 237), $"the captured level shows in the frame's window, got {photo}");
+        var edge = WorldPixel(win, new Vector3(-3.6f, 0, 0));
+        Assert.True(Math.Abs(edge.Item1 - 255) < 6 && Math.Abs(edge.Item2 - 253) < 6 && Math.Abs(edge.Item3 - 237) < 6, $"the window is clear, got {edge}");
         Assert.False(hud.BtnHint!.GameObject.ActiveInHierarchy);
     }
 
@@ -149,6 +150,12 @@ public sealed class HudWindowTests : IDisposable
         return (rgba, w, h);
     }
 
+    private static (byte, byte, byte) WorldPixel((byte[] Rgba, int W, int H) shot, Vector3 world)
+    {
+        Vector3 s = Camera.Main!.WorldToScreenPoint(world);
+        return Pixel(shot, (int)(s.X * shot.W / Screen.Width), shot.H - 1 - (int)(s.Y * shot.H / Screen.Height));
+    }
+
     private static (byte, byte, byte) Pixel((byte[] Rgba, int W, int H) shot, int x, int y)
     {
         int i = (y * shot.W + x) * 4;
@@ -164,23 +171,5 @@ public sealed class HudWindowTests : IDisposable
         int x = (int)(c.X * shot.W / Screen.Width), y = shot.H - 1 - (int)(c.Y * shot.H / Screen.Height);
         var (r, g, b) = Pixel(shot, Math.Clamp(x, 0, shot.W - 1), Math.Clamp(y, 0, shot.H - 1));
         return Math.Abs(r - 255) < 8 && Math.Abs(g - 253) < 8 && Math.Abs(b - 237) < 8;
-    }
-
-    private bool StartXvfb()
-    {
-        if (!File.Exists("/usr/bin/Xvfb")) return false;
-        for (int display = 120; display < 140; display++)
-        {
-            if (File.Exists($"/tmp/.X{display}-lock")) continue;
-            var psi = new ProcessStartInfo("/usr/bin/Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (string a in new[] { $":{display}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
-            _xvfb = Process.Start(psi);
-            for (int i = 0; i < 50 && !File.Exists($"/tmp/.X11-unix/X{display}"); i++) Thread.Sleep(50);
-            if (_xvfb == null || _xvfb.HasExited) continue;
-            setenv("DISPLAY", $":{display}", 1);
-            Environment.SetEnvironmentVariable("DISPLAY", $":{display}");
-            return true;
-        }
-        return false;
     }
 }

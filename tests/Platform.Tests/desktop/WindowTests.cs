@@ -2,6 +2,8 @@ using System.Numerics;
 using RiddleScenes.Platform.Core;
 using RiddleScenes.Platform.Desktop;
 using RiddleScenes.Platform.Rendering;
+using RiddleScenes.Platform.Scratch;
+using RiddleScenes.Platform.Skeletons;
 using RiddleScenes.Platform.UI;
 using Color = RiddleScenes.Platform.Core.Color;
 using Image = RiddleScenes.Platform.UI.Image;
@@ -152,6 +154,107 @@ public sealed class WindowTests : IDisposable
         Near(PixelAtScreen(Ui(800, 450)), 0, 0, 51, "unfilled half");
         Near(PixelAtScreen(Ui(360, 170)), 255, 255, 255, "button face");
         Assert.Equal(540, Screen.Width);
+    }
+
+    /// <summary>A 2-unit sprite whose opaque part is only its middle unit square.</summary>
+    private static Sprite Window()
+    {
+        var px = new byte[16 * 16 * 4];
+        for (int y = 4; y < 12; y++)
+            for (int x = 4; x < 12; x++)
+                px.AsSpan(((y * 16) + x) * 4, 4).Fill(255);
+        var t = new Texture(16, 16);
+        t.SetPixels(px, 16, 16);
+        return new Sprite(t, 0, 0, 16, 16, new Vector2(0.5f, 0.5f), 8);
+    }
+
+    [Fact]
+    public void MaskedScratchedCapturedAndSkeletonPicturesShowAtTheirPixels()
+    {
+        if (Skip()) return;
+        var cam = new GameObject("Main Camera").AddComponent<Camera>();
+        cam.IsMain = true;
+        cam.OrthographicSize = 5;
+        cam.BackgroundColor = new Color(0, 0, 0.2f);
+
+        // A photo frame: the mask sits on the frame, the picture on children, several pictures in a row clipped by it.
+        var frame = new GameObject("frame");
+        frame.Transform.Position = new Vector3(-1.4f, 3, 0);
+        frame.AddComponent<SpriteMask>().Sprite = Window();
+        Square("photo", default, 1.8f, new Color(1, 0, 0), 1, SpriteMaskInteraction.VisibleInsideMask).Transform.SetParent(frame.Transform, false);
+        Square("sun", default, 0.4f, new Color(0, 1, 0), 2, SpriteMaskInteraction.VisibleInsideMask).Transform.SetParent(frame.Transform, false);
+
+        // A mask with its own sorting range clips only the renderers inside that range.
+        var ranged = new GameObject("ranged").AddComponent<SpriteMask>();
+        ranged.Sprite = Solid();
+        ranged.IsCustomRange = true;
+        ranged.BackSortingOrder = 10;
+        ranged.FrontSortingOrder = 20;
+        ranged.Transform.Position = new Vector3(1.4f, 3, 0);
+        Square("in range", new Vector2(1.4f, 3), 1.8f, new Color(0, 0, 1), 15, SpriteMaskInteraction.VisibleInsideMask);
+        Square("beyond range", new Vector2(1.4f, 3), 1.8f, new Color(1, 1, 0), 30, SpriteMaskInteraction.VisibleInsideMask);
+
+        // A second camera films a masked picture far away into a texture that a sprite shows.
+        var shot = new RenderTexture(64, 64);
+        var film = new GameObject("film camera").AddComponent<Camera>();
+        film.OrthographicSize = 1;
+        film.BackgroundColor = new Color(1, 1, 1);
+        film.TargetTexture = shot;
+        film.Transform.Position = new Vector3(100, 0, -10);
+        var far = new GameObject("far mask").AddComponent<SpriteMask>();
+        far.Sprite = Solid();
+        far.Transform.Position = new Vector3(100, 0, 0);
+        Square("filmed", new Vector2(100, 0), 2, new Color(1, 0, 1), 0, SpriteMaskInteraction.VisibleInsideMask);
+        Square("filmed top", new Vector2(100, 0.75f), 0.3f, new Color(0, 1, 1), 1);
+        var screen = new GameObject("screen").AddComponent<SpriteRenderer>();
+        screen.Sprite = new Sprite(shot, 0, 0, 64, 64, new Vector2(0.5f, 0.5f), 32);
+        screen.Transform.Position = new Vector3(-1.4f, 0, 0);
+
+        // A scratch cover erased on its left shows what lies behind it there only.
+        Square("behind", new Vector2(1.4f, 0), 1.6f, new Color(0, 0, 1), 0);
+        SpriteRenderer cover = Square("cover", new Vector2(1.4f, 0), 1.6f, new Color(1, 1, 1), 5);
+        var card = cover.GameObject.AddComponent<ScratchCard>();
+        card.brushRadius = 0.3f;
+        card.EraseAt(new Vector2(1.0f, 0));
+
+        // A skeleton's attachment at its bone.
+        File.WriteAllText(Path.Combine(_window.Folder, "arm.svg"),
+            """<svg xmlns="http://www.w3.org/2000/svg" width="100" height="50"><rect width="100" height="50" fill="#ff8000"/></svg>""");
+        var puppet = new GameObject("puppet");
+        puppet.Transform.Position = new Vector3(-1.4f, -3, 0);
+        puppet.AddComponent<SkeletonAnimation>().Initialize(SkeletonData.Parse("""
+            { "skeleton": { "pixelsPerUnit": 100 },
+              "bones": [ { "name": "root" }, { "name": "arm", "parent": "root", "x": 1, "y": 0 } ],
+              "slots": [ { "name": "arm", "bone": "arm", "attachment": "arm" } ],
+              "attachments": { "arm": { "arm": { "image": "arm.svg", "imageSize": [100, 50] } } } }
+            """, "puppet.json", _window.Folder));
+        puppet.AddComponent<SkeletonRenderer>();
+
+        _host!.StepFrames(3);
+        Capture();
+
+        var expected = new (string What, float X, float Y, byte R, byte G, byte B)[]
+        {
+            ("second picture inside the frame's window", -1.4f, 3, 0, 255, 0),
+            ("first picture inside the window", -1.8f, 3.4f, 255, 0, 0),
+            ("picture beyond the window is clipped", -1.4f, 3.8f, 0, 0, 51),
+            ("in range, inside the ranged mask", 1.4f, 3, 0, 0, 255),
+            ("in range, outside the ranged mask", 1.4f, 3.75f, 0, 0, 51),
+            ("filmed picture inside its mask", -1.4f, 0, 255, 0, 255),
+            ("filmed background outside its mask", -1.4f, -0.8f, 255, 255, 255),
+            ("filmed top stays on top", -1.4f, 0.75f, 0, 255, 255),
+            ("erased part of the cover", 1.0f, 0, 0, 0, 255),
+            ("cover left whole", 1.9f, 0, 255, 255, 255),
+            ("skeleton attachment", -0.4f, -3, 255, 128, 0),
+        };
+        var wrong = new List<string>();
+        foreach (var e in expected)
+        {
+            var p = PixelAtWorld(cam, e.X, e.Y);
+            if (Math.Abs(p.R - e.R) > 40 || Math.Abs(p.G - e.G) > 40 || Math.Abs(p.B - e.B) > 40)
+                wrong.Add($"{e.What}: expected about ({e.R},{e.G},{e.B}), got ({p.R},{p.G},{p.B})");
+        }
+        Assert.True(wrong.Count == 0, string.Join("\n", wrong));
     }
 
     [Fact]

@@ -63,6 +63,31 @@ public sealed class RectTransformTests : EngineTest
         Assert.Equal(new Vector2(200, 200), new Vector2(hand.Position.X, hand.Position.Y));
     }
 
+    [Theory]
+    // when the screen point is given: before the layer's first layout, after it, or after a resize the layer has not drawn yet
+    [InlineData("before layout")]
+    [InlineData("after layout")]
+    [InlineData("after resize")]
+    public void ElementPutAtAScreenPointUnderAScaledLayerIsDrawnAndHitThere(string when)
+    {
+        Screen.SetSize(when == "after resize" ? 1080 : 540, when == "after resize" ? 1920 : 960);
+        var canvas = UiScene.Canvas();
+        var holder = UiScene.Element<Image>(canvas, "holder", 200, 300, 400, 400);
+        var mark = UiScene.Element<Image>(holder, "mark", 0, 0, 100, 100);
+        mark.RectTransform.Set(new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), new(100, 100), Vector2.Zero);
+        if (when != "before layout") canvas.Refresh();
+        if (when == "after resize") Screen.SetSize(540, 960);
+
+        mark.RectTransform.Position = new Vector3(120, 700, 0);
+        Host.Step();
+
+        // Drawn: the backend places the element by its world corners.
+        AssertRect(new RectF(95, 675, 50, 50), mark.RectTransform.WorldRect);
+        var hits = EventSystem.RaycastAll(new Vector2(140, 720));
+        Assert.Contains(hits, h => h.GameObject == mark.GameObject);
+        Assert.DoesNotContain(EventSystem.RaycastAll(new Vector2(150, 730)), h => h.GameObject == mark.GameObject);
+    }
+
     private static void AssertRect(RectF expected, RectF actual)
     {
         Assert.Equal(expected.X, actual.X, 2);
