@@ -7,6 +7,8 @@ log="$(mktemp)"
 xvfb-run -a -s "-screen 0 1280x1024x24" \
   dotnet test RiddleScenes.sln -c Release -nologo 2>&1 | tee "$log"
 status=${PIPESTATUS[0]}
+# Every shipped level must pass the level tool's checks.
+if ! dotnet run --project tools/LevelTool -c Release -- validate content; then status=1; fi
 # One closing line over all test assemblies.
 awk '/(Passed|Failed)! +- Failed: /{
        gsub(",", ""); for (i = 1; i <= NF; i++) { if ($i == "Failed:") f += $(i+1); if ($i == "Passed:") p += $(i+1); if ($i == "Skipped:") s += $(i+1) } }

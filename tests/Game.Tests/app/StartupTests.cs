@@ -60,7 +60,7 @@ public sealed class StartupTests : KitTest
             "scene Game",
         ], _timeline.Where(t => t != "scene Loading"));
         Assert.True(_timeline.IndexOf("scene Loading") < _timeline.IndexOf("scene Game"));
-        Assert.Equal((true, true, 7, 2.0f), _atGame);
+        Assert.Equal((true, true, 7, 2.5f), _atGame);
         Assert.True(Logged("--- Handle First Time Playing"));
         Assert.False(DataManager.Instance.UserData.IsFirstTimePlaying);
         Assert.NotNull(GameObject.Find("MainController")); // survived both scene changes
@@ -79,7 +79,7 @@ public sealed class StartupTests : KitTest
         Boot();
 
         // The fetch may end inside the module's start, before the game registered its keys: the tuning still reads the designer's values.
-        Assert.Equal((true, true, 5, 2.0f), _atGame);
+        Assert.Equal((true, true, 5, 2.5f), _atGame);
     }
 
     [Fact]

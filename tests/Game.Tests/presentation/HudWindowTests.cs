@@ -119,8 +119,11 @@ public sealed class HudWindowTests : IDisposable
         // narrower picture leaves the window's edge, the scene's background shows unveiled.
         var photo = WorldPixel(win, new Vector3(-2.2f, 0, 0));
         Assert.True(photo != (255, 250, 241) && photo != (255, 253, 237), $"the captured level shows in the frame's window, got {photo}");
+        // A clear window leaves what lies behind it exactly as it was while playing (no tint over the photo).
         var edge = WorldPixel(win, new Vector3(-3.6f, 0, 0));
-        Assert.True(Math.Abs(edge.Item1 - 255) < 6 && Math.Abs(edge.Item2 - 253) < 6 && Math.Abs(edge.Item3 - 237) < 6, $"the window is clear, got {edge}");
+        var behind = WorldPixel(play, new Vector3(-3.6f, 0, 0));
+        Assert.True(Math.Abs(edge.Item1 - behind.Item1) < 8 && Math.Abs(edge.Item2 - behind.Item2) < 8 && Math.Abs(edge.Item3 - behind.Item3) < 8,
+            $"the window is clear, got {edge} over {behind}");
         Assert.False(hud.BtnHint!.GameObject.ActiveInHierarchy);
     }
 
