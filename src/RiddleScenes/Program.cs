@@ -5,6 +5,7 @@ using RiddleScenes.Platform.Assets;
 using RiddleScenes.Platform.Core;
 using RiddleScenes.Platform.Desktop;
 using RiddleScenes.Platform.Logging;
+using RiddleScenes.Platform.Rendering;
 using RiddleScenes.Platform.Sdk.RemoteConfig;
 using RiddleScenes.Platform.Storage;
 using RiddleScenes.Platform.Timing;
@@ -47,7 +48,12 @@ public static class Program
 
         // Window backend (desktop engineer): a window unless --headless; a missing display is a clear error.
         IFrameBackend backend;
-        if (options.Headless) backend = new HeadlessBackend();
+        if (options.Headless)
+        {
+            backend = new HeadlessBackend();
+            // Pictures still have pixels without a window: erased fractions count the covers' real shapes.
+            ImageDecoders.Current = new SkiaImageDecoder();
+        }
         else if (DesktopBackend.TryOpen(new DesktopOptions { DataDir = DataFolder.Path, ScreenshotFile = options.ScreenshotFile, ScreenshotAtSeconds = options.ScreenshotAtSeconds }, out string? windowError) is { } window) backend = window;
         else
         {
@@ -72,5 +78,6 @@ public static class Program
         if (options.TestLevel is { } level) RiddleScenes.Game.Gameplay.GameController.UseTestLevel(level - 1);
         SceneDocuments.Enable();
         SceneManager.LoadScene(BootScenes.FirstScene);
+        if (options.Autoplay) AutoPlayer.Begin();
     }
 }

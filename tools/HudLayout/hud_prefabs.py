@@ -48,8 +48,9 @@ hud = node("HUDCanvas", [
         node("LevelTitle", [at([0.5,1],[0.5,1],[600,96],[0,-22]), text("LEVEL 1", 62, id="hudTitle")]),
         node("LevelDescription", [at([0.5,1],[0.5,1],[1010,96],[0,-140]),
               text("", 38, bold=False, id="hudRiddle", lineSpacing=1.0)]),
-        button("BtnNext", "btn_next", [0.5,0], [0.5,0], [300,150], [0,45], "btnNext"),
-        button("BtnReplay", "btn_replay", [0.5,0], [0.5,0], [140,147], [-260,46], "btnReplay"),
+        # Above the bottom banner strip (100 reference pixels), below the level picture.
+        button("BtnNext", "btn_next", [0.5,0], [0.5,0], [276,130], [0,106], "btnNext"),
+        button("BtnReplay", "btn_replay", [0.5,0], [0.5,0], [122,128], [-240,107], "btnReplay"),
         node("ComingSoon", [at([0.5,0.5],[0.5,0.5],[800,620],[0,80]), img("coming_soon", raycastTarget=False)], [
             node("Label", [at([0.5,0],[0.5,1],[900,120],[0,-10]), text("More riddles are on their way!", 54)]),
             {"name": "MoreGamesList", "prefab": "prefabs/crosspromo/CrossPromoList", "components": [at([0.5,0],[0.5,1],[840,280],[0,-140])]},  # cross promotion

@@ -10,7 +10,8 @@ public sealed class HeadlessBackend : IFrameBackend
 
     public bool CloseRequested => false;
 
-    public void BeginFrame() { }
+    /// <summary>No device: the pointer reports nothing pressed, unless a script drives it.</summary>
+    public void BeginFrame() => Input.PointerInput.Feed(Input.PointerInput.Position, false);
 
     public void Render() { }
 
