@@ -24,7 +24,8 @@ public sealed class Engine
     }
 
     public World World { get; }
-    public IFrameBackend? Backend { get; }
+    /// <summary>The window or stand-in around each frame; may be swapped between frames (tests, autoplay harnesses).</summary>
+    public IFrameBackend? Backend { get; set; }
     public IClockSource Clock => _clock;
 
     /// <summary>Runs one frame with the time that passed on the clock since the previous one.</summary>

@@ -1,0 +1,61 @@
+using RiddleScenes.Game.App;
+using RiddleScenes.Game.Progression;
+using RiddleScenes.Game.Tests.Kit;
+using RiddleScenes.Platform;
+using RiddleScenes.Platform.Assets;
+using RiddleScenes.Platform.Core;
+using RiddleScenes.Platform.Desktop;
+using RiddleScenes.Platform.Rendering;
+using RiddleScenes.Platform.Storage;
+
+namespace RiddleScenes.Game.Tests.App;
+
+/// <summary>The shipped game, headless, playing itself from the first scene: levels won through the pointer,
+/// ads and popups closed, progress on disk, and a second launch carrying on where the first stopped.</summary>
+public sealed class AutoPlayTests : KitTest
+{
+    private void BootGame()
+    {
+        Current.Engine.Backend = new HeadlessBackend();
+        ImageDecoders.Current = new SkiaImageDecoder();
+        SceneDocuments.Enable();
+        SceneManager.LoadScene(BootScenes.FirstScene);
+    }
+
+    /// <summary>Frames as fast as they go (background loads keep up on their own threads).</summary>
+    private bool Play(Func<bool> until, double gameSeconds)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        double end = Current.Clock.NowSeconds + gameSeconds;
+        while (!until())
+        {
+            if (Current.Clock.NowSeconds >= end || watch.Elapsed.TotalSeconds > 90) return false;
+            if (MainThread.Pending == 0 && SceneManager.ActiveScene.Name != "Game") Thread.Sleep(1);
+            Current.Step();
+        }
+        return true;
+    }
+
+    [Fact]
+    public void PlaysThreeLevelsAndTheNextLaunchStartsOnTheFourth()
+    {
+        BootGame();
+        AutoPlayer player = AutoPlayer.Begin();
+        Assert.True(Play(() => DataManager.Instance.UserData.UnlockedLevel >= 3, 120),
+            $"won {player.LevelsWon}, lost {player.LevelsLost}; last lines: {string.Join(" | ", LogLines.TakeLast(12))}");
+        Assert.Equal(0, player.LevelsLost);
+        Assert.Contains(LogLines, l => l == "--- SUCCESS");
+
+        string analytics = File.ReadAllText(Path.Combine(DataDir, "analytics", "firebase.jsonl"));
+        Assert.Contains("\"level_start\"", analytics);
+        Assert.Contains("\"level_end\"", analytics);
+        Assert.Contains("\"UnlockedLevel\":3", new PrefsStore(DataDir).GetString("UserData"));
+
+        Relaunch();
+        BootGame();
+        Assert.True(Play(() => LevelSceneManager.Instance is { } m && m.CurrentLevel == 3 && GameControllerPlaying(), 30),
+            "the second launch did not start on the fourth level");
+    }
+
+    private static bool GameControllerPlaying() => RiddleScenes.Game.Gameplay.GameController.Instance is { IsPlaying: true };
+}
