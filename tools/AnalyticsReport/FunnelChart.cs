@@ -35,18 +35,20 @@ public static class FunnelChart
         svg.Append(F($"<text x=\"{Left - 8}\" y=\"{Top + 4}\" text-anchor=\"end\">{max}</text>\n"));
         svg.Append(F($"<text x=\"{Left - 8}\" y=\"{baseY}\" text-anchor=\"end\">0</text>\n"));
         var line = new StringBuilder();
+        var hints = new StringBuilder(); // drawn last, over the players line
         foreach (LevelRow r in rows)
         {
             double x = Left + slot * r.Level + slot * 0.15;
             svg.Append(F($"<rect x=\"{x:0.#}\" y=\"{Y(r.Starts):0.#}\" width=\"{bar:0.#}\" height=\"{baseY - Y(r.Starts):0.#}\" fill=\"{StartColour}\"><title>level {r.Level + 1}: {r.Starts} starts</title></rect>\n"));
             svg.Append(F($"<rect x=\"{x + bar:0.#}\" y=\"{Y(r.Wins):0.#}\" width=\"{bar:0.#}\" height=\"{baseY - Y(r.Wins):0.#}\" fill=\"{WinColour}\"><title>level {r.Level + 1}: {r.Wins} wins</title></rect>\n"));
             if (r.Hints > 0)
-                svg.Append(F($"<circle cx=\"{x + bar:0.#}\" cy=\"{Y(r.Hints):0.#}\" r=\"4\" fill=\"{HintColour}\"><title>level {r.Level + 1}: {r.Hints} hints</title></circle>\n"));
+                hints.Append(F($"<circle cx=\"{x + bar:0.#}\" cy=\"{Y(r.Hints):0.#}\" r=\"4\" fill=\"{HintColour}\"><title>level {r.Level + 1}: {r.Hints} hints</title></circle>\n"));
             line.Append(F($"{(line.Length == 0 ? "M" : " L")}{x + bar:0.#},{Y(r.Players):0.#}"));
             if (rows.Count <= 40 || r.Level % 5 == 0)
                 svg.Append(F($"<text x=\"{x + bar:0.#}\" y=\"{baseY + 16}\" text-anchor=\"middle\">{r.Level + 1}</text>\n"));
         }
         svg.Append(F($"<path d=\"{line}\" fill=\"none\" stroke=\"{PlayerColour}\" stroke-width=\"2\"/>\n"));
+        svg.Append(hints);
         svg.Append(F($"<text x=\"{Left + plotW / 2}\" y=\"{Height - 12}\" text-anchor=\"middle\">level</text>\n"));
         svg.Append("</svg>\n");
         return svg.ToString();
