@@ -147,6 +147,9 @@ public sealed partial class DesktopBackend : IFrameBackend, IDisposable
         if (!KeyboardText.IsCapturing)
         {
             while (Raylib.GetCharPressed() != 0) { }
+            // Game keys standing for its own buttons (next or replay, hint); not while typing into a field.
+            if (!alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))) Device.DeviceKeys.Press(Device.DeviceKey.Enter);
+            if (Raylib.IsKeyPressed(KeyboardKey.H)) Device.DeviceKeys.Press(Device.DeviceKey.Hint);
             return;
         }
         var typed = new System.Text.StringBuilder();

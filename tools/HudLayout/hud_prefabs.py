@@ -52,6 +52,7 @@ hud = node("HUDCanvas", [
         button("BtnReplay", "btn_replay", [0.5,0], [0.5,0], [140,147], [-260,46], "btnReplay"),
         node("ComingSoon", [at([0.5,0.5],[0.5,0.5],[800,620],[0,80]), img("coming_soon", raycastTarget=False)], [
             node("Label", [at([0.5,0],[0.5,1],[900,120],[0,-10]), text("More riddles are on their way!", 54)]),
+            {"name": "MoreGamesList", "prefab": "prefabs/crosspromo/CrossPromoList", "components": [at([0.5,0],[0.5,1],[840,280],[0,-140])]},  # cross promotion
         ], id="hudComingSoon", active=False),
     ]),
     node("PanelFlash", [stretch(), img(None, "#FFFFEDFF", id="hudFlash")], active=False),
@@ -91,6 +92,8 @@ setting = dim("PopupSetting", {"type": "PopupSetting", "id": "popupSetting", "bt
     toggle_row("VIBRATION", "VIBRATION", -570, "vibration"),
     wide("BtnContinue", "btn_wide_green", "CONTINUE", [0,190], "settingContinue"),
     wide("BtnDebug", "btn_wide_orange", "DEBUG", [0,40], "settingDebug"),
+    node("MoreGamesTitle", [at([0.5,0],[0.5,1],[700,56],[0,-6]), text("More games", 44, color="#FFFFFFFF")]),  # cross promotion, under the panel
+    {"name": "MoreGamesFrame", "prefab": "prefabs/crosspromo/CrossPromoFrame", "components": [at([0.5,0],[0.5,1],[512,288],[0,-72])]},  # cross promotion
 ])
 def star(i):
     return node(f"Star{i}", [rt([0.5,0.5],[0.5,0.5],[0.5,0.5],[130,130],[(i-3)*145,0]), img("star_empty"), {"type": "Button"},
@@ -141,8 +144,11 @@ popups = node("PopupCanvas", [
     {"type": "Canvas", "referenceResolution": [1080, 1920], "matchWidthOrHeight": 0, "sortingOrder": 10},
     {"type": "CanvasHelper"},
     {"type": "PopupController", "PopupAlert": {"ref": "popupAlert"}, "PopupSetting": {"ref": "popupSetting"}, "PopupLoading": {"ref": "popupLoading"},
-     "PopupNoInternet": {"ref": "popupNoInternet"}, "PopupRate": {"ref": "popupRate"}, "PopupDebug": {"ref": "popupDebug"}},
-], [node("SafeArea", [stretch()], [setting, rate, alert, confirm, nonet, debug, loading])])
+     "PopupNoInternet": {"ref": "popupNoInternet"}, "PopupRate": {"ref": "popupRate"}, "PopupDebug": {"ref": "popupDebug"},
+     "PopupSpecialLevel": {"ref": "popupSpecialLevel"}},
+], [node("SafeArea", [stretch()], [setting, rate, alert, confirm, nonet, debug,
+    # The special-level popup keeps its own document (its preview camera and stage).
+    {"name": "PopupSpecialLevel", "prefab": "prefabs/PopupSpecialLevel"}, loading])])
 json.dump(popups, open(os.path.join(OUT, 'Popups.json'), 'w'), indent=2, ensure_ascii=False)
 
 # Confetti of a won level, in the world (100 pixels per unit, the level frame is 10.8 x 14.4 units).

@@ -25,6 +25,40 @@ public sealed class TutorialHand : Component
     private Camera? _camera;
     private Sequence? _sq;
 
+    /// <summary>
+    /// The hand's point on the screen (pixels, origin bottom left). Directly under an interface layer it is
+    /// kept as the anchored position in the layer's reference units, so the layout holds it where it was put.
+    /// </summary>
+    public Vector3 ScreenPosition
+    {
+        get
+        {
+            if (LayerOf(out RectTransform? rt, out Canvas? canvas))
+                return new Vector3(AnchorOnScreen(rt!, canvas!) + rt!.AnchoredPosition * canvas!.ScaleFactor, 0);
+            return Transform.Position;
+        }
+        set
+        {
+            if (LayerOf(out RectTransform? rt, out Canvas? canvas))
+                rt!.AnchoredPosition = (new Vector2(value.X, value.Y) - AnchorOnScreen(rt, canvas!)) / canvas!.ScaleFactor;
+            else Transform.Position = value;
+        }
+    }
+
+    private bool LayerOf(out RectTransform? rt, out Canvas? canvas)
+    {
+        rt = Transform as RectTransform;
+        canvas = rt?.Parent?.GameObject.GetComponent<Canvas>();
+        return rt != null && canvas != null && canvas.ScaleFactor > 0;
+    }
+
+    // The layer covers the screen: its anchors are fractions of the screen's pixels.
+    private static Vector2 AnchorOnScreen(RectTransform rt, Canvas canvas)
+    {
+        RectF r = canvas.PixelRect;
+        return new Vector2(r.X + r.Width * rt.AnchorMin.X, r.Y + r.Height * rt.AnchorMin.Y);
+    }
+
     /// <summary>The running path loop, or null; a killed loop stays here until the next trace.</summary>
     public Sequence? PathLoop => _sq;
 
@@ -38,9 +72,10 @@ public sealed class TutorialHand : Component
         _sq?.Kill();
         if (canvasGroup != null) canvasGroup.Alpha = 1f;
         if (withAnimation) Tweens.Kill(Transform);
-        Transform.Position = position;
+        ScreenPosition = position;
         if (!withAnimation) return;
-        Transform.TweenMove(position - new Vector3(0, BobPixels, 0), BobSeconds)
+        Tweens.To(() => ScreenPosition, v => ScreenPosition = v, position - new Vector3(0, BobPixels, 0), BobSeconds)
+            .SetTarget(Transform)
             .SetEase(Ease.Linear)
             .SetLoops(-1, LoopType.Yoyo);
     }
@@ -64,14 +99,14 @@ public sealed class TutorialHand : Component
             screen[i].Z = 0;
         }
         _sq?.Kill();
-        Transform.Position = screen[0];
+        ScreenPosition = screen[0];
         // Each loop fades in from invisible: the fade's start value is taken when the loop is built.
         if (canvasGroup != null) canvasGroup.Alpha = 0f;
 
         Sequence sq = Tweens.Sequence();
         if (canvasGroup != null) sq.Append(canvasGroup.TweenFade(1f, FadeInSeconds));
         else sq.AppendInterval(FadeInSeconds);
-        sq.Append(Transform.TweenPath(screen, TravelSeconds, 10).SetEase(Ease.Linear));
+        sq.Append(Tweens.Path(() => ScreenPosition, v => ScreenPosition = v, screen, TravelSeconds, 10).SetTarget(Transform).SetEase(Ease.Linear));
         if (canvasGroup != null) sq.Append(canvasGroup.TweenFade(0f, FadeOutSeconds));
         else sq.AppendInterval(FadeOutSeconds);
         sq.AppendInterval(RestSeconds);

@@ -1,4 +1,5 @@
 using Kelp.CrossPromo;
+using RiddleScenes.Platform.Device;
 using RiddleScenes.Platform.Logging;
 using RiddleScenes.Platform.Storage;
 
@@ -159,5 +160,15 @@ public sealed class CrossPromoCatalogueTests : CrossPromoTest
         bool asked = openDefault && CrossPromoManager.IsPackageName(appId);
         Assert.Equal(asked ? [appId] : [], launched);
         Assert.Equal(storeAddress == null ? [] : [storeAddress], opened);
+    }
+
+    [Fact]
+    public void OpenOtherAppGoesToTheDeviceStorePageWhenTheAppIsNotInstalled()
+    {
+        KelpCrossPromo.Initialize(true);
+
+        CrossPromoManager.Instance!.OpenOtherApp("com.studio.a");
+
+        Assert.Equal([Device.ToWebAddress("market://details?id=com.studio.a")], Device.OpenedAddresses);
     }
 }

@@ -3,6 +3,9 @@ using RiddleScenes.CrossPromoServer;
 using RiddleScenes.Platform;
 using RiddleScenes.Platform.Assets;
 using RiddleScenes.Platform.Core;
+using RiddleScenes.Platform.Rendering;
+using RiddleScenes.Game.Tests.Gameplay;
+using System.Numerics;
 using RiddleScenes.Platform.UI;
 using RiddleScenes.Platform.Video;
 
@@ -46,6 +49,30 @@ public sealed class CrossPromoViewTests : CrossPromoTest
 
     private static GameObject Build(string name) => Prefab.Instantiate(AssetCatalogue.LoadDocument("prefabs/crosspromo/" + name));
 
+    /// <summary>The view on a screen canvas, so taps go through the real raycasts.</summary>
+    private static GameObject BuildOnCanvas(string name)
+    {
+        var canvas = new GameObject("Canvas") { Layer = Layers.UI };
+        canvas.AddComponent<Canvas>();
+        return Prefab.Instantiate(AssetCatalogue.LoadDocument("prefabs/crosspromo/" + name), canvas.Transform);
+    }
+
+    private static Vector2 CentreOf(Component c)
+    {
+        Canvas.RefreshAll();
+        RectF r = ((RectTransform)c.Transform).WorldRect;
+        return new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+    }
+
+    /// <summary>Taps the middle of <paramref name="target"/> through the pointer and the event system.</summary>
+    private void Tap(FrameDriver driver, Component target)
+    {
+        driver.RunFor(0.05);
+        driver.Pointer.Tap(CentreOf(target));
+        driver.Run(() => driver.Pointer.Pending == 0);
+        driver.RunFor(0.05);
+    }
+
     private void FrameApps() => _server.SetPlacement(Frame, ReplyKind.Normal,
         ("com.studio.lantern", 0, 1, "lantern_isle_wide.png"), ("com.studio.marble", 1, 1, "marble_mill_wide.mp4"),
         ("com.studio.cloud", 0, 1, "cloud_garden_wide.png"));
@@ -60,8 +87,9 @@ public sealed class CrossPromoViewTests : CrossPromoTest
         CrossPromoFrameItem item = ItemOf(frame);
         Assert.False(item.GameObject.ActiveSelf);
 
-        Assert.True(Host.RunUntil(() => item.ListData.Count == 3, ServerWaitSeconds), string.Join("\n", LogTexts()));
-        Assert.True(Host.RunUntil(() => item.ImageObj!.Sprite != null, ServerWaitSeconds));
+        // Small frames while the files arrive: the image interval must not run out on a slow first download.
+        Assert.True(Host.RunUntil(() => item.ListData.Count == 3, ServerWaitSeconds, frameSeconds: 0.001f), string.Join("\n", LogTexts()));
+        Assert.True(Host.RunUntil(() => item.ImageObj!.Sprite != null, ServerWaitSeconds, frameSeconds: 0.001f));
         Assert.Equal("com.studio.lantern", item.Data!.package_name);
         Assert.True(item.ImageObj!.GameObject.ActiveSelf);
         Assert.Equal(Stored(Frame)["com.studio.lantern"].unique_hash, item.ImageObj.Sprite!.Name);
@@ -72,8 +100,9 @@ public sealed class CrossPromoViewTests : CrossPromoTest
         // After the image interval the video comes up, plays from the cache and raises the show event.
         Host.RunFor(4.1);
         Assert.Equal("com.studio.marble", item.Data!.package_name);
-        Assert.True(item.VideoObj!.IsPlaying);
-        Assert.Equal(CrossPromoHelper.GetSavePath(Stored(Frame)["com.studio.marble"].unique_hash), item.VideoObj.Url);
+        // The clip opens in the background: give it wall time.
+        Assert.True(Host.RunUntil(() => item.VideoObj!.IsPlaying, ServerWaitSeconds));
+        Assert.Equal(CrossPromoHelper.GetSavePath(Stored(Frame)["com.studio.marble"].unique_hash), item.VideoObj!.Url);
         Assert.False(item.ImageObj.GameObject.ActiveSelf);
         var (hook, info) = Assert.Single(_events);
         Assert.Equal(("FrameShow", "com.studio.marble", Frame, 1), (hook, info.package_name, info.placement_id, info.type));
@@ -92,11 +121,11 @@ public sealed class CrossPromoViewTests : CrossPromoTest
     public void TappingAnImageRaisesTheFrameClickWithItsType()
     {
         FrameApps();
-        CrossPromoFrameItem item = ItemOf(Build("CrossPromoFrame"));
-        Assert.True(Host.RunUntil(() => item.Data != null, ServerWaitSeconds));
-        Host.Step();
+        var driver = new FrameDriver(Host);
+        CrossPromoFrameItem item = ItemOf(BuildOnCanvas("CrossPromoFrame"));
+        Assert.True(driver.Run(() => item.ImageObj!.Sprite != null, ServerWaitSeconds));
 
-        item.GetComponent<Button>()!.OnClick.Invoke();
+        Tap(driver, item);
 
         var (hook, info) = Assert.Single(_events);
         Assert.Equal(("FrameClick", "com.studio.lantern", 0), (hook, info.package_name, info.type));
@@ -163,13 +192,14 @@ public sealed class CrossPromoViewTests : CrossPromoTest
             ("com.studio.lantern", 0, 1, "lantern_isle_icon.png"), ("com.studio.marble", 1, 1, "marble_mill_wide.mp4"),
         ];
         _server.SetPlacement(List, ReplyKind.Normal, all[..apps]);
-        GameObject list = Build("CrossPromoList");
+        var driver = new FrameDriver(Host);
+        GameObject list = BuildOnCanvas("CrossPromoList");
         IReadOnlyList<CrossPromoItem> cells = list.GetComponent<CrossPromoList>()!.Items;
         Assert.Equal(3, cells.Count);
         Assert.All(cells, c => Assert.False(c.GameObject.ActiveSelf));
 
-        Assert.True(Host.RunUntil(() => list.GetComponent<CrossPromoList>()!.IsInitCrossPromo, ServerWaitSeconds));
-        Host.RunFor(0.12);
+        Assert.True(driver.Run(() => list.GetComponent<CrossPromoList>()!.IsInitCrossPromo, ServerWaitSeconds));
+        driver.RunFor(0.12);
 
         int shown = Math.Min(apps, 3);
         for (int i = 0; i < 3; i++)
@@ -178,8 +208,9 @@ public sealed class CrossPromoViewTests : CrossPromoTest
             if (i < shown) Assert.Equal(all[i].Item1, cells[i].Data!.package_name);
         }
         Assert.Empty(_events);
-        Host.Step();
-        cells[1].GetComponent<Button>()!.OnClick.Invoke();
+        // The cells sit side by side: a tap on the second reaches it, not one drawn over it.
+        Assert.True(driver.Run(() => cells.Take(shown).All(c => c.ImageObj!.Sprite != null), ServerWaitSeconds));
+        Tap(driver, cells[1]);
         var (hook, info) = Assert.Single(_events);
         Assert.Equal(("ListClick", "com.studio.cloud", List), (hook, info.package_name, info.placement_id));
     }

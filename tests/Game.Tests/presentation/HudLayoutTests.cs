@@ -11,7 +11,12 @@ namespace RiddleScenes.Game.Tests.Presentation;
 /// <summary>The shipped HUD and popup documents: every reference bound, and the layout inside the play field.</summary>
 public sealed class HudLayoutTests : HudTestBase
 {
-    private static GameObject Load(string key) => Prefab.Instantiate(AssetCatalogue.LoadDocument(key));
+    private static GameObject Load(string key)
+    {
+        // Documents can nest others from the content folder, as the scene loader lets them.
+        Prefab.NestedLoader ??= AssetCatalogue.LoadDocument;
+        return Prefab.Instantiate(AssetCatalogue.LoadDocument(key));
+    }
 
     private static RectF Rect(Component c)
     {
@@ -61,9 +66,9 @@ public sealed class HudLayoutTests : HudTestBase
         Host.Step();
         Host.RunFor(0.3);
         PopupController popups = PopupController.Instance!;
-        BasePopup?[] held = [popups.PopupAlert, popups.PopupSetting, popups.PopupLoading, popups.PopupNoInternet, popups.PopupRate, popups.PopupDebug];
+        BasePopup?[] held = [popups.PopupAlert, popups.PopupSetting, popups.PopupLoading, popups.PopupNoInternet, popups.PopupRate, popups.PopupDebug, popups.PopupSpecialLevel];
         Assert.All(held, p => Assert.NotNull(p));
-        Assert.Equal(7, popups.Popups.Count);
+        Assert.Equal(8, popups.Popups.Count);
         Assert.All(popups.Popups, p => Assert.False(p.IsShown));
         Assert.Equal(5, popups.PopupRate!.Box5Star!.ArrStar.Length);
         Assert.Equal(3, popups.PopupSetting!.GetComponentsInChildren<ToggleSetting>(true).Length);

@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
 using RiddleScenes.Game.App;
 using RiddleScenes.Platform;
+using RiddleScenes.Platform.Device;
 using RiddleScenes.Platform.Logging;
 using RiddleScenes.Platform.Storage;
 
@@ -23,8 +24,8 @@ public sealed partial class CrossPromoManager : PersistentLazySingleton<CrossPro
     static CrossPromoManager() => Statics.Register(() =>
     {
         _launchDomain = null;
-        AppLauncher = null;
-        StoreOpener = null;
+        AppLauncher = Device.LaunchApp;
+        StoreOpener = OpenStore;
     });
 
     public bool IsInitialized { get; private set; }
@@ -48,10 +49,12 @@ public sealed partial class CrossPromoManager : PersistentLazySingleton<CrossPro
     }
 
     /// <summary>Launches an installed app by package name; true when it was started. Null: no app can be launched here.</summary>
-    public static Func<string, bool>? AppLauncher { get; set; }
+    public static Func<string, bool>? AppLauncher { get; set; } = Device.LaunchApp;
 
-    /// <summary>Opens a store address. Null: the address is only logged.</summary>
-    public static Action<string>? StoreOpener { get; set; }
+    /// <summary>Opens a store address (by default the device's store page). Null: the address is only logged.</summary>
+    public static Action<string>? StoreOpener { get; set; } = OpenStore;
+
+    private static void OpenStore(string address) => Device.OpenUrl(address);
 
     /// <summary>True when a usable server address is set.</summary>
     public static bool HasServer => CrossPromoConst.ServerConfig.SERVER_DOMAIN.Length > 0;

@@ -58,22 +58,34 @@ public sealed partial class KelpDownloader : PersistentLazySingleton<KelpDownloa
             yield break;
         }
         string path = CrossPromoHelper.GetSavePath(uniqueHash);
-        Task<byte[]> read = File.ReadAllBytesAsync(path);
-        yield return Wait.Until(() => read.IsCompleted);
-        if (!read.IsCompletedSuccessfully)
+        // The file is read and decoded off the main thread. A texture of its own each time: a raised
+        // version rewrites the file under the same name, so a texture shared by path would show the old picture.
+        IImageDecoder? decoder = ImageDecoders.Current;
+        Task<Texture> load = Task.Run(() => DecodeCreative(path, decoder));
+        yield return Wait.Until(() => load.IsCompleted);
+        if (!load.IsCompletedSuccessfully)
         {
-            Log.Warning($"Cannot read {path}: {read.Exception?.GetBaseException().Message}");
-            yield break;
-        }
-        if (!CreativeImage.TryReadSize(read.Result, out int width, out int height))
-        {
-            Log.Warning("Not a PNG or JPEG image: " + path);
+            Log.Warning($"Cannot show image {path}: {load.Exception?.GetBaseException().Message}");
             yield break;
         }
         if (image.IsDestroyed) yield break;
-        var texture = new Texture(width, height, path);
-        image.Sprite = new Sprite(texture, 0, 0, width, height, new Vector2(0.5f, 0.5f), name: uniqueHash);
+        Texture texture = load.Result;
+        image.Sprite = new Sprite(texture, 0, 0, texture.Width, texture.Height, new Vector2(0.5f, 0.5f), name: uniqueHash);
         image.GameObject.SetActive(true);
+    }
+
+    /// <summary>The cached picture at <paramref name="path"/> as a texture with its pixels (when a decoder is installed).</summary>
+    private static Texture DecodeCreative(string path, IImageDecoder? decoder)
+    {
+        byte[] file = File.ReadAllBytes(path);
+        if (!CreativeImage.TryReadSize(file, out int width, out int height))
+            throw new InvalidDataException("not a PNG or JPEG image");
+        var texture = new Texture(width, height, path) { FullPath = path };
+        // Without a decoder (no window) the texture keeps only its size.
+        if (decoder == null) return texture;
+        byte[] rgba = decoder.Decode(path, width, height) ?? throw new InvalidDataException("the image does not decode");
+        texture.SetPixels(rgba, width, height);
+        return texture;
     }
 
     /// <summary>Deletes a cached file; a missing one is logged.</summary>

@@ -68,7 +68,8 @@ public static class SandboxAdScreen
                 ad.OnReward?.Invoke();
             }
         }
-        float auto = SandboxAds.Data.autoCloseSeconds;
+        SandboxAdsData data = SandboxAds.Data;
+        float auto = Application.IsHeadless && data.headlessAutoCloseSeconds > 0 ? data.headlessAutoCloseSeconds : data.autoCloseSeconds;
         if (auto > 0 && ad.SecondsShown >= auto && (ad.Kind != SandboxAdKind.Rewarded || ad.RewardGranted))
         {
             Log.Debug($"Sandbox {ad.Network} {ad.Kind} closed by itself after {auto} s");

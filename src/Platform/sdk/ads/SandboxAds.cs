@@ -61,6 +61,7 @@ public static class SandboxAds
                 var go = new GameObject("SandboxAds");
                 GameObject.DontDestroyOnLoad(go);
                 _driver = go.AddComponent<SandboxAdsDriver>();
+                go.AddComponent<SandboxAdView>();
             }
             return _driver;
         }

@@ -15,6 +15,10 @@ public sealed class SandboxAdsData
     /// rewarded video's countdown at the earliest), for unattended runs. 0: only the close button closes it.</summary>
     public float autoCloseSeconds;
 
+    /// <summary>Like <see cref="autoCloseSeconds"/>, used instead of it when running without a window (nobody
+    /// can press close there); 0 keeps headless ads up until closed by code.</summary>
+    public float headlessAutoCloseSeconds;
+
     /// <summary>Banner strip height in screen pixels at the reference screen height.</summary>
     public float bannerHeightPixels = 150;
 

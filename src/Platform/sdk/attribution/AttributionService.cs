@@ -25,8 +25,11 @@ public static class AttributionService
     /// <summary>Set by <see cref="AttributionStartup"/>; events are recorded either way.</summary>
     public static bool IsStarted { get; internal set; }
 
-    /// <summary>Opens a store address; null only logs it (the desktop has no store).</summary>
-    public static Action<string>? StoreOpener { get; set; }
+    /// <summary>Opens a store address; by default through the device layer (which logs it and opens a
+    /// browser only when allowed); null only logs it.</summary>
+    public static Action<string>? StoreOpener { get; set; } = OpenThroughDevice;
+
+    private static void OpenThroughDevice(string address) => Device.Device.OpenUrl(address);
 
     public static string FilePath => _file.FullPath;
 
@@ -103,6 +106,6 @@ public static class AttributionService
         _file = new JsonLinesFile(FileName);
         IsDebug = false;
         IsStarted = false;
-        StoreOpener = null;
+        StoreOpener = OpenThroughDevice;
     }
 }

@@ -1,0 +1,95 @@
+using System.Numerics;
+using RiddleScenes.Game.App;
+using RiddleScenes.Game.Presentation;
+using RiddleScenes.Platform;
+using RiddleScenes.Platform.Assets;
+using RiddleScenes.Platform.Core;
+using RiddleScenes.Platform.Desktop;
+using RiddleScenes.Platform.Rendering;
+using RiddleScenes.Platform.Storage;
+using RiddleScenes.Platform.UI;
+using SkiaSharp;
+
+namespace RiddleScenes.Game.Tests.Ads;
+
+/// <summary>
+/// The special-level popup in the game scene in a real window: a picture on its stage reaches the popup
+/// through the preview camera. Runs with a display (e.g. under xvfb-run); the PNG goes to
+/// RIDDLESCENES_SCREENSHOT_DIR when set.
+/// </summary>
+public sealed class SpecialLevelPopupWindowTests : IDisposable
+{
+    private readonly string _dataDir = Directory.CreateTempSubdirectory("special-window").FullName;
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dataDir, recursive: true); } catch (IOException) { }
+    }
+
+    [Fact]
+    public void PreviewOfTheStageShowsInsideThePopupsPicture()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.WriteLine("no DISPLAY: special-level popup window test not run");
+            return;
+        }
+        DesktopBackend? window = DesktopBackend.TryOpen(new DesktopOptions { Audio = false, IgnoreRememberedSize = true, DataDir = _dataDir }, out string? error);
+        if (window == null)
+        {
+            Console.WriteLine($"window could not open ({error}): special-level popup window test not run");
+            return;
+        }
+        try
+        {
+            using TestHost host = TestHost.Start(window);
+            window.InstallServices();
+            window.SetWindowSize(540, 960);
+            DataFolder.Use(_dataDir);
+            Prefs.Open(_dataDir);
+            SceneDocuments.Enable();
+            SceneManager.LoadScene("Game");
+            Assert.True(host.RunUntil(() => PopupController.Instance?.PopupSpecialLevel != null, 10));
+            var popup = (PopupSpecialLevel)PopupController.Instance!.PopupSpecialLevel!;
+            popup.Show();
+
+            // A level picture placed on the stage as the arriving preview would be.
+            var level = new GameObject("Preview level");
+            level.Transform.SetParent(popup.content, false);
+            foreach (string part in new[] { "background", "window_bars", "friend" })
+            {
+                var go = new GameObject(part);
+                go.Transform.SetParent(level.Transform, false);
+                go.AddComponent<SpriteRenderer>().Sprite = SpriteAssets.Load($"art/levels/Level1/{part}.svg");
+            }
+            CustomFunction.ChangeLayers(level, PopupSpecialLevel.PreviewLayer);
+            host.RunFor(0.6);
+
+            window.RequestWindowCapture();
+            host.Step();
+            var (rgba, w, h) = window.LastWindowCapture!.Value;
+            Save(rgba, w, h);
+            Canvas.RefreshAll();
+            Image picture = popup.GetComponentsInChildren<Image>().Single(i => i.Name == "Preview");
+            Vector2 c = picture.RectTransform.WorldRect.Center;
+            int x = (int)(c.X * w / Screen.Width), y = h - 1 - (int)(c.Y * h / Screen.Height);
+            int i = (y * w + x) * 4;
+            // The camera's cream background alone would read (255, 253, 237): the picture must be drawn there.
+            Assert.True(Math.Abs(rgba[i] - 255) + Math.Abs(rgba[i + 1] - 253) + Math.Abs(rgba[i + 2] - 237) > 30,
+                $"preview centre shows ({rgba[i]},{rgba[i + 1]},{rgba[i + 2]})");
+        }
+        finally
+        {
+            window.Shutdown();
+        }
+    }
+
+    private static void Save(byte[] rgba, int w, int h)
+    {
+        if (Environment.GetEnvironmentVariable("RIDDLESCENES_SCREENSHOT_DIR") is not { Length: > 0 } dir) return;
+        Directory.CreateDirectory(dir);
+        using var image = SKImage.FromPixelCopy(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul), rgba);
+        using SKData png = image.Encode(SKEncodedImageFormat.Png, 100);
+        File.WriteAllBytes(Path.Combine(dir, "special-level-popup.png"), png.ToArray());
+    }
+}
