@@ -1,0 +1,117 @@
+using System.Diagnostics;
+using Kelp.CrossPromo;
+using Kelp.MOD;
+using RiddleScenes.Game.App;
+using RiddleScenes.Game.Progression;
+using RiddleScenes.Platform.Storage;
+using Xunit.Abstractions;
+
+namespace RiddleScenes.Game.Tests.Crash;
+
+/// <summary>
+/// The real executable, killed at random moments again and again on one data folder: after every kill
+/// the preferences parse, every record loads, and progress never goes back.
+/// </summary>
+public sealed class CrashSafetyTests(ITestOutputHelper output) : IDisposable
+{
+    // How the game plays while it is being killed.
+    private static readonly string[] PlayArgs = ["--headless"];
+
+    private const int Kills = 15;
+    private const double LatestKillSeconds = 3.5;
+
+    private readonly string _root = Directory.CreateTempSubdirectory("riddle-crash").FullName;
+
+    private string DataDir => Path.Combine(_root, "data");
+
+    [Fact]
+    public void KillingTheGameAtAnyMomentNeverCorruptsOrLosesProgress()
+    {
+        string resources = Path.Combine(_root, "resources");
+        Directory.CreateDirectory(resources);
+        // Nothing leaves the machine: no connectivity probe.
+        File.WriteAllText(Path.Combine(resources, "CommonSettingsData.json"),
+            """{ "EnableCheckNetworkReachability": false, "EnableCheckInternetConnection": false, "IntervalCheckConnection": 30 }""");
+
+        int seed = Environment.TickCount;
+        output.WriteLine($"kill moments from seed {seed}");
+        var random = new Random(seed);
+        var last = new Snapshot(0, 0);
+        for (int run = 0; run < Kills; run++)
+        {
+            double killAt = 0.2 + random.NextDouble() * LatestKillSeconds;
+            RunAndKill(resources, killAt);
+            Snapshot now = Check($"run {run}, killed at {killAt:0.00} s");
+            Assert.True(now.UnlockedLevel >= last.UnlockedLevel, $"run {run}: unlocked level went back from {last.UnlockedLevel} to {now.UnlockedLevel}");
+            Assert.True(now.Sessions >= last.Sessions, $"run {run}: session count went back from {last.Sessions} to {now.Sessions}");
+            last = now;
+        }
+
+        // After all that, a clean launch and quit still counts its session.
+        RunAndKill(resources, killAt: null);
+        Snapshot end = Check("clean run");
+        Assert.True(end.Sessions > last.Sessions, "the clean run did not count its session");
+        Assert.True(end.UnlockedLevel >= last.UnlockedLevel);
+    }
+
+    private void RunAndKill(string resources, double? killAt)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = _root,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "RiddleScenes.dll"));
+        foreach (string a in PlayArgs) start.ArgumentList.Add(a);
+        foreach (string a in new[] { "--data-dir", DataDir, "--resources", resources }) start.ArgumentList.Add(a);
+        if (killAt == null) { start.ArgumentList.Add("--quit-after"); start.ArgumentList.Add("2"); }
+
+        using Process game = Process.Start(start)!;
+        game.OutputDataReceived += (_, _) => { };
+        game.ErrorDataReceived += (_, _) => { };
+        game.BeginOutputReadLine();
+        game.BeginErrorReadLine();
+        if (killAt is { } seconds)
+        {
+            if (!game.WaitForExit(TimeSpan.FromSeconds(seconds))) game.Kill(entireProcessTree: true);
+        }
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not end");
+        if (killAt == null) Assert.Equal(0, game.ExitCode);
+    }
+
+    private Snapshot Check(string when)
+    {
+        string prefsFile = Path.Combine(DataDir, PrefsStore.FileName);
+        if (!File.Exists(prefsFile)) return new Snapshot(0, 0); // killed before the first write
+        Assert.False(File.Exists(prefsFile + PrefsStore.CorruptSuffix), $"{when}: prefs.json was unreadable");
+        var store = new PrefsStore(DataDir);
+        Assert.Equal(PrefsLoadSource.Main, store.LoadSource);
+
+        UserData? user = Load<UserData>(store, CONST.PLAYER_PREF_USER_DATA, when);
+        Load<SettingData>(store, CONST.PLAYER_PREF_SETTING_DATA, when);
+        Load<SaveGameData>(store, CONST.PLAYER_PREF_SAVE_GAME_DATA, when);
+        UserActiveData? active = Load<UserActiveData>(store, "KelpPluginsUserActive", when);
+        Load<CrossPromoSaveData>(store, CrossPromoManager.PLAYER_PREF_SAVE_PROMO, when);
+        output.WriteLine($"{when}: unlocked {user?.UnlockedLevel ?? 0}, sessions {active?.UserActiveSession ?? 0}");
+        return new Snapshot(user?.UnlockedLevel ?? 0, active?.UserActiveSession ?? 0);
+    }
+
+    private static T? Load<T>(PrefsStore store, string key, string when) where T : class
+    {
+        if (!store.HasKey(key)) return null;
+        string text = store.GetString(key);
+        T? record = null;
+        Exception? error = Record.Exception(() => record = JsonRecords.FromJson<T>(text));
+        Assert.True(error == null && record != null, $"{when}: {key} does not load: {error?.Message} ({text})");
+        return record;
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_root, recursive: true); } catch (IOException) { }
+    }
+
+    private readonly record struct Snapshot(int UnlockedLevel, int Sessions);
+}

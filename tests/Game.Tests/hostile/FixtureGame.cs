@@ -1,0 +1,121 @@
+using System.Runtime.CompilerServices;
+using RiddleScenes.Game.App;
+using RiddleScenes.Game.Gameplay;
+using RiddleScenes.Platform;
+using RiddleScenes.Platform.Assets;
+using RiddleScenes.Platform.Core;
+using RiddleScenes.Platform.Logging;
+using RiddleScenes.Platform.Sdk.RemoteConfig;
+using RiddleScenes.Platform.Storage;
+
+namespace RiddleScenes.Game.Tests.Hostile;
+
+/// <summary>
+/// The whole game in this process, booted as the executable boots it (Boot → Loading → Game), on the
+/// shipped content with the fixture levels in place of the season. Each launch gets a fresh host and
+/// its own data folder; the connectivity watch is off so nothing leaves the machine.
+/// </summary>
+internal sealed class FixtureGame : IDisposable
+{
+    private const string QuietCommonSettings = """
+        { "EnableCheckNetworkReachability": false, "EnableCheckInternetConnection": false, "IntervalCheckConnection": 30 }
+        """;
+
+    private static readonly Lazy<string> SharedContent = new(() => BuildContent());
+
+    public readonly List<(LogLevel Level, string Text)> Lines = new();
+    public readonly string DataDir;
+    public readonly string RemoteFile;
+    private readonly string _resources;
+
+    public FixtureGame(string dataDir)
+    {
+        DataDir = dataDir;
+        _resources = Path.Combine(dataDir, "resources-override");
+        Directory.CreateDirectory(_resources);
+        File.WriteAllText(Path.Combine(_resources, "CommonSettingsData.json"), QuietCommonSettings);
+        RemoteFile = Path.Combine(dataDir, "remote.json");
+        File.WriteAllText(RemoteFile, "{}");
+    }
+
+    public TestHost? Host { get; private set; }
+
+    /// <summary>The content folder: the shipped one with the fixture levels and their art (built once per run).</summary>
+    public static string ContentRoot => SharedContent.Value;
+
+    /// <summary>A fresh process state; <paramref name="beforeBoot"/> runs with the data folder open, before the first scene.</summary>
+    public void Launch(Action? beforeBoot = null)
+    {
+        Host?.Dispose();
+        Host = TestHost.Start();
+        lock (Lines) Lines.Clear();
+        DataFolder.Use(DataDir);
+        Prefs.Open(DataDir);
+        Resources.ContentRoot = ContentRoot;
+        AssetCatalogue.ContentRoot = ContentRoot;
+        Resources.OverrideFolder = _resources;
+        RemoteConfigService.ServerSource = RemoteFile;
+        Log.ConsoleEnabled = false;
+        Log.LineWritten += (level, text) => { lock (Lines) Lines.Add((level, text)); };
+        beforeBoot?.Invoke();
+        SceneDocuments.Enable();
+        BootScenes.Register();
+        SceneManager.LoadScene(BootScenes.FirstScene);
+    }
+
+    /// <summary>Runs frames until a level is on stage and playable; false after <paramref name="maxSeconds"/> of game clock.</summary>
+    public bool RunUntilPlaying(double maxSeconds = 20) =>
+        Host!.RunUntil(() => GameController.Instance is { IsPlaying: true }, maxSeconds);
+
+    /// <summary>Lines that tell of an exception a component, a callback or a load let escape.</summary>
+    public List<string> Escaped()
+    {
+        lock (Lines)
+            return Lines.Where(l => l.Level == LogLevel.Error && l.Text.Contains(" threw ", StringComparison.Ordinal))
+                .Select(l => l.Text).ToList();
+    }
+
+    public bool LoggedAtLeast(LogLevel level, string part)
+    {
+        lock (Lines) return Lines.Any(l => l.Level >= level && l.Text.Contains(part, StringComparison.Ordinal));
+    }
+
+    public void Dispose()
+    {
+        Host?.Dispose();
+        Host = null;
+        Log.ConsoleEnabled = true;
+    }
+
+    private static string BuildContent([CallerFilePath] string here = "")
+    {
+        string repo = Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "..", "..", ".."));
+        string shipped = Path.Combine(repo, "content");
+        string fixtures = Path.Combine(repo, "tests", "Game.Tests", "fixtures");
+        string root = Path.Combine(Directory.CreateTempSubdirectory("riddle-fixture-game").FullName, "content");
+        Directory.CreateDirectory(root);
+        foreach (string dir in Directory.GetDirectories(shipped))
+        {
+            string name = Path.GetFileName(dir);
+            if (name is "levels" or "art") continue;
+            Directory.CreateSymbolicLink(Path.Combine(root, name), dir);
+        }
+        string art = Path.Combine(root, "art");
+        Directory.CreateDirectory(art);
+        foreach (string entry in Directory.GetFileSystemEntries(Path.Combine(shipped, "art")))
+            Link(Path.Combine(art, Path.GetFileName(entry)), entry);
+        foreach (string file in Directory.GetFiles(Path.Combine(fixtures, "art")))
+            Link(Path.Combine(art, Path.GetFileName(file)), file);
+        string levels = Path.Combine(root, "levels");
+        Directory.CreateDirectory(levels);
+        foreach (string kind in new[] { "normal", "special" })
+            Directory.CreateSymbolicLink(Path.Combine(levels, kind), Path.Combine(fixtures, "levels", kind));
+        return root;
+    }
+
+    private static void Link(string at, string target)
+    {
+        if (Directory.Exists(target)) Directory.CreateSymbolicLink(at, target);
+        else File.CreateSymbolicLink(at, target);
+    }
+}

@@ -1,0 +1,113 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using CsCheck;
+using RiddleScenes.Game.Tests.Gameplay;
+using RiddleScenes.LevelTool;
+using RiddleScenes.Platform;
+using RiddleScenes.Platform.Assets;
+using RiddleScenes.Platform.Input;
+using RiddleScenes.Platform.Logging;
+using RiddleScenes.Platform.Storage;
+
+namespace RiddleScenes.Game.Tests.Hostile;
+
+/// <summary>
+/// Damaged level documents (mutations of the game's and the level tool's fixture levels): the level tool
+/// reports problems instead of failing, and the real controller either plays the level under random
+/// taps and strokes or logs that it could not load it; nothing escapes.
+/// </summary>
+public sealed class HostileLevelTests : IDisposable
+{
+    private const string Key = "levels/normal/Level1";
+    private readonly string _content;
+    private readonly string _dataDir;
+    private readonly List<(LogLevel Level, string Text)> _lines = new();
+
+    public HostileLevelTests()
+    {
+        _content = Path.Combine(Directory.CreateTempSubdirectory("riddle-hostile-levels").FullName, "content");
+        _dataDir = Directory.CreateTempSubdirectory("riddle-hostile-levels-data").FullName;
+        // Both fixture sets' art, skeletons and the tuning record, and a level slot to write into.
+        CopyTree(Path.Combine(GameFixtures, "art"), Path.Combine(_content, "art"));
+        CopyTree(Path.Combine(GameFixtures, "resources"), Path.Combine(_content, "resources"));
+        CopyTree(Path.Combine(ToolFixtures, "art"), Path.Combine(_content, "art"));
+        CopyTree(Path.Combine(ToolFixtures, "skeletons"), Path.Combine(_content, "skeletons"));
+        Directory.CreateDirectory(Path.Combine(_content, "levels", "normal"));
+    }
+
+    private static string GameFixtures => PlayTest.FixturesRoot();
+
+    private static string ToolFixtures => Path.Combine(Repo(), "tests", "LevelTool.Tests", "fixtures", "content");
+
+    private static string[] Sources() =>
+        Directory.GetFiles(Path.Combine(GameFixtures, "levels"), "*.json", SearchOption.AllDirectories)
+            .Concat(Directory.GetFiles(Path.Combine(ToolFixtures, "levels"), "Level*.json", SearchOption.AllDirectories))
+            .Order().Select(File.ReadAllText).ToArray();
+
+    [Fact]
+    public void AnyLevelDocumentIsReportedOrPlayedWithoutEscapes()
+    {
+        string[] sources = Sources();
+        Gen.Select(Gen.Int[0, sources.Length - 1], Gen.Int, Gen.Int).Sample((source, seed, inputSeed) =>
+        {
+            string text = seed % 8 == 0 ? sources[source] : HostileText.Mutate(sources[source], seed);
+            File.WriteAllBytes(Path.Combine(_content, Key + ".json"), new System.Text.UTF8Encoding(false, false).GetBytes(text));
+
+            List<LevelProblem> problems = new LevelValidator(_content).ValidateLevel(Key);
+            Assert.All(problems, p => Assert.False(string.IsNullOrWhiteSpace(p.ToString())));
+
+            using TestHost host = TestHost.Start();
+            Open();
+            Stage stage = Stage.Build([Key]);
+            var frames = new FrameDriver(host);
+            bool settled = frames.Run(() => stage.Controller.IsPlaying || Logged("Failed to load level") || Logged(Key + " has no puzzle"), 5);
+            Assert.True(settled, "the level neither started nor reported a failed load:\n" + string.Join("\n", _lines.TakeLast(6)));
+            if (stage.Controller.IsPlaying)
+            {
+                var random = new Random(inputSeed);
+                Vector2 Somewhere() => new(random.Next(0, 1080), random.Next(0, 1920));
+                frames.Pointer.Tap(Somewhere());
+                frames.RunFor(0.3);
+                frames.Pointer.Drag([Somewhere(), Somewhere(), Somewhere(), Somewhere()]);
+                frames.RunFor(1.5);
+            }
+            Assert.DoesNotContain(_lines, l => l.Level == LogLevel.Error && l.Text.Contains(" threw ", StringComparison.Ordinal));
+        }, iter: 30, threads: 1, print: t => $"source {t.Item1}, seed {t.Item2}, input {t.Item3}");
+    }
+
+    private void Open()
+    {
+        _lines.Clear();
+        // Each document starts from a fresh device: a win in an earlier one must not move the level on.
+        Directory.Delete(_dataDir, recursive: true);
+        Directory.CreateDirectory(_dataDir);
+        DataFolder.Use(_dataDir);
+        Prefs.Open(_dataDir);
+        AssetCatalogue.ContentRoot = _content;
+        Resources.ContentRoot = _content;
+        Log.ConsoleEnabled = false;
+        Log.LineWritten += (level, line) => _lines.Add((level, line));
+    }
+
+    private bool Logged(string part) => _lines.Any(l => l.Text.Contains(part, StringComparison.Ordinal));
+
+    public void Dispose()
+    {
+        Log.ConsoleEnabled = true;
+        try { Directory.Delete(Path.GetDirectoryName(_content)!, recursive: true); } catch (IOException) { }
+        try { Directory.Delete(_dataDir, recursive: true); } catch (IOException) { }
+    }
+
+    private static void CopyTree(string from, string to)
+    {
+        foreach (string file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            string target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target, overwrite: true);
+        }
+    }
+
+    private static string Repo([CallerFilePath] string here = "") =>
+        Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "..", "..", ".."));
+}
