@@ -48,7 +48,6 @@ AssetCatalogue.ContentRoot = content;
 Resources.OverrideFolder = resources;
 RemoteConfigService.ServerSource = Path.Combine(work, "remote.json");
 SceneDocuments.Enable();
-BootScenes.Register();
 SceneManager.LoadScene(BootScenes.FirstScene);
 if (!host.RunUntil(() => GameController.Instance is { IsPlaying: true } && LevelSceneManager.Instance != null, 60))
 {

@@ -59,7 +59,6 @@ internal sealed class FixtureGame : IDisposable
         Log.LineWritten += (level, text) => { lock (Lines) Lines.Add((level, text)); };
         beforeBoot?.Invoke();
         SceneDocuments.Enable();
-        BootScenes.Register();
         SceneManager.LoadScene(BootScenes.FirstScene);
     }
 
