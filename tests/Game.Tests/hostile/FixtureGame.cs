@@ -62,9 +62,21 @@ internal sealed class FixtureGame : IDisposable
         SceneManager.LoadScene(BootScenes.FirstScene);
     }
 
-    /// <summary>Runs frames until a level is on stage and playable; false after <paramref name="maxSeconds"/> of game clock.</summary>
-    public bool RunUntilPlaying(double maxSeconds = 20) =>
-        Host!.RunUntil(() => GameController.Instance is { IsPlaying: true }, maxSeconds);
+    /// <summary>
+    /// Runs frames until a level is on stage and playable. Bounded by wall time, not the game clock:
+    /// templates load on worker threads, which a busy machine slows down.
+    /// </summary>
+    public bool RunUntilPlaying(double maxWallSeconds = 10)
+    {
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+        while (GameController.Instance is not { IsPlaying: true })
+        {
+            if (wall.Elapsed.TotalSeconds > maxWallSeconds) return false;
+            if (MainThread.Pending == 0) Thread.Sleep(1);
+            Host!.Step();
+        }
+        return true;
+    }
 
     /// <summary>Lines that tell of an exception a component, a callback or a load let escape.</summary>
     public List<string> Escaped()
@@ -72,6 +84,12 @@ internal sealed class FixtureGame : IDisposable
         lock (Lines)
             return Lines.Where(l => l.Level == LogLevel.Error && l.Text.Contains(" threw ", StringComparison.Ordinal))
                 .Select(l => l.Text).ToList();
+    }
+
+    /// <summary>The latest log lines, for a failure message.</summary>
+    public string Tail(int count = 12)
+    {
+        lock (Lines) return string.Join("\n", Lines.Where(l => !l.Text.Contains("Analytics") && !l.Text.Contains("AppsFlyer")).TakeLast(count).Select(l => $"[{l.Level}] {l.Text}"));
     }
 
     public bool LoggedAtLeast(LogLevel level, string part)

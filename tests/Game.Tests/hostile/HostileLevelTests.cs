@@ -60,7 +60,7 @@ public sealed class HostileLevelTests : IDisposable
             Open();
             Stage stage = Stage.Build([Key]);
             var frames = new FrameDriver(host);
-            bool settled = frames.Run(() => stage.Controller.IsPlaying || Logged("Failed to load level") || Logged(Key + " has no puzzle"), 5);
+            bool settled = RunWithin(host, frames, () => stage.Controller.IsPlaying || Logged("Failed to load level") || Logged(Key + " has no puzzle"));
             Assert.True(settled, "the level neither started nor reported a failed load:\n" + string.Join("\n", _lines.TakeLast(6)));
             if (stage.Controller.IsPlaying)
             {
@@ -73,6 +73,20 @@ public sealed class HostileLevelTests : IDisposable
             }
             Assert.DoesNotContain(_lines, l => l.Level == LogLevel.Error && l.Text.Contains(" threw ", StringComparison.Ordinal));
         }, iter: 30, threads: 1, print: t => $"source {t.Item1}, seed {t.Item2}, input {t.Item3}");
+    }
+
+    /// <summary>Frames until <paramref name="until"/>, bounded by wall time: templates load on worker threads.</summary>
+    private static bool RunWithin(TestHost host, FrameDriver frames, Func<bool> until, double maxWallSeconds = 10)
+    {
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+        while (!until())
+        {
+            if (wall.Elapsed.TotalSeconds > maxWallSeconds) return false;
+            if (MainThread.Pending == 0) Thread.Sleep(1);
+            frames.Pointer.BeginFrame();
+            host.Step();
+        }
+        return true;
     }
 
     private void Open()

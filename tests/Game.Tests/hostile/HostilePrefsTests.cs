@@ -108,7 +108,7 @@ public sealed class HostilePrefsTests : GameTest
         using var game = new FixtureGame(DataDir);
         new PrefsStore(DataDir).SetString(key, text);
         game.Launch();
-        Assert.True(game.RunUntilPlaying());
+        Assert.True(game.RunUntilPlaying(), game.Tail());
         Assert.Empty(game.Escaped());
         Assert.True(game.LoggedAtLeast(LogLevel.Warning, logged), $"no warning \"{logged}\"");
         game.Dispose();
@@ -124,7 +124,7 @@ public sealed class HostilePrefsTests : GameTest
         using var game = new FixtureGame(DataDir);
         new PrefsStore(DataDir).SetString(CONST.PLAYER_PREF_USER_DATA, userData);
         game.Launch();
-        Assert.True(game.RunUntilPlaying());
+        Assert.True(game.RunUntilPlaying(), game.Tail());
         Assert.Empty(game.Escaped());
         Assert.True(DataManager.Instance.UserData.UnlockedLevel >= 0);
     }

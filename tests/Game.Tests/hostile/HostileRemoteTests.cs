@@ -65,7 +65,7 @@ public sealed class HostileRemoteTests : GameTest
                 // Bytes as a server would send them: a lone surrogate becomes a replacement character.
                 File.WriteAllBytes(game.RemoteFile, new System.Text.UTF8Encoding(false, false).GetBytes(document));
                 game.Launch();
-                Assert.True(game.RunUntilPlaying(), "no level started");
+                Assert.True(game.RunUntilPlaying(), "no level started:\n" + game.Tail());
                 Advertisements.Instance.ShowInterstitial("WinLevel", () => { });
                 Advertisements.Instance.ShowRewardedVideo("Hint", (CompleteMethod)(_ => { }));
                 game.Host!.RunFor(3);
@@ -92,7 +92,7 @@ public sealed class HostileRemoteTests : GameTest
         using var game = new FixtureGame(DataDir);
         File.WriteAllText(game.RemoteFile, "{" + JsonSerializer.Serialize(key) + ":" + jsonValue + "}");
         game.Launch();
-        Assert.True(game.RunUntilPlaying());
+        Assert.True(game.RunUntilPlaying(), game.Tail());
         Assert.Empty(game.Escaped());
         Assert.True(game.LoggedAtLeast(LogLevel.Warning, logged), $"no warning containing {logged}");
     }
