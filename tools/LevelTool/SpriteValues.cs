@@ -15,7 +15,7 @@ public static class SpriteValues
 {
     private static readonly List<(string At, string Message)> Faults = new();
 
-    public static void Register() => PrefabValues.Register(typeof(Sprite), Read);
+    public static void Register() => PrefabValues.Override(typeof(Sprite), Read);
 
     /// <summary>Faults recorded since the last call.</summary>
     public static List<(string At, string Message)> TakeFaults()

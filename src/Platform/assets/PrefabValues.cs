@@ -14,9 +14,16 @@ namespace RiddleScenes.Platform.Assets;
 public static class PrefabValues
 {
     private static readonly Dictionary<Type, Func<JsonElement, string, object?>> Converters = new();
+    private static readonly Dictionary<Type, Func<JsonElement, string, object?>> Overrides = new();
 
-    /// <summary>Registers how values of <paramref name="type"/> (and its subclasses) are read from a document.</summary>
+    static PrefabValues() => Statics.Register(Overrides.Clear);
+
+    /// <summary>Registers how values of <paramref name="type"/> (and its subclasses) are read from a document, for the whole process.</summary>
     public static void Register(Type type, Func<JsonElement, string, object?> convert) => Converters[type] = convert;
+
+    /// <summary>Reads <paramref name="type"/> another way until the next static reset (a tool that checks
+    /// documents without loading their pictures); the registered reader comes back after it.</summary>
+    public static void Override(Type type, Func<JsonElement, string, object?> convert) => Overrides[type] = convert;
 
     internal static bool IsReference(Type t) =>
         typeof(Component).IsAssignableFrom(t) || t == typeof(GameObject);
@@ -37,7 +44,7 @@ public static class PrefabValues
         Type? nullable = Nullable.GetUnderlyingType(type);
         if (nullable != null) return e.ValueKind == JsonValueKind.Null ? null : Convert(e, nullable, at, build, assignLater);
 
-        foreach (var (t, conv) in Converters)
+        foreach (var (t, conv) in Overrides.Count > 0 ? Overrides.Concat(Converters) : Converters)
             if (t.IsAssignableFrom(type))
             {
                 try

@@ -15,7 +15,7 @@ namespace RiddleScenes.Game.Tests.Crash;
 public sealed class CrashSafetyTests(ITestOutputHelper output) : IDisposable
 {
     // How the game plays while it is being killed.
-    private static readonly string[] PlayArgs = ["--headless"];
+    private static readonly string[] PlayArgs = ["--headless", "--autoplay"];
 
     private const int Kills = 15;
     private const double LatestKillSeconds = 3.5;

@@ -192,10 +192,17 @@ public sealed class KelpRemoteConfig : Component
             case LastFetchStatus.Success:
                 OnMainThread(Service.ActivateAsync(), _ =>
                 {
-                    ReadCommonValues();
-                    ReadAdValues();
-                    ReadCustomValues();
-                    SetFetchDone();
+                    // The fetch cycle ends in every outcome: the loading scene waits for it.
+                    try
+                    {
+                        ReadCommonValues();
+                        ReadAdValues();
+                        ReadCustomValues();
+                    }
+                    finally
+                    {
+                        SetFetchDone();
+                    }
                     LogDebug(string.Format(CultureInfo.InvariantCulture, "Remote data loaded and ready (last fetch time {0}).", info.FetchTime));
                 });
                 break;
