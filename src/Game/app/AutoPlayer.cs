@@ -31,6 +31,11 @@ public sealed class AutoPlayer : Component
     private readonly Queue<PointerAction> _actions = new();
     private PuzzleObject? _solving;
     private double _nextMoveAt;
+    private double _waitingSince;
+
+    /// <summary>Real seconds a gesture may wait for its level to be ready before it is tried anyway, and
+    /// seconds a level may go on with nothing left to try before it is worked out again.</summary>
+    public float patienceSeconds = 4f;
 
     static AutoPlayer() => Statics.Register(() => _instance = null);
 
@@ -121,7 +126,17 @@ public sealed class AutoPlayer : Component
             Wait(readSeconds);
             return;
         }
-        if (_actions.Count == 0 || !_actions.Peek().IsReady) return;
+        if (_actions.Count == 0)
+        {
+            // Still playing with nothing left to try: look at the level again.
+            if (Time.RealTime - _waitingSince > patienceSeconds) _solving = null;
+            return;
+        }
+        if (!_actions.Peek().IsReady)
+        {
+            if (Time.RealTime - _waitingSince < patienceSeconds) return;
+            Log.Warning($"Autoplay: '{_actions.Peek()}' not ready after {patienceSeconds:0.#} s; trying it anyway");
+        }
         PointerAction action = _actions.Dequeue();
         if (action.Kind == PointerActionKind.Tap) _pointer.Tap(action.Points[0]);
         else _pointer.Drag(action.Points);
@@ -147,6 +162,7 @@ public sealed class AutoPlayer : Component
     private bool Wait(float seconds)
     {
         _nextMoveAt = Time.RealTime + seconds;
+        _waitingSince = _nextMoveAt;
         return true;
     }
 }
