@@ -68,7 +68,9 @@ public sealed class GameController : Component
 
     protected override void Start()
     {
-        if (isTestMode) InitLevel(testLevel, GameMode.Normal);
+        if (!isTestMode) return;
+        UIGameController.Instance?.SetLevelTitle(testLevel);
+        InitLevel(testLevel, GameMode.Normal);
     }
 
     protected override void Update()

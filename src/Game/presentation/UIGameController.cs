@@ -51,7 +51,12 @@ public sealed class UIGameController : Component
 
     private bool IsSmallHintMode => currentMode is PuzzleMode.DisplaceOnePart or PuzzleMode.PickOnePart;
 
-    protected override void Awake() => _instance = this;
+    protected override void Awake()
+    {
+        _instance = this;
+        // A level played alone from the command line is the level-testing scene for the HUD as well.
+        if (GameController.RequestedTestLevel != null) isTestMode = true;
+    }
 
     protected override void Start()
     {

@@ -57,5 +57,20 @@ public sealed class AutoPlayTests : KitTest
             "the second launch did not start on the fourth level");
     }
 
+    [Fact]
+    public void ALevelPlayedAloneReplaysItselfWithoutTouchingTheSaveOrShowingABanner()
+    {
+        RiddleScenes.Game.Gameplay.GameController.UseTestLevel(1);
+        BootGame();
+        AutoPlayer player = AutoPlayer.Begin();
+        Assert.True(Play(() => player.LevelsWon >= 2 && GameControllerPlaying(), 60),
+            $"won {player.LevelsWon}; last lines: {string.Join(" | ", LogLines.TakeLast(12))}");
+        Assert.Equal("LEVEL 2", RiddleScenes.Game.Presentation.UIGameController.Instance!.LevelTitle!.Value);
+        Assert.Equal("Level2", RiddleScenes.Game.Gameplay.GameController.Instance!.PuzzleObject!.Name);
+        Assert.Empty(RiddleScenes.Platform.Sdk.Ads.SandboxAdScreen.Banners);
+        Assert.DoesNotContain("level_start", AnalyticsEventNames());
+        Assert.Contains("\"CurrentLevel\":0,", new PrefsStore(DataDir).GetString("UserData"));
+    }
+
     private static bool GameControllerPlaying() => RiddleScenes.Game.Gameplay.GameController.Instance is { IsPlaying: true };
 }

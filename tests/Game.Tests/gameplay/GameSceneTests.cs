@@ -21,7 +21,8 @@ public sealed class GameSceneTests : PlayTest
         LevelBase stage = controller.levelBase!;
         Assert.NotNull(stage.PanelLoader);
         Assert.NotNull(stage.frameContentTransform);
-        Assert.NotNull(stage.puzzleEnviroment?.ImageNight);
+        // The overlay is tinted opaque white when night falls: the darkness has to come from its picture.
+        Assert.NotNull(stage.puzzleEnviroment?.ImageNight?.Sprite);
         Assert.NotNull(stage.eraser);
         Assert.Equal(30, LevelManager.Instance!.NumberLevels());
         Assert.Equal(6, LevelManager.Instance!.NumberSpecialLevels());

@@ -37,6 +37,10 @@ public sealed class HudLayoutTests : HudTestBase
         Host.Step();
         UIGameController hud = UIGameController.Instance!;
         Component[] all = [hud.BtnSetting!, hud.BtnHint!, hud.BtnHintSmall!, hud.BtnNext!, hud.BtnReplay!, hud.LevelTitle!, hud.LevelDescription!];
+        // Next and Replay stay hidden until a level has a result (no skipping a level that has not loaded yet);
+        // the layout is checked where they show.
+        Assert.False(hud.BtnNext!.GameObject.ActiveSelf || hud.BtnReplay!.GameObject.ActiveSelf, "Next or Replay is up before any level");
+        foreach (Component c in all) c.GameObject.SetActive(true);
         var screen = new RectF(0, 0, width, height);
         foreach (Component c in all)
         {
