@@ -1,0 +1,177 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
+using RiddleScenes.Game.App;
+using RiddleScenes.Game.Gameplay;
+using RiddleScenes.Platform;
+using RiddleScenes.Platform.Assets;
+using RiddleScenes.Platform.Core;
+using RiddleScenes.Platform.Desktop;
+using RiddleScenes.Platform.Logging;
+using RiddleScenes.Platform.Rendering;
+using RiddleScenes.Platform.Storage;
+using RiddleScenes.Platform.Timing;
+
+// Cold start and level instantiation. The parent starts this program again as a fresh process per run
+// (a fresh data folder each time, so the run lands on level 1) and times from starting the process to
+// the line the child prints in the frame where level 1 is playing; headless and in a window. The child
+// boots the game as the game's own entry point does. Then, in one headless process, every shipped level
+// template (normal and special) is instantiated once and timed.
+const string Ready = "interactive";
+if (args.Length >= 2 && args[0] == "--child") return Child(args[1]);
+if (args.Length >= 1 && args[0] == "--levels") return Levels();
+
+int runs = args.Length > 0 && int.TryParse(args[0], out int n) && n > 0 ? n : 5;
+string self = Environment.ProcessPath!;
+string dll = typeof(Program).Assembly.Location;
+bool windowed = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+if (!windowed) Console.WriteLine("no DISPLAY: windowed runs skipped (run under xvfb-run -a -s \"-screen 0 1280x1024x24\")");
+foreach (string mode in windowed ? new[] { "headless", "windowed" } : ["headless"])
+{
+    var starts = new List<double>();
+    var level1 = new List<double>();
+    string memory = "";
+    for (int i = 0; i < runs; i++)
+    {
+        (double ms, string line) = Spawn(self, dll, ["--child", mode]);
+        starts.Add(ms);
+        Match take = Regex.Match(line, @"level1 ([\d.]+)ms");
+        if (take.Success) level1.Add(double.Parse(take.Groups[1].Value, CultureInfo.InvariantCulture));
+        memory = Regex.Match(line, "heap .*").Value;
+    }
+    Console.WriteLine($"{mode}: process start to first interactive frame of level 1, median {Median(starts):0} ms, max {starts.Max():0} ms ({runs} runs)");
+    if (level1.Count > 0) Console.WriteLine($"{mode}: the game's \"InstantiateLevel completed\" for level 1, median {Median(level1):0.0} ms");
+    Console.WriteLine($"{mode}: after boot (last run): {memory}");
+}
+(_, string levels) = Spawn(self, dll, ["--levels"]);
+Console.WriteLine(levels);
+return 0;
+
+static (double Ms, string Line) Spawn(string self, string dll, string[] childArgs)
+{
+    var info = new ProcessStartInfo(self) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+    // Started through the apphost when there is one, else through the runtime host.
+    if (Path.GetFileNameWithoutExtension(self) == "dotnet") info.ArgumentList.Add(dll);
+    foreach (string a in childArgs) info.ArgumentList.Add(a);
+    var clock = Stopwatch.StartNew();
+    using Process child = Process.Start(info)!;
+    child.ErrorDataReceived += (_, _) => { };
+    child.BeginErrorReadLine();
+    string? line;
+    double ms = double.NaN;
+    string found = "";
+    while ((line = child.StandardOutput.ReadLine()) != null)
+    {
+        if (line.StartsWith(Ready, StringComparison.Ordinal) && double.IsNaN(ms))
+        {
+            ms = clock.Elapsed.TotalMilliseconds;
+            found = line;
+        }
+        else if (line.StartsWith("levels", StringComparison.Ordinal)) found = line + "\n" + child.StandardOutput.ReadToEnd();
+    }
+    child.WaitForExit();
+    if (child.ExitCode != 0) throw new InvalidOperationException($"child {string.Join(' ', childArgs)} exited with {child.ExitCode}");
+    return (ms, found);
+}
+
+static double Median(List<double> values)
+{
+    List<double> sorted = values.Order().ToList();
+    return sorted.Count % 2 == 1 ? sorted[sorted.Count / 2] : (sorted[sorted.Count / 2 - 1] + sorted[sorted.Count / 2]) / 2;
+}
+
+// One boot the way the game's entry point does it, up to the frame where level 1 is playing.
+static int Child(string mode)
+{
+    string data = Directory.CreateTempSubdirectory("riddle-cold").FullName;
+    try
+    {
+        DataFolder.Use(data);
+        Log.ConsoleEnabled = false;
+        Log.OpenFile(Path.Combine(DataFolder.Path, "logs", "game.log"));
+        double level1 = double.NaN;
+        Log.LineWritten += (_, text) =>
+        {
+            Match m = Regex.Match(text, @"InstantiateLevel completed\. Take ([\d.]+)ms");
+            if (m.Success && double.IsNaN(level1)) level1 = double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
+        };
+        // Where the time goes: every log line with the milliseconds since the process started.
+        if (Environment.GetEnvironmentVariable("COLD_TRACE") == "1")
+        {
+            DateTime started = Process.GetCurrentProcess().StartTime;
+            Log.LineWritten += (_, text) => Console.Error.WriteLine($"{(DateTime.Now - started).TotalMilliseconds,6:0} {text}");
+        }
+        Application.IsHeadless = mode == "headless";
+        IFrameBackend backend;
+        if (mode == "headless")
+        {
+            backend = new HeadlessBackend();
+            ImageDecoders.Current = new SkiaImageDecoder();
+        }
+        else
+            backend = DesktopBackend.TryOpen(new DesktopOptions { DataDir = data, Audio = false }, out string? error) ?? throw new InvalidOperationException(error);
+        var engine = new Engine(new RealClock(), backend);
+        if (backend is DesktopBackend desktop) desktop.Engine = engine;
+        SceneDocuments.Enable();
+        SceneManager.LoadScene(BootScenes.FirstScene);
+        var limit = Stopwatch.StartNew();
+        while (GameController.Instance is not { IsPlaying: true })
+        {
+            if (limit.Elapsed.TotalSeconds > 60) throw new TimeoutException("level 1 never started");
+            engine.Step();
+            backend.WaitForNextFrame();
+        }
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        using Process me = Process.GetCurrentProcess();
+        Console.WriteLine(FormattableString.Invariant(
+            $"{Ready} frame {Time.FrameCount} level1 {level1:0.0}ms heap {GC.GetTotalMemory(true) / 1048576.0:0.0} MB, working set {me.WorkingSet64 / 1048576.0:0.0} MB"));
+        engine.Quit();
+        backend.Shutdown();
+        Log.CloseFile();
+        return 0;
+    }
+    finally
+    {
+        try { Directory.Delete(data, recursive: true); } catch (IOException) { }
+    }
+}
+
+// Every shipped level template instantiated once, in a booted headless game, each timed from the call
+// to its completion (frames run unthrottled in between), then released.
+static int Levels()
+{
+    string data = Directory.CreateTempSubdirectory("riddle-levels").FullName;
+    DataFolder.Use(data);
+    Log.ConsoleEnabled = false;
+    Application.IsHeadless = true;
+    ImageDecoders.Current = new SkiaImageDecoder();
+    var engine = new Engine(new RealClock(), new HeadlessBackend());
+    SceneDocuments.Enable();
+    SceneManager.LoadScene(BootScenes.FirstScene);
+    var limit = Stopwatch.StartNew();
+    while (GameController.Instance is not { IsPlaying: true } && limit.Elapsed.TotalSeconds < 60) { engine.Step(); Thread.Sleep(1); }
+    LevelManager manager = LevelManager.Instance ?? throw new InvalidOperationException("no level manager");
+    Time.TargetFrameRate = 0;
+    var times = new List<(string Key, double Ms)>();
+    foreach (AssetReference reference in manager.levels.Concat(manager.levelsSpecial))
+    {
+        var clock = Stopwatch.StartNew();
+        AssetOperation<GameObject> op = AssetCatalogue.InstantiateAsync(reference);
+        while (!op.IsDone && clock.Elapsed.TotalSeconds < 30) engine.Step();
+        double ms = clock.Elapsed.TotalMilliseconds;
+        if (op.Status != AssetStatus.Succeeded) throw new InvalidDataException($"{reference} did not load");
+        AssetCatalogue.Release(op);
+        engine.Step();
+        times.Add((reference.ToString(), ms));
+    }
+    List<double> sorted = times.Select(t => t.Ms).Order().ToList();
+    (string Key, double Ms) slowest = times.MaxBy(t => t.Ms);
+    Console.WriteLine(FormattableString.Invariant(
+        $"levels {times.Count}: instantiate median {sorted[sorted.Count / 2]:0.0} ms, max {slowest.Ms:0.0} ms ({slowest.Key})"));
+    foreach ((string key, double ms) in times.OrderByDescending(t => t.Ms).Take(5)) Console.WriteLine(FormattableString.Invariant($"  {key} {ms:0.0} ms"));
+    engine.Quit();
+    try { Directory.Delete(data, recursive: true); } catch (IOException) { }
+    return 0;
+}
