@@ -23,6 +23,8 @@ public sealed class GameSceneTests : PlayTest
         Assert.NotNull(stage.frameContentTransform);
         // The overlay is tinted opaque white when night falls: the darkness has to come from its picture.
         Assert.NotNull(stage.puzzleEnviroment?.ImageNight?.Sprite);
+        // Over the picture, it must let the finger through: a night level is rubbed and tapped under it.
+        Assert.False(stage.puzzleEnviroment!.ImageNight!.RaycastTarget);
         Assert.NotNull(stage.eraser);
         Assert.Equal(30, LevelManager.Instance!.NumberLevels());
         Assert.Equal(6, LevelManager.Instance!.NumberSpecialLevels());
