@@ -89,7 +89,7 @@ for (int round = 0; round < rounds; round++)
 }
 (long Heap, long Process) finish = Memory();
 
-Console.WriteLine($"rounds {rounds} of {levels} results, levels won {wins}, lost {losses} (autoplay pressed next {player.LevelsWon}, replay {player.LevelsLost}), game time {host.Clock.NowSeconds / 60:0} min");
+Console.WriteLine($"rounds {rounds} of {levels} results, levels won {wins}, lost {losses} (autoplay pressed next {player.NextPresses}, replay {player.ReplayPresses}), game time {host.Clock.NowSeconds / 60:0} min");
 Console.WriteLine($"escaped exceptions {escaped}, error lines {errors}, stuck levels {stuck.Count}{(stuck.Count > 0 ? $" ({string.Join(", ", stuck)})" : "")}");
 Console.WriteLine($"managed heap after boot {Mb(boot.Heap)}, after round 1 {Mb(first.Heap)}, at the end {Mb(finish.Heap)}");
 Console.WriteLine($"process memory after boot {Mb(boot.Process)}, after round 1 {Mb(first.Process)}, at the end {Mb(finish.Process)}");

@@ -41,9 +41,9 @@ public sealed class AutoPlayer : Component
 
     public static AutoPlayer? Instance => _instance is { IsDestroyed: false } ? _instance : null;
 
-    /// <summary>Levels this run has seen won and lost.</summary>
-    public int LevelsWon { get; private set; }
-    public int LevelsLost { get; private set; }
+    /// <summary>Presses of Next and Replay this run (a press may also move past an offer, so they count presses, not levels).</summary>
+    public int NextPresses { get; private set; }
+    public int ReplayPresses { get; private set; }
 
     /// <summary>Starts autoplay for the rest of the run (once).</summary>
     public static AutoPlayer Begin()
@@ -101,12 +101,12 @@ public sealed class AutoPlayer : Component
         if (GameController.Instance is not { IsPlaying: false } || UIGameController.Instance is not { } hud) return false;
         if (hud.BtnNext is { } next && Tap(next))
         {
-            LevelsWon++;
+            NextPresses++;
             return true;
         }
         if (hud.BtnReplay is { } replay && Tap(replay))
         {
-            LevelsLost++;
+            ReplayPresses++;
             return true;
         }
         return false;

@@ -42,8 +42,8 @@ public sealed class AutoPlayTests : KitTest
         BootGame();
         AutoPlayer player = AutoPlayer.Begin();
         Assert.True(Play(() => DataManager.Instance.UserData.UnlockedLevel >= 3, 120),
-            $"won {player.LevelsWon}, lost {player.LevelsLost}; last lines: {string.Join(" | ", LogLines.TakeLast(12))}");
-        Assert.Equal(0, player.LevelsLost);
+            $"next pressed {player.NextPresses}, replay {player.ReplayPresses}; last lines: {string.Join(" | ", LogLines.TakeLast(12))}");
+        Assert.Equal(0, player.ReplayPresses);
         Assert.Contains(LogLines, l => l == "--- SUCCESS");
 
         string analytics = File.ReadAllText(Path.Combine(DataDir, "analytics", "firebase.jsonl"));
@@ -63,8 +63,8 @@ public sealed class AutoPlayTests : KitTest
         RiddleScenes.Game.Gameplay.GameController.UseTestLevel(1);
         BootGame();
         AutoPlayer player = AutoPlayer.Begin();
-        Assert.True(Play(() => player.LevelsWon >= 2 && GameControllerPlaying(), 60),
-            $"won {player.LevelsWon}; last lines: {string.Join(" | ", LogLines.TakeLast(12))}");
+        Assert.True(Play(() => player.NextPresses >= 2 && GameControllerPlaying(), 60),
+            $"next pressed {player.NextPresses}; last lines: {string.Join(" | ", LogLines.TakeLast(12))}");
         Assert.Equal("LEVEL 2", RiddleScenes.Game.Presentation.UIGameController.Instance!.LevelTitle!.Value);
         Assert.Equal("Level2", RiddleScenes.Game.Gameplay.GameController.Instance!.PuzzleObject!.Name);
         Assert.Empty(RiddleScenes.Platform.Sdk.Ads.SandboxAdScreen.Banners);

@@ -101,7 +101,7 @@ public sealed class WindowPlayThroughTests : IDisposable
             }
             return cardSeen && SandboxAdScreen.Current == null && LevelSceneManager.Instance is { CurrentLevel: 1 } && GameController.Instance is { IsPlaying: true };
         }, 40), Trail($"level 1 → interstitial → level 2 did not happen (card seen: {cardSeen})"));
-        Assert.True(player.LevelsWon == 1, Trail($"won {player.LevelsWon}"));
+        Assert.True(player.NextPresses == 1, Trail($"next pressed {player.NextPresses}"));
         Assert.Equal("LEVEL 2", UIGameController.Instance!.LevelTitle!.Value);
 
         // Level 2 won: the autoplayer stands back so the game quits on the result screen.
@@ -111,7 +111,7 @@ public sealed class WindowPlayThroughTests : IDisposable
             Trail("no next button after the second win"));
         _host!.RunFor(0.8);
         Shot("e2e_level2_won.png");
-        Assert.Equal(0, player.LevelsLost);
+        Assert.Equal(0, player.ReplayPresses);
         Application.Quit();
         _host!.Step();
         Assert.True(Application.QuitRequested);
