@@ -27,6 +27,8 @@ public sealed class AutoPlayer : Component
     /// <summary>Real seconds a result or popup stays on screen before the player "reads" it and presses on.</summary>
     public float readSeconds = 0.9f;
 
+    private const float LookIntervalSeconds = 0.1f;
+
     private readonly ScriptedPointer _pointer = new();
     private readonly Queue<PointerAction> _actions = new();
     private PuzzleObject? _solving;
@@ -70,6 +72,8 @@ public sealed class AutoPlayer : Component
     protected override void Update()
     {
         if (_pointer.Pending > 0 || Time.RealTime < _nextMoveAt) return;
+        // A glance a tenth of a second is quick enough for a player and keeps the scene searches off most frames.
+        _nextMoveAt = Time.RealTime + LookIntervalSeconds;
         if (CloseTestAd() || AnswerPopup() || PressOn()) return;
         PlayLevel();
     }
