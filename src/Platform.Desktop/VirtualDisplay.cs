@@ -6,7 +6,9 @@ namespace RiddleScenes.Platform.Desktop;
 /// <summary>
 /// A private Xvfb display for window tests on machines without one. Display numbers whose lock file names
 /// a process that is gone count as free (a killed server leaves its lock behind), and the server is stopped
-/// with a plain terminate so it removes its own lock.
+/// with a plain terminate so it removes its own lock. One server serves the whole process and stops when
+/// the process ends: the window library keeps its connection to the first display it opened, so a second
+/// server after a stopped one would leave later windows talking to a dead display.
 /// </summary>
 public sealed class VirtualDisplay : IDisposable
 {
@@ -61,7 +63,9 @@ public sealed class VirtualDisplay : IDisposable
             // The native window library reads the C environment, which Environment.SetEnvironmentVariable does not reach.
             setenv("DISPLAY", $":{n}", 1);
             Environment.SetEnvironmentVariable("DISPLAY", $":{n}");
-            return new VirtualDisplay(p, n);
+            var display = new VirtualDisplay(p, n);
+            AppDomain.CurrentDomain.ProcessExit += (_, _) => display.Stop();
+            return display;
         }
         reason = "no DISPLAY and no free display for Xvfb";
         return null;
@@ -93,7 +97,10 @@ public sealed class VirtualDisplay : IDisposable
         }
     }
 
-    public void Dispose()
+    /// <summary>Nothing until the process ends (see the type's remarks); later tests find DISPLAY set and share it.</summary>
+    public void Dispose() { }
+
+    private void Stop()
     {
         if (!_process.HasExited)
         {

@@ -20,26 +20,19 @@ namespace RiddleScenes.Game.Tests.Ads;
 public sealed class SpecialLevelPopupWindowTests : IDisposable
 {
     private readonly string _dataDir = Directory.CreateTempSubdirectory("special-window").FullName;
+    private VirtualDisplay? _display;
 
     public void Dispose()
     {
+        _display?.Dispose();
         try { Directory.Delete(_dataDir, recursive: true); } catch (IOException) { }
     }
 
     [Fact]
     public void PreviewOfTheStageShowsInsideThePopupsPicture()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            Console.WriteLine("no DISPLAY: special-level popup window test not run");
-            return;
-        }
-        DesktopBackend? window = DesktopBackend.TryOpen(new DesktopOptions { Audio = false, IgnoreRememberedSize = true, DataDir = _dataDir }, out string? error);
-        if (window == null)
-        {
-            Console.WriteLine($"window could not open ({error}): special-level popup window test not run");
-            return;
-        }
+        DesktopBackend? window = TestWindow.Open("special-level popup window test", 160, _dataDir, out _display);
+        if (window == null) return;
         try
         {
             using TestHost host = TestHost.Start(window);

@@ -62,18 +62,8 @@ public sealed class WindowPlayThroughTests : IDisposable
     [Fact]
     public void BootToTwoWinsWithAnInterstitialThenTheNextLaunchOpensOnLevelThree()
     {
-        _display = VirtualDisplay.StartIfNeeded(150, out string? noDisplay);
-        if (noDisplay != null)
-        {
-            Console.WriteLine($"{noDisplay}: end-to-end window test not run");
-            return;
-        }
-        _window = DesktopBackend.TryOpen(new DesktopOptions { Audio = false, IgnoreRememberedSize = true, DataDir = _dataDir }, out string? error);
-        if (_window == null)
-        {
-            Console.WriteLine($"window could not open ({error}): end-to-end window test not run");
-            return;
-        }
+        _window = TestWindow.Open("end-to-end window test", 150, _dataDir, out _display);
+        if (_window == null) return;
 
         AutoPlayer player = Launch();
         Assert.True(Play(() => SceneManager.ActiveScene.Name == "Game" && GameController.Instance is { IsPlaying: true }, 20), Trail("level 1 never started"));

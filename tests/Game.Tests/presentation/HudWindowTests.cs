@@ -40,18 +40,8 @@ public sealed class HudWindowTests : IDisposable
     [Fact]
     public void LevelInPlaySettingsAndWinFrameLookRight()
     {
-        _display = VirtualDisplay.StartIfNeeded(120, out string? noDisplay);
-        if (noDisplay != null)
-        {
-            Console.WriteLine($"{noDisplay}: HUD window test not run");
-            return;
-        }
-        DesktopBackend? window = DesktopBackend.TryOpen(new DesktopOptions { Audio = false, IgnoreRememberedSize = true, DataDir = _dataDir }, out string? error);
-        if (window == null)
-        {
-            Console.WriteLine($"window could not open ({error}): HUD window test not run");
-            return;
-        }
+        DesktopBackend? window = TestWindow.Open("HUD window test", 120, _dataDir, out _display);
+        if (window == null) return;
         try
         {
             using TestHost host = TestHost.Start(window);
