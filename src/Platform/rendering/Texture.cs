@@ -41,18 +41,13 @@ public class Texture
     /// <summary>An image file by content path ("art/ui/button.svg") or absolute path, read once and shared; null with a warning when unreadable.</summary>
     public static Texture? Load(string path) => TextureFiles.Load(path);
 
-    /// <summary>
-    /// The CPU pixels, decoding the file on first use at <see cref="Width"/> × <see cref="Height"/>; null when
-    /// no decoder is installed or the file does not decode. Changing them in place needs <see cref="MarkPixelsChanged"/>.
-    /// </summary>
-    public byte[]? GetPixels()
+    /// <summary>The file decoded afresh at <see cref="Width"/> × <see cref="Height"/>, not kept (a one-off read such as a
+    /// cover's shape, so a season of pictures does not stay in memory); the pixels already held when there are some.</summary>
+    public byte[]? ReadPixels()
     {
-        if (Pixels == null && FullPath != null)
-        {
-            byte[]? decoded = ImageDecoders.Decode(FullPath, Width, Height);
-            if (decoded != null && decoded.Length == Width * Height * 4) Pixels = decoded;
-        }
-        return Pixels;
+        if (Pixels != null || FullPath == null) return Pixels;
+        byte[]? decoded = ImageDecoders.Decode(FullPath, Width, Height);
+        return decoded != null && decoded.Length == Width * Height * 4 ? decoded : null;
     }
 
     /// <summary>Whether the backend should draw <see cref="Pixels"/> rather than its own copy of the file

@@ -18,8 +18,9 @@ public static class CoverAlpha
     /// <summary>The sprite's alpha at the given size, or null when nothing can tell it.</summary>
     public static byte[]? Of(Sprite sprite, int width, int height)
     {
-        // A file texture keeps no pixels until asked; the GPU copy alone would leave the cover a plain rectangle.
-        if ((sprite.Texture.Pixels ?? sprite.Texture.GetPixels()) is { } px) return Sample(px, sprite.Texture.Width, sprite.Texture.Height, sprite.Rect, width, height);
+        // A file texture keeps no pixels; its GPU copy alone would leave the cover a plain rectangle, so the
+        // file is read once here and let go after sampling.
+        if (sprite.Texture.ReadPixels() is { } px) return Sample(px, sprite.Texture.Width, sprite.Texture.Height, sprite.Rect, width, height);
         return Provider?.Invoke(sprite, width, height);
     }
 
