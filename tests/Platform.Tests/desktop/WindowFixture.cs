@@ -36,6 +36,17 @@ public sealed class WindowFixture : IDisposable
     }
 
     public DesktopBackend? Backend { get; }
+
+    /// <summary>A fresh host on the window at 540 × 960 with the test's pointer; null when there is no window.</summary>
+    public TestHost? StartHost(Func<(System.Numerics.Vector2 Window, bool Down)> pointer)
+    {
+        if (Backend == null) return null;
+        TestHost host = TestHost.Start(Backend);
+        Backend.InstallServices();
+        Backend.PointerOverride = pointer;
+        Backend.SetWindowSize(540, 960);
+        return host;
+    }
     public string? SkipReason { get; }
     public string Folder { get; }
     public string ScreenshotFile { get; }

@@ -22,11 +22,8 @@ public sealed class SandboxAdWindowTests : IDisposable
     public SandboxAdWindowTests(WindowFixture window)
     {
         _window = window;
-        if (window.Backend == null) return;
-        _host = TestHost.Start(window.Backend);
-        window.Backend.InstallServices();
-        window.Backend.PointerOverride = () => _pointer;
-        window.Backend.SetWindowSize(540, 960);
+        _host = window.StartHost(() => _pointer);
+        if (_host == null) return;
         SandboxAds.Data = new SandboxAdsData
         {
             bannerHeightPixels = 150,
