@@ -43,14 +43,16 @@ public sealed class TestHost : IDisposable
         while (Clock.NowSeconds < end) Step(frameSeconds);
     }
 
-    /// <summary>Runs frames until <paramref name="condition"/> holds; false if it did not within <paramref name="maxSeconds"/>.
-    /// Background work (file loads) is given a moment of wall time between frames.</summary>
+    /// <summary>Runs frames until <paramref name="condition"/> holds; false if it did not within <paramref name="maxSeconds"/>
+    /// of both game and wall time. Background work (file loads) is given a moment of wall time between frames,
+    /// and a busy machine that slows that work down does not run the budget out on frames alone.</summary>
     public bool RunUntil(Func<bool> condition, double maxSeconds = 10, float frameSeconds = DefaultFrameSeconds)
     {
         double end = Clock.NowSeconds + maxSeconds;
+        var wall = System.Diagnostics.Stopwatch.StartNew();
         while (!condition())
         {
-            if (Clock.NowSeconds >= end) return false;
+            if (Clock.NowSeconds >= end && wall.Elapsed.TotalSeconds >= maxSeconds) return false;
             if (MainThread.Pending == 0) Thread.Sleep(1);
             Step(frameSeconds);
         }

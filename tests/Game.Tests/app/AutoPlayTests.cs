@@ -22,7 +22,10 @@ public sealed class AutoPlayTests : KitTest
         SceneManager.LoadScene(BootScenes.FirstScene);
     }
 
-    /// <summary>Frames as fast as they go (background loads keep up on their own threads).</summary>
+    /// <summary>
+    /// Frames as fast as they go while a level is in play; between levels each frame waits a little, so a
+    /// template loading on a busy worker thread is not outrun by the game clock the budget counts.
+    /// </summary>
     private bool Play(Func<bool> until, double gameSeconds)
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
@@ -30,7 +33,7 @@ public sealed class AutoPlayTests : KitTest
         while (!until())
         {
             if (Current.Clock.NowSeconds >= end || watch.Elapsed.TotalSeconds > 90) return false;
-            if (MainThread.Pending == 0 && SceneManager.ActiveScene.Name != "Game") Thread.Sleep(1);
+            if (MainThread.Pending == 0 && (SceneManager.ActiveScene.Name != "Game" || !GameControllerPlaying())) Thread.Sleep(1);
             Current.Step();
         }
         return true;

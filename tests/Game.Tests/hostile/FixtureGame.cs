@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Text.Json.Nodes;
 using RiddleScenes.Game.App;
 using RiddleScenes.Game.Gameplay;
 using RiddleScenes.Platform;
@@ -114,7 +115,7 @@ internal sealed class FixtureGame : IDisposable
         foreach (string dir in Directory.GetDirectories(shipped))
         {
             string name = Path.GetFileName(dir);
-            if (name is "levels" or "art") continue;
+            if (name is "levels" or "art" or "scenes") continue;
             Directory.CreateSymbolicLink(Path.Combine(root, name), dir);
         }
         string art = Path.Combine(root, "art");
@@ -127,7 +128,35 @@ internal sealed class FixtureGame : IDisposable
         Directory.CreateDirectory(levels);
         foreach (string kind in new[] { "normal", "special" })
             Directory.CreateSymbolicLink(Path.Combine(levels, kind), Path.Combine(fixtures, "levels", kind));
+        string scenes = Path.Combine(root, "scenes");
+        Directory.CreateDirectory(scenes);
+        foreach (string file in Directory.GetFiles(Path.Combine(shipped, "scenes")))
+        {
+            if (Path.GetFileName(file) == "Game.json") WriteFixtureGameScene(file, Path.Combine(scenes, "Game.json"), fixtures);
+            else File.CreateSymbolicLink(Path.Combine(scenes, Path.GetFileName(file)), file);
+        }
         return root;
+    }
+
+    // The level manager lists exactly the fixture levels, so every index the game can reach has a template.
+    private static void WriteFixtureGameScene(string shippedScene, string at, string fixtures)
+    {
+        JsonNode scene = JsonNode.Parse(File.ReadAllText(shippedScene))!;
+        JsonObject manager = scene["objects"]!.AsArray()
+            .SelectMany(o => o!["components"]?.AsArray() ?? new JsonArray())
+            .OfType<JsonObject>()
+            .Single(c => (string?)c["type"] == "LevelManager");
+        manager["levels"] = References(fixtures, "normal", "Level");
+        manager["levelsSpecial"] = References(fixtures, "special", "LevelSpecial");
+        File.WriteAllText(at, scene.ToJsonString());
+    }
+
+    private static JsonArray References(string fixtures, string kind, string prefix)
+    {
+        var names = Directory.GetFiles(Path.Combine(fixtures, "levels", kind), prefix + "*.json")
+            .Select(Path.GetFileNameWithoutExtension)
+            .OrderBy(n => int.Parse(n![prefix.Length..], System.Globalization.CultureInfo.InvariantCulture));
+        return new JsonArray(names.Select(n => (JsonNode)JsonValue.Create($"levels/{kind}/{n}")).ToArray());
     }
 
     private static void Link(string at, string target)
