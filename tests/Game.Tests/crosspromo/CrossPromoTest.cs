@@ -39,6 +39,9 @@ public abstract class CrossPromoTest : GameTest
 
     protected List<string> LogTexts() => LogLines().Select(l => l.Text).ToList();
 
+    /// <summary>The last lines logged, for a failed wait's message.</summary>
+    protected string Trail(int count = 20) => string.Join("\n", LogTexts().TakeLast(count));
+
     protected string CacheFolder => Path.Combine(DataDir, CrossPromoConst.Common.FolderSavePath);
 
     /// <summary>Every file in the cache folder, by name (none when it does not exist).</summary>

@@ -101,14 +101,14 @@ public sealed class CrossPromoViewTests : CrossPromoTest
         Host.RunFor(4.1);
         Assert.Equal("com.studio.marble", item.Data!.package_name);
         // The clip opens in the background: give it wall time.
-        Assert.True(Host.RunUntil(() => item.VideoObj!.IsPlaying, ServerWaitSeconds));
+        Assert.True(Host.RunUntil(() => item.VideoObj!.IsPlaying, ServerWaitSeconds), Trail());
         Assert.Equal(CrossPromoHelper.GetSavePath(Stored(Frame)["com.studio.marble"].unique_hash), item.VideoObj!.Url);
         Assert.False(item.ImageObj.GameObject.ActiveSelf);
         var (hook, info) = Assert.Single(_events);
         Assert.Equal(("FrameShow", "com.studio.marble", Frame, 1), (hook, info.package_name, info.placement_id, info.type));
 
         // The clip's end moves on to the third entry, then back to the first.
-        Assert.True(Host.RunUntil(() => _decoder.Last != null, ServerWaitSeconds));
+        Assert.True(Host.RunUntil(() => _decoder.Last != null, ServerWaitSeconds), Trail());
         _decoder.Last!.Ended = true;
         Host.Step();
         Assert.Equal("com.studio.cloud", item.Data!.package_name);
@@ -123,7 +123,7 @@ public sealed class CrossPromoViewTests : CrossPromoTest
         FrameApps();
         var driver = new FrameDriver(Host);
         CrossPromoFrameItem item = ItemOf(BuildOnCanvas("CrossPromoFrame"));
-        Assert.True(driver.Run(() => item.ImageObj!.Sprite != null, ServerWaitSeconds));
+        Assert.True(driver.Run(() => item.ImageObj!.Sprite != null, ServerWaitSeconds), Trail());
 
         Tap(driver, item);
 
@@ -137,7 +137,7 @@ public sealed class CrossPromoViewTests : CrossPromoTest
         FrameApps();
         GameObject frame = Build("CrossPromoFrame");
         CrossPromoFrameItem item = ItemOf(frame);
-        Assert.True(Host.RunUntil(() => item.ListData.Count == 3, ServerWaitSeconds));
+        Assert.True(Host.RunUntil(() => item.ListData.Count == 3, ServerWaitSeconds), Trail());
         Host.RunFor(4.1);
         frame.SetActive(false);
         Host.Step();
@@ -159,7 +159,7 @@ public sealed class CrossPromoViewTests : CrossPromoTest
     {
         _server.SetPlacement(Frame, ReplyKind.Normal, ("com.studio.gone", 0, 1, "missing.png"));
         GameObject frame = Build("CrossPromoFrame");
-        Assert.True(Host.RunUntil(() => frame.GetComponent<CrossPromoFrame>()!.IsInitCrossPromo, ServerWaitSeconds));
+        Assert.True(Host.RunUntil(() => frame.GetComponent<CrossPromoFrame>()!.IsInitCrossPromo, ServerWaitSeconds), Trail());
         Host.RunFor(0.5);
         Assert.False(ItemOf(frame).GameObject.ActiveSelf);
         Assert.Empty(CacheFiles());
@@ -170,9 +170,9 @@ public sealed class CrossPromoViewTests : CrossPromoTest
     {
         FrameApps();
         GameObject frame = Build("CrossPromoFrame");
-        Assert.True(Host.RunUntil(() => LogTexts().Any(t => t.StartsWith("Send Request Download")), ServerWaitSeconds));
+        Assert.True(Host.RunUntil(() => LogTexts().Any(t => t.StartsWith("Send Request Download")), ServerWaitSeconds), Trail());
         frame.SetActive(false);
-        Assert.True(Host.RunUntil(() => !KelpDownloader.Instance!.IsDownloading(Frame), ServerWaitSeconds));
+        Assert.True(Host.RunUntil(() => !KelpDownloader.Instance!.IsDownloading(Frame), ServerWaitSeconds), Trail());
         Host.RunFor(0.5);
 
         Assert.Equal(3, Stored(Frame).Values.Count(e => e.download_success));
@@ -198,7 +198,7 @@ public sealed class CrossPromoViewTests : CrossPromoTest
         Assert.Equal(3, cells.Count);
         Assert.All(cells, c => Assert.False(c.GameObject.ActiveSelf));
 
-        Assert.True(driver.Run(() => list.GetComponent<CrossPromoList>()!.IsInitCrossPromo, ServerWaitSeconds));
+        Assert.True(driver.Run(() => list.GetComponent<CrossPromoList>()!.IsInitCrossPromo, ServerWaitSeconds), Trail());
         driver.RunFor(0.12);
 
         int shown = Math.Min(apps, 3);
@@ -209,7 +209,7 @@ public sealed class CrossPromoViewTests : CrossPromoTest
         }
         Assert.Empty(_events);
         // The cells sit side by side: a tap on the second reaches it, not one drawn over it.
-        Assert.True(driver.Run(() => cells.Take(shown).All(c => c.ImageObj!.Sprite != null), ServerWaitSeconds));
+        Assert.True(driver.Run(() => cells.Take(shown).All(c => c.ImageObj!.Sprite != null), ServerWaitSeconds), Trail());
         Tap(driver, cells[1]);
         var (hook, info) = Assert.Single(_events);
         Assert.Equal(("ListClick", "com.studio.cloud", List), (hook, info.package_name, info.placement_id));

@@ -68,9 +68,10 @@ public sealed class CrossPromoWindowTests : IDisposable
     private bool Run(Func<bool> until, double maxSeconds = 20)
     {
         double end = _host!.Clock.NowSeconds + maxSeconds;
+        var wall = System.Diagnostics.Stopwatch.StartNew();
         while (!until())
         {
-            if (_host.Clock.NowSeconds >= end) return false;
+            if (_host.Clock.NowSeconds >= end && wall.Elapsed.TotalSeconds >= maxSeconds) return false;
             if (MainThread.Pending == 0) Thread.Sleep(1);
             _host.Step();
         }

@@ -159,8 +159,9 @@ public sealed class WindowPlayThroughTests : IDisposable
             if (watch.Elapsed.TotalSeconds > wallSeconds) return false;
             if (MainThread.Pending == 0 && SceneManager.ActiveScene.Name != "Game") Thread.Sleep(1);
             _host!.Step();
+            // The host's empty start-up scene stands until the first scene's document is read.
             string scene = SceneManager.ActiveScene.Name;
-            if (_scenes.Count == 0 || _scenes[^1] != scene) _scenes.Add(scene);
+            if (scene != "Untitled" && (_scenes.Count == 0 || _scenes[^1] != scene)) _scenes.Add(scene);
         }
         return true;
     }

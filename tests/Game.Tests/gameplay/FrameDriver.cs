@@ -11,9 +11,10 @@ internal sealed class FrameDriver(TestHost host)
     public bool Run(Func<bool> until, double maxSeconds = 10)
     {
         double end = host.Clock.NowSeconds + maxSeconds;
+        var wall = System.Diagnostics.Stopwatch.StartNew();
         while (!until())
         {
-            if (host.Clock.NowSeconds >= end) return false;
+            if (host.Clock.NowSeconds >= end && wall.Elapsed.TotalSeconds >= maxSeconds) return false;
             if (MainThread.Pending == 0) Thread.Sleep(1);
             Pointer.BeginFrame();
             host.Step();

@@ -74,7 +74,7 @@ public sealed class ShippedLevelTests : PlayTest
         }
         else
         {
-            Run(() => false, 1);
+            RunFor(1);
             Assert.True(stage.Controller.IsPlaying, $"{key}: {wrong} ended the level");
         }
         Assert.False(Logged("--- SUCCESS"), $"{key} was won by {wrong}");
@@ -139,15 +139,28 @@ public sealed class ShippedLevelTests : PlayTest
         if (action.Kind == PointerActionKind.Tap) _pointer.Tap(action.Points[0]);
         else _pointer.Drag(action.Points);
         Run(() => _pointer.Pending == 0);
-        Run(() => false, 0.05);
+        RunFor(0.05);
     }
 
+    private void RunFor(double seconds)
+    {
+        double end = Host.Clock.NowSeconds + seconds - 1e-9;
+        while (Host.Clock.NowSeconds < end)
+        {
+            _pointer.BeginFrame();
+            Host.Step();
+        }
+    }
+
+    /// <summary>Frames until <paramref name="until"/>; false once both game and wall time reach the budget
+    /// (templates load on worker threads, which a busy machine slows down).</summary>
     private bool Run(Func<bool> until, double maxSeconds = 10)
     {
         double end = Host.Clock.NowSeconds + maxSeconds;
+        var wall = System.Diagnostics.Stopwatch.StartNew();
         while (!until())
         {
-            if (Host.Clock.NowSeconds >= end) return false;
+            if (Host.Clock.NowSeconds >= end && wall.Elapsed.TotalSeconds >= maxSeconds) return false;
             if (MainThread.Pending == 0 && !_loaded) Thread.Sleep(1);
             _pointer.BeginFrame();
             Host.Step();
