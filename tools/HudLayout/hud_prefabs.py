@@ -21,11 +21,11 @@ def node(name, comps, children=None, id=None, active=True):
     if not active: n["active"] = False
     if children: n["children"] = children
     return n
-def button(name, sprite, anchor, pivot, size, pos, id, children=None, label=None, label_size=52):
+def button(name, sprite, anchor, pivot, size, pos, id, children=None, label=None, label_size=52, active=True):
     kids = list(children or [])
     if label:
         kids.append(node("Label", [stretch(), text(label, label_size, color="#FFFFFFFF")]))
-    return node(name, [at(anchor, pivot, size, pos), img(sprite), {"type": "Button", "id": id}, {"type": "UIButtonEffect"}], kids)
+    return node(name, [at(anchor, pivot, size, pos), img(sprite), {"type": "Button", "id": id}, {"type": "UIButtonEffect"}], kids, active=active)
 
 # ---------------- HUD ----------------
 hint_badge = node("Video", [at([1,0],[1,0],[84,60],[8,-6]), img("badge_video", raycastTarget=False)])
@@ -48,9 +48,9 @@ hud = node("HUDCanvas", [
         node("LevelTitle", [at([0.5,1],[0.5,1],[600,96],[0,-22]), text("LEVEL 1", 62, id="hudTitle")]),
         node("LevelDescription", [at([0.5,1],[0.5,1],[1010,96],[0,-140]),
               text("", 38, bold=False, id="hudRiddle", lineSpacing=1.0)]),
-        # Above the bottom banner strip (100 reference pixels), below the level picture.
-        button("BtnNext", "btn_next", [0.5,0], [0.5,0], [276,130], [0,106], "btnNext"),
-        button("BtnReplay", "btn_replay", [0.5,0], [0.5,0], [122,128], [-240,107], "btnReplay"),
+        # Above the bottom banner strip (100 reference pixels), below the level picture; hidden until a level is on.
+        button("BtnNext", "btn_next", [0.5,0], [0.5,0], [276,130], [0,106], "btnNext", active=False),
+        button("BtnReplay", "btn_replay", [0.5,0], [0.5,0], [122,128], [-240,107], "btnReplay", active=False),
         node("ComingSoon", [at([0.5,0.5],[0.5,0.5],[800,620],[0,80]), img("coming_soon", raycastTarget=False)], [
             node("Label", [at([0.5,0],[0.5,1],[900,120],[0,-10]), text("More riddles are on their way!", 54)]),
             {"name": "MoreGamesList", "prefab": "prefabs/crosspromo/CrossPromoList", "components": [at([0.5,0],[0.5,1],[840,280],[0,-140])]},  # cross promotion
@@ -91,10 +91,11 @@ setting = dim("PopupSetting", {"type": "PopupSetting", "id": "popupSetting", "bt
     toggle_row("MUSIC", "MUSIC", -230, "music"),
     toggle_row("SOUND", "SOUND", -400, "sound"),
     toggle_row("VIBRATION", "VIBRATION", -570, "vibration"),
-    wide("BtnContinue", "btn_wide_green", "CONTINUE", [0,190], "settingContinue"),
-    wide("BtnDebug", "btn_wide_orange", "DEBUG", [0,40], "settingDebug"),
-    node("MoreGamesTitle", [at([0.5,0],[0.5,1],[700,56],[0,-6]), text("More games", 44, color="#FFFFFFFF")]),  # cross promotion, under the panel
-    {"name": "MoreGamesFrame", "prefab": "prefabs/crosspromo/CrossPromoFrame", "components": [at([0.5,0],[0.5,1],[512,288],[0,-72])]},  # cross promotion
+    # Side by side, so both stay inside the panel's inner box.
+    button("BtnContinue", "btn_wide_green", [0.5,1], [0.5,1], [350,136], [-185,-760], "settingContinue", label="CONTINUE", label_size=46),
+    button("BtnDebug", "btn_wide_orange", [0.5,1], [0.5,1], [350,136], [185,-760], "settingDebug", label="DEBUG", label_size=46),
+    # Cross promotion under the panel; the frame brings its own "More games" heading, shown only with an app to show.
+    {"name": "MoreGamesFrame", "prefab": "prefabs/crosspromo/CrossPromoFrame", "components": [at([0.5,0],[0.5,1],[512,288],[0,-72])]},
 ])
 def star(i):
     return node(f"Star{i}", [rt([0.5,0.5],[0.5,0.5],[0.5,0.5],[130,130],[(i-3)*145,0]), img("star_empty"), {"type": "Button"},

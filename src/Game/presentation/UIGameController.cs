@@ -72,10 +72,18 @@ public sealed class UIGameController : Component
             if (MainController.Instance is { IsDestroyed: false } main) main.DelayShowBannerAds();
             else Log.Warning("No application controller: the banner is not requested");
         }
+        else
+        {
+            // Hints cost no video in the level-testing scene, so the buttons do not promise one.
+            HideVideoBadge(BtnHint);
+            HideVideoBadge(BtnHintSmall);
+        }
         AudioController.Instance?.PlayLoop(DATA_RESOURCES.AUDIO.MUSIC_BACKGROUND);
     }
 
     protected override void OnDestroy() => DeviceKeys.Pressed -= OnDeviceKey;
+
+    private static void HideVideoBadge(Button? button) => button?.Transform.Find("Video")?.GameObject.SetActive(false);
 
     public void SetLevelTitle(int level)
     {

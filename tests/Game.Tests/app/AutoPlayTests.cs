@@ -47,6 +47,7 @@ public sealed class AutoPlayTests : KitTest
         Assert.True(Play(() => DataManager.Instance.UserData.UnlockedLevel >= 3, 120),
             $"next pressed {player.NextPresses}, replay {player.ReplayPresses}; last lines: {string.Join(" | ", LogLines.TakeLast(12))}");
         Assert.Equal(0, player.ReplayPresses);
+        Assert.True(VideoBadgeShown());
         Assert.Contains(LogLines, l => l == "--- SUCCESS");
 
         string analytics = File.ReadAllText(Path.Combine(DataDir, "analytics", "firebase.jsonl"));
@@ -69,11 +70,15 @@ public sealed class AutoPlayTests : KitTest
         Assert.True(Play(() => player.NextPresses >= 2 && GameControllerPlaying(), 60),
             $"next pressed {player.NextPresses}; last lines: {string.Join(" | ", LogLines.TakeLast(12))}");
         Assert.Equal("LEVEL 2", RiddleScenes.Game.Presentation.UIGameController.Instance!.LevelTitle!.Value);
+        Assert.False(VideoBadgeShown(), "a free hint still shows the video badge");
         Assert.Equal("Level2", RiddleScenes.Game.Gameplay.GameController.Instance!.PuzzleObject!.Name);
         Assert.Empty(RiddleScenes.Platform.Sdk.Ads.SandboxAdScreen.Banners);
         Assert.DoesNotContain("level_start", AnalyticsEventNames());
         Assert.Contains("\"CurrentLevel\":0,", new PrefsStore(DataDir).GetString("UserData"));
     }
+
+    private static bool VideoBadgeShown() =>
+        RiddleScenes.Game.Presentation.UIGameController.Instance!.BtnHint!.Transform.Find("Video")!.GameObject.ActiveSelf;
 
     private static bool GameControllerPlaying() => RiddleScenes.Game.Gameplay.GameController.Instance is { IsPlaying: true };
 }
