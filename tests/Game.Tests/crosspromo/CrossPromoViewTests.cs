@@ -118,6 +118,28 @@ public sealed class CrossPromoViewTests : CrossPromoTest
     }
 
     [Fact]
+    public void NextImageOfTheCycleReplacesThePictureWithoutBlankingIt()
+    {
+        _server.SetPlacement(Frame, ReplyKind.Normal,
+            ("com.studio.lantern", 0, 1, "lantern_isle_wide.png"), ("com.studio.cloud", 0, 1, "cloud_garden_wide.png"));
+        CrossPromoFrameItem item = ItemOf(Build("CrossPromoFrame"));
+        string first = CrossPromoHelper.CreateUniqueHash(_server.Address + "/creatives/lantern_isle_wide.png", Frame, 0);
+        Assert.True(Host.RunUntil(() => item.ListData.Count == 2 && item.ImageObj!.Sprite?.Name == first,
+            ServerWaitSeconds, frameSeconds: 0.001f), Trail());
+        string second = Stored(Frame)["com.studio.cloud"].unique_hash;
+
+        bool blanked = false;
+        Assert.True(Host.RunUntil(() =>
+        {
+            blanked |= !item.ImageObj!.GameObject.ActiveSelf;
+            return item.ImageObj.Sprite!.Name == second;
+        }, ServerWaitSeconds), Trail());
+
+        Assert.False(blanked);
+        Assert.Equal(("com.studio.cloud", 1), (item.Data!.package_name, item.IndexCross));
+    }
+
+    [Fact]
     public void TappingAnImageRaisesTheFrameClickWithItsType()
     {
         FrameApps();

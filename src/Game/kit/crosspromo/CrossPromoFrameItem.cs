@@ -6,8 +6,8 @@ namespace Kelp.CrossPromo;
 
 /// <summary>
 /// The frame's display: one creative at a time, cycling through the downloaded entries — an image every
-/// <see cref="_timeAutoNextImageAds"/> seconds of real time, a video when its clip ends. The next entry is
-/// shown by its own kind.
+/// <see cref="_timeAutoNextImageAds"/> seconds of real time, a video when its clip ends. An entry of the
+/// same kind takes the place of the one on screen; one of the other kind is shown afresh by its kind.
 /// </summary>
 public sealed class CrossPromoFrameItem : CrossPromoItem
 {
@@ -61,6 +61,20 @@ public sealed class CrossPromoFrameItem : CrossPromoItem
         _indexCross = (_indexCross + 1) % _listData.Count;
         StopRoutine(_cycle);
         _cycle = null;
-        Init(_listData[_indexCross]);
+        CrossPromoData next = _listData[_indexCross];
+        if (_data == null || _data.IsVideo != next.IsVideo)
+        {
+            Init(next);
+            return;
+        }
+        // Same kind: the next creative replaces the one on screen, which stays up until it is ready.
+        _data = next;
+        if (next.IsVideo)
+        {
+            PlayVideo(next);
+            return;
+        }
+        LoadImage(next);
+        OnImageShown();
     }
 }

@@ -64,8 +64,8 @@ public sealed class CrossPromoList : CrossPromoContainer
         for (; cell < _listCrossPromoItem.Length; cell++) _listCrossPromoItem[cell].Hide();
         if (_layoutGroup == null) yield break;
         _layoutGroup.CalculateLayoutInputHorizontal();
-        _layoutGroup.SetLayoutHorizontal();
         _layoutGroup.CalculateLayoutInputVertical();
+        _layoutGroup.SetLayoutHorizontal();
         _layoutGroup.SetLayoutVertical();
     }
 }
