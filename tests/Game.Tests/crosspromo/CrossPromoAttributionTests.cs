@@ -14,7 +14,7 @@ public sealed class CrossPromoAttributionTests : CrossPromoTest
         { nameof(KelpCrossPromo.OnAdListClick), "cross_promo_click", "CrossPromo" },
     };
 
-    private static Action<AdInfo>? Hook(string name) => name switch
+    internal static Action<AdInfo>? Hook(string name) => name switch
     {
         nameof(KelpCrossPromo.OnAdFrameShow) => KelpCrossPromo.OnAdFrameShow,
         nameof(KelpCrossPromo.OnAdListShow) => KelpCrossPromo.OnAdListShow,
