@@ -106,7 +106,7 @@ public sealed class TutorialHand : Component
         Sequence sq = Tweens.Sequence();
         if (canvasGroup != null) sq.Append(canvasGroup.TweenFade(1f, FadeInSeconds));
         else sq.AppendInterval(FadeInSeconds);
-        sq.Append(Tweens.Path(() => ScreenPosition, v => ScreenPosition = v, screen, TravelSeconds, 10).SetTarget(Transform).SetEase(Ease.Linear));
+        sq.Append(Tweens.Path(() => ScreenPosition, v => ScreenPosition = v, screen, TravelSeconds, 10).SetTarget(Transform));
         if (canvasGroup != null) sq.Append(canvasGroup.TweenFade(0f, FadeOutSeconds));
         else sq.AppendInterval(FadeOutSeconds);
         sq.AppendInterval(RestSeconds);

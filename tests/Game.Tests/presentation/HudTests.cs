@@ -1,6 +1,7 @@
 using RiddleScenes.Game.App;
 using RiddleScenes.Game.Gameplay;
 using RiddleScenes.Game.Presentation;
+using RiddleScenes.Game.Progression;
 using RiddleScenes.Game.Tests.App;
 using RiddleScenes.Platform.Core;
 using RiddleScenes.Platform.Device;
@@ -175,6 +176,78 @@ public sealed class HudTests : HudTestBase
         DeviceKeys.Press(DeviceKey.Enter);
         Assert.Equal(1, CountLogged("Next pressed without a level progression in the scene"));
         Assert.Equal("Title", Visible());
+    }
+
+    private LevelSceneManager Progression()
+    {
+        LevelSceneManager progression = new GameObject("LevelSceneManager").AddComponent<LevelSceneManager>();
+        Host.Step();
+        return progression;
+    }
+
+    [Fact]
+    public void NextOnASpecialLevelCountsItAndReturnsToNormalBeforeTheNextLevelLoads()
+    {
+        LevelSceneManager progression = Progression();
+        progression.CurrentMode = GameMode.Special;
+        Play(PuzzleMode.PickOnePart, tutorial: false);
+        Host.RunFor(0.5);
+        _hud.SetUIOnWin();
+        _hud.SetUINext();
+
+        Ui.Click(_hud.BtnNext);
+
+        Assert.Equal((1, GameMode.Normal, 1), (progression.CurrentSpecialLevel, progression.CurrentMode, progression.CurrentLevel));
+        Assert.True(Logged("[level_number, 1]"));
+        Assert.False(Logged("level_special_start"));
+        Assert.Equal("Title", Visible());
+    }
+
+    [Fact]
+    public void ReplayHidesTheButtonsAndLoadsTheSameLevelAgain()
+    {
+        LevelSceneManager progression = Progression();
+        Play(PuzzleMode.DeleteOnePart, tutorial: false);
+        Host.RunFor(0.5);
+        _hud.SetUIOnLose();
+        _hud.SetUIReplay();
+
+        Ui.Click(_hud.BtnReplay);
+
+        Assert.Equal(0, progression.CurrentLevel);
+        Assert.Equal(2, CountLogged("[level_number, 0]"));
+        Assert.Equal("Title", Visible());
+    }
+
+    [Theory]
+    [InlineData("Next")]
+    [InlineData("Replay")]
+    public void TestModeHintsAreFreeAndNextAndReplayReloadTheScene(string button)
+    {
+        var reloads = new List<string>();
+        SceneManager.Register(SceneManager.ActiveScene.Name, _ => { });
+        SceneManager.SceneLoaded += scene => reloads.Add(scene.Name);
+        LevelSceneManager progression = Progression();
+        _hud.isTestMode = true;
+        GameConfig.Instance.levelForTutorial = 5;      // test mode plays every level as a normal one
+        _hud.currentMode = PuzzleMode.DeleteOnePart;
+        _hud.SetUIOnPlaying();
+        Host.RunFor(0.5);
+        Assert.True(Ui.Shown(_hud.BtnHint));
+
+        Ui.Click(_hud.BtnHint);
+        Assert.False(Ui.Shown(_hud.BtnHint));
+        Assert.False(Logged("gameplay_hint"));
+
+        _hud.SetUIOnWin();
+        _hud.SetUINext();
+        _hud.SetUIReplay();
+        Ui.Click(button == "Next" ? _hud.BtnNext : _hud.BtnReplay);
+        Assert.True(Ui.Shown(_hud.BtnNext) && Ui.Shown(_hud.BtnReplay));
+        Host.StepFrames(2);
+        Assert.Single(reloads);
+        Assert.Equal(0, progression.CurrentLevel);
+        Assert.Equal(1, CountLogged("level_start"));
     }
 
     [Fact]

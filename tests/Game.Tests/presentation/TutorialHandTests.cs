@@ -41,7 +41,10 @@ public sealed class TutorialHandTests : HudTestBase
 
         Host.RunFor(0.2, Frame);
         Assert.Equal(1f, Alpha, 2);
-        Host.RunFor(2.0, Frame);                       // 2.2 s: at the end of the path
+        Host.RunFor(1.0, Frame);                       // 1.2 s: half the travel time, three quarters of the way (out-quad)
+        Vector3 mid = Screen0(_path[1]), end = Screen0(_path[^1]);
+        Assert.True(_hand.Transform.Position.X > mid.X + 0.3f * (end.X - mid.X), $"eased glide, at {_hand.Transform.Position}");
+        Host.RunFor(1.0, Frame);                       // 2.2 s: at the end of the path
         Near(Screen0(_path[^1]), _hand.Transform.Position);
         Host.RunFor(0.5, Frame);                       // 2.7 s: faded out
         Assert.Equal(0f, Alpha, 2);
