@@ -80,6 +80,32 @@ public sealed class MainControllerTests : KitTest
     }
 
     [Fact]
+    public void BannerIsAskedHalfARealSecondLaterEvenWithTheGameClockStopped()
+    {
+        MainController c = StartController();
+        Advertisements ads = Advertisements.Instance;
+        ads.debugMode = false;
+        (ads.bannerPosition, ads.bannerType) = (BannerPosition.TOP, BannerType.Banner);
+        RiddleScenes.Platform.Timing.Time.TimeScale = 0;
+
+        c.DelayShowBannerAds();
+        Current.RunFor(0.4);
+        Assert.Equal((BannerPosition.TOP, BannerType.Banner), (ads.bannerPosition, ads.bannerType));
+        Current.RunFor(0.2);
+        Assert.Equal((BannerPosition.BOTTOM, BannerType.Adaptive), (ads.bannerPosition, ads.bannerType));
+    }
+
+    [Fact]
+    public void StorePageIsTheGamesOwnPackage()
+    {
+        MainController c = StartController();
+        string? opened = null;
+        MainController.UrlOpener = address => opened = address;
+        c.OpenAppInStore();
+        Assert.Equal("market://details?id=" + RiddleScenes.Platform.Application.Identifier, opened);
+    }
+
+    [Fact]
     public void CoinsAndGemsRefuseWhatCannotBePaid()
     {
         MainController c = StartController();

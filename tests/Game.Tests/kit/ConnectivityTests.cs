@@ -97,6 +97,16 @@ public sealed class ConnectivityTests : KitTest
         Assert.Equal(0, _server!.Served);
     }
 
+    [Theory]
+    [InlineData("[ \"\", \"  \" ]", false)]
+    [InlineData("[ \" \", \"http://127.0.0.1:9/probe\" ]", true)]
+    public void BlankProbeAddressesAreSkippedAndOnlyBlanksKeepTheDefault(string domains, bool ownAddress)
+    {
+        WriteResource("CommonSettingsData", $$"""{ "EnableCheckNetworkReachability": true, "DomainsCheckInternet": {{domains}} }""");
+        KelpCommon.Instance.Initialize();
+        Assert.Equal(ownAddress ? ["http://127.0.0.1:9/probe"] : KelpConfig.DefaultDomainsCheckInternet, KelpConfig.DomainsCheckInternet);
+    }
+
     [Fact]
     public void WatchOffCountsAsOnline()
     {

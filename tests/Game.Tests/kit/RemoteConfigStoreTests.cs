@@ -120,14 +120,19 @@ public sealed class RemoteConfigStoreTests : KitTest
     public void EachReaderStopsAtItsFirstBadValueAndTheOthersStillRun()
     {
         WriteRemote("""
-            { "version_force_update": "abc", "first_level_show_rate": 9,
+            { "version_force_update": 7, "first_level_show_rate": "abc", "frequency_level_show_rate": 9,
               "time_show_loading_ads": 1500, "admob_key": "{broken", "applovin_key": "{\"banner_id\":\"b\"}",
               "lives": 4 }
             """);
         KelpRemoteConfig store = Start(s => s.SetDefault("lives", 1));
 
         Assert.True(Logged("cannot read the common values"));
-        Assert.Equal(3, store.FirstLevelShowRate); // after the bad value: the settings' default stays
+        // Read and logged before the bad value; the bad one and those after it keep the settings' defaults.
+        Assert.Equal(7, store.VersionForceUpdate);
+        Assert.True(Logged("[<color=orange>Remote Config</color>] <color=white>version_force_update : 7</color>"));
+        Assert.Equal(3, store.FirstLevelShowRate);
+        Assert.Equal(4, store.NumberLevelBetweenShowRate);
+        Assert.False(Logged("frequency_level_show_rate : "));
         Assert.Equal(1.5f, store.TimeShowLoadingAds);
         Assert.True(Logged("cannot read the ads values"));
         Assert.Null(store.ApplovinKey); // after the broken admob_key

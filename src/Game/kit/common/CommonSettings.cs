@@ -16,6 +16,6 @@ public sealed class CommonSettings
     public bool EnableCheckInternetConnection = true;
     /// <summary>Seconds between internet probes while the connection works (never under 5).</summary>
     public int IntervalCheckConnection = 30;
-    /// <summary>Addresses the internet probe asks; null or empty keeps <see cref="KelpConfig.DomainsCheckInternet"/>.</summary>
+    /// <summary>Addresses the internet probe asks; null, empty or only blanks keeps <see cref="KelpConfig.DomainsCheckInternet"/>.</summary>
     public string[]? DomainsCheckInternet;
 }

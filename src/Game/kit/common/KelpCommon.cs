@@ -89,8 +89,10 @@ public sealed class KelpCommon : Component
         KelpConfig.EnableNetworkReachable = s.EnableCheckNetworkReachability;
         KelpConfig.EnableInternetConnection = s.EnableCheckInternetConnection;
         KelpConfig.IntervalCheckInternetConnection = s.IntervalCheckConnection;
-        if (s.DomainsCheckInternet is { Length: > 0 } domains)
-            KelpConfig.DomainsCheckInternet = domains.Where(d => !string.IsNullOrWhiteSpace(d)).ToArray();
+        // Blank entries are no addresses: a list of only blanks would fail every probe, so it keeps the default.
+        string[] domains = (s.DomainsCheckInternet ?? []).Where(d => !string.IsNullOrWhiteSpace(d)).ToArray();
+        if (domains.Length > 0) KelpConfig.DomainsCheckInternet = domains;
+        else if (s.DomainsCheckInternet is { Length: > 0 }) Log.Warning("CommonSettingsData lists only blank probe addresses; the default probe is used");
         connectionResult = ConnectionResult.Working;
     }
 

@@ -233,15 +233,16 @@ public sealed class KelpRemoteConfig : Component
         LogDebug("== Init Common Remote Config ==");
         Read(() =>
         {
+            // Each value is logged as it is stored, so the log shows how far the reader got.
             VersionForceUpdate = (int)Long(REMOTE_CONFIG_KEY.VersionForceUpdate);
-            FirstLevelShowRate = (int)Long(REMOTE_CONFIG_KEY.FirstLevelShowRate);
-            NumberLevelBetweenShowRate = (int)Long(REMOTE_CONFIG_KEY.NumberLevelBetweenShowRate);
-            EnableGDPR = Bool(REMOTE_CONFIG_KEY.EnableGDPR);
-            EnableTutorial = Bool(REMOTE_CONFIG_KEY.EnableTutorial);
             LogKeyValue(REMOTE_CONFIG_KEY.VersionForceUpdate, VersionForceUpdate);
+            FirstLevelShowRate = (int)Long(REMOTE_CONFIG_KEY.FirstLevelShowRate);
             LogKeyValue(REMOTE_CONFIG_KEY.FirstLevelShowRate, FirstLevelShowRate);
+            NumberLevelBetweenShowRate = (int)Long(REMOTE_CONFIG_KEY.NumberLevelBetweenShowRate);
             LogKeyValue(REMOTE_CONFIG_KEY.NumberLevelBetweenShowRate, NumberLevelBetweenShowRate);
+            EnableGDPR = Bool(REMOTE_CONFIG_KEY.EnableGDPR);
             LogKeyValue(REMOTE_CONFIG_KEY.EnableGDPR, EnableGDPR);
+            EnableTutorial = Bool(REMOTE_CONFIG_KEY.EnableTutorial);
             LogKeyValue(REMOTE_CONFIG_KEY.EnableTutorial, EnableTutorial);
         }, "common");
     }
