@@ -34,6 +34,7 @@ public sealed partial class DesktopBackend : IFrameBackend, IDisposable
     private bool _screenshotDone;
     private bool _captureRequested;
     private int _fps = -1;
+    private bool _vsync;
     private bool _shutDown;
 
     private DesktopBackend(DesktopOptions options)
@@ -41,7 +42,8 @@ public sealed partial class DesktopBackend : IFrameBackend, IDisposable
         _options = options;
         (int w, int h) = options.IgnoreRememberedSize ? (options.Width, options.Height) : WindowSizeStore.Load(options.DataDir) ?? (options.Width, options.Height);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        _vsync = Screen.VSyncEnabled;
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (_vsync ? ConfigFlags.VSyncHint : 0));
         Raylib.InitWindow(w, h, options.Title);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(90, 160);
@@ -117,6 +119,12 @@ public sealed partial class DesktopBackend : IFrameBackend, IDisposable
         {
             _fps = Timing.Time.TargetFrameRate;
             Raylib.SetTargetFPS(Math.Max(0, _fps));
+        }
+        if (Screen.VSyncEnabled != _vsync)
+        {
+            _vsync = Screen.VSyncEnabled;
+            if (_vsync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
         }
         bool minimised = Raylib.IsWindowMinimized();
         if (minimised != _minimised)

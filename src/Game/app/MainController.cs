@@ -55,6 +55,7 @@ public sealed class MainController : Component
     protected override void Start()
     {
         Log.Debug("Init Main Controller");
+        Screen.VSyncEnabled = false;
         Time.TargetFrameRate = 60;
         Screen.SleepTimeout = -1;
         Screen.MultiTouchEnabled = false;
@@ -70,10 +71,7 @@ public sealed class MainController : Component
         if (_fetchDoneSeen || KelpMOD.RemoteConfig.IsFetchDone) InitPluginsAfterRemoteFetchDone();
 
         KelpCrossPromo.Initialize(false);
-        KelpCrossPromo.OnAdFrameShow = info => AttributionService.RecordCrossPromotionImpression(info.package_name, "AdFrame", null);
-        KelpCrossPromo.OnAdListShow = info => AttributionService.RecordCrossPromotionImpression(info.package_name, "AdList", null);
-        KelpCrossPromo.OnAdFrameClick = info => AttributionService.AttributeAndOpenStore(info.package_name, "CrossPromo", null);
-        KelpCrossPromo.OnAdListClick = info => AttributionService.AttributeAndOpenStore(info.package_name, "CrossPromo", null);
+        CrossPromoAttribution.Connect();
 
         InitEventAdsAndLogAnalytics();
         HandleSomeDebugTools();

@@ -24,6 +24,9 @@ public static class Screen
 
     public static bool MultiTouchEnabled { get; set; } = true;
 
+    /// <summary>Frames wait for the display's refresh; off, the target frame rate alone paces them.</summary>
+    public static bool VSyncEnabled { get; set; } = true;
+
     public static float Aspect => Height == 0 ? 1 : Width / (float)Height;
 
     /// <summary>Sets the size; interface layers are laid out for it at once, so a screen point given to an element lands there before the next frame.</summary>
@@ -41,5 +44,9 @@ public static class Screen
         SafeArea = safeArea ?? new RectF(0, 0, Width, Height);
     }
 
-    private static void Reset() => Store(ReferenceWidth, ReferenceHeight, null);
+    private static void Reset()
+    {
+        Store(ReferenceWidth, ReferenceHeight, null);
+        VSyncEnabled = true;
+    }
 }

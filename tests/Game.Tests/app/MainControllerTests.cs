@@ -96,6 +96,17 @@ public sealed class MainControllerTests : KitTest
     }
 
     [Fact]
+    public void StartSetsTheScreenUpForTheGame()
+    {
+        RiddleScenes.Platform.Timing.Time.TargetFrameRate = 30;
+        StartController();
+        Assert.False(RiddleScenes.Platform.Rendering.Screen.VSyncEnabled);
+        Assert.Equal(60, RiddleScenes.Platform.Timing.Time.TargetFrameRate);
+        Assert.Equal(-1, RiddleScenes.Platform.Rendering.Screen.SleepTimeout);
+        Assert.False(RiddleScenes.Platform.Rendering.Screen.MultiTouchEnabled);
+    }
+
+    [Fact]
     public void StorePageIsTheGamesOwnPackage()
     {
         MainController c = StartController();
