@@ -207,21 +207,27 @@ public class AdShowingTests : AdsTest
         Assert.Null(SandboxAdScreen.Current);
     }
 
-    [Fact]
-    public void LoadingStepWaitsItsLimitForAnAppOpenAd()
+    [Theory]
+    [InlineData(5f, 50)]
+    [InlineData(3f, 30)]
+    [InlineData(0.3f, 3)]
+    public void LoadingStepWaitsItsLimitForAnAppOpenAd(float limit, int polls)
     {
         Prefs.SetInt(Advertisements.sessionAds, 0); // not the first launch any more
         Script("Admob", AdmobAppOpen).fill = 0;
         Script("AppLovin", MaxAppOpen).fill = 0;
         AdSettings settings = TwoNetworks();
         settings.enableShowAppOpenAtLoading = true;
+        settings.timeWaitShowAppOpen = limit;
         WriteSettings(settings);
         Kelp.MOD.KelpMOD.Instance.Initialize();
         Ads.Initialize();
-        RunToGameTime(4.85);
+        // Frames of one poll each: the step is over after exactly limit / 0.1 polls.
+        Host.StepFrames(polls - 1, Advertisements.LoadingPollSeconds);
         Assert.False(Ads.IsShowAppOpenWhenLoadingDone());
-        RunToGameTime(5.25);
+        Host.Step(Advertisements.LoadingPollSeconds);
         Assert.True(Ads.IsShowAppOpenWhenLoadingDone());
+        Assert.Null(SandboxAdScreen.Current);
     }
 
     [Fact]

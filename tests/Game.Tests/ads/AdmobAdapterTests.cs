@@ -85,6 +85,18 @@ public class AdmobAdapterTests : AdsTest
         Assert.True(Admob.IsAppOpenAvailable());
         Admob.WallClock = () => loaded + TimeSpan.FromHours(4) + TimeSpan.FromSeconds(1);
         Assert.False(Admob.IsAppOpenAvailable());
+
+        // Back in focus, the expired ad is replaced by a fresh one.
+        int loads = Loads("Admob", SandboxAdKind.AppOpen).Count();
+        Host.Engine.SetFocused(false);
+        Host.Engine.SetFocused(true);
+        Host.StepFrames(3);
+        Assert.Equal(loads + 1, Loads("Admob", SandboxAdKind.AppOpen).Count());
+        Assert.True(Admob.IsAppOpenAvailable());
+        Host.Engine.SetFocused(false);
+        Host.Engine.SetFocused(true);
+        Host.StepFrames(3);
+        Assert.Equal(loads + 1, Loads("Admob", SandboxAdKind.AppOpen).Count());
     }
 
     [Fact]

@@ -275,11 +275,14 @@ public partial class Advertisements
         if (CanShowOpenAd() && IsAppOpenAvailable()) ShowAppOpenAd("resume");
     }
 
+    /// <summary>Game-time seconds between two looks for an app-open ad during the loading scene.</summary>
+    public const float LoadingPollSeconds = 0.1f;
+
     internal IEnumerator WaitShowOpenAdWhenLoading()
     {
         while (tickWaitOpenAdWhenLoading < timeWaitShowAppOpen && !isShowedAppOpenWhenLoading)
         {
-            yield return Wait.Seconds(0.1f);
+            yield return Wait.Seconds(LoadingPollSeconds);
             if (!enableShowAppOpenFirstOpen && IsFirstOpen())
             {
                 isShowedAppOpenWhenLoading = true;
@@ -291,7 +294,9 @@ public partial class Advertisements
                 ShowAppOpenAd("loading");
                 yield break;
             }
-            tickWaitOpenAdWhenLoading += 0.1f;
+            // Plain float sums of 0.1 fall short of the limit (fifty make 4.9999976) and would cost an extra
+            // poll; rounding keeps the count at limit / 0.1.
+            tickWaitOpenAdWhenLoading = MathF.Round(tickWaitOpenAdWhenLoading + LoadingPollSeconds, 3);
         }
         isShowedAppOpenWhenLoading = true;
     }

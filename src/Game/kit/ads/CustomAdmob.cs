@@ -296,7 +296,8 @@ public partial class CustomAdmob : Component, ICustomAds
             LoadInterstitial();
         if (rewardedVideoId.Length > 0 && rewardedVideo?.IsLoaded() != true && currentRetryRewardedVideo == maxRetryCount)
             LoadRewardedVideo();
-        if (appOpenId.Length > 0 && !IsAppOpenAvailable() && currentRetryAppOpen == maxRetryCount)
+        // An expired app-open ad counts too: nothing else would replace it, as it is never shown.
+        if (appOpenId.Length > 0 && !IsAppOpenAvailable() && (currentRetryAppOpen == maxRetryCount || appOpenAd != null))
             LoadAppOpenAd();
     }
 
