@@ -84,7 +84,8 @@ public sealed class AutoPlayer : Component
         foreach (SandboxAdView view in World.Current.FindAll<SandboxAdView>())
         {
             if (view.CardObject is not { ActiveInHierarchy: true } card) continue;
-            return TapFirst(card, "BtnContinue", "BtnClose");
+            // A rewarded video counting down shows neither button yet: wait for it rather than tap what lies beneath.
+            return TapFirst(card, "BtnContinue", "BtnClose") || Wait(readSeconds);
         }
         return false;
     }

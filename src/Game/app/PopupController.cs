@@ -1,6 +1,7 @@
 using RiddleScenes.Platform;
 using RiddleScenes.Platform.Core;
 using RiddleScenes.Platform.Logging;
+using RiddleScenes.Platform.Sdk.Ads;
 using RiddleScenes.Platform.UI;
 
 namespace RiddleScenes.Game.App;
@@ -49,7 +50,8 @@ public sealed class PopupController : Component
 
     protected override void Update()
     {
-        if (BackAction.WentDown) CloseTopmostPopup();
+        // A full-screen ad covers the popups: the key must not act on what the player cannot see.
+        if (BackAction.WentDown && !SandboxAdScreen.IsFullScreenAdShowing) CloseTopmostPopup();
     }
 
     public void HideAllPopup()

@@ -199,6 +199,26 @@ public sealed class PopupTests : HudTestBase
     }
 
     [Fact]
+    public void BackIsIgnoredWhileAFullScreenAdCoversThePopups()
+    {
+        _setting.Show();
+        Host.Step();
+        var ad = new RiddleScenes.Platform.Sdk.Ads.SandboxFullScreenAd("test", RiddleScenes.Platform.Sdk.Ads.SandboxAdKind.Rewarded, "unit", 5, null, _ => { });
+        Assert.True(RiddleScenes.Platform.Sdk.Ads.SandboxAdScreen.TryPresent(ad));
+
+        BackAction.Feed(true);
+        Host.Step();
+        BackAction.Feed(false);
+        Assert.True(_setting.IsShown);
+
+        RiddleScenes.Platform.Sdk.Ads.SandboxAdScreen.Close();
+        BackAction.Feed(true);
+        Host.Step();
+        BackAction.Feed(false);
+        Assert.False(_setting.IsShown);
+    }
+
+    [Fact]
     public void BackLeavesTheBusyOverlayAlone()
     {
         _loading.Show();
