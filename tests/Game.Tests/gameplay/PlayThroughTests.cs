@@ -2,8 +2,11 @@ using RiddleScenes.Game.App;
 using RiddleScenes.Game.Gameplay;
 using RiddleScenes.Platform;
 using RiddleScenes.Platform.Assets;
+using RiddleScenes.Platform.Core;
 using RiddleScenes.Platform.Input;
+using RiddleScenes.Platform.Rendering;
 using RiddleScenes.Platform.Storage;
+using RiddleScenes.Platform.Timing;
 
 namespace RiddleScenes.Game.Tests.Gameplay;
 
@@ -126,6 +129,62 @@ public sealed class PlayThroughTests : PlayTest
         Assert.True(Run(() => !stage.Controller.IsPlaying, 1));
         Assert.True(Logged("--- SUCCESS"));
         Assert.True(Logged("Current step: 2. Number of steps: 2"));
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    public void TheFirstLevelsShowTheirHintHalfASecondOfGameTimeAfterTheyAreReady(int unlocked, bool hinted)
+    {
+        Prefs.SetString(CONST.PLAYER_PREF_USER_DATA, $"{{\"UnlockedLevel\":{unlocked}}}");
+        Stage stage = Stage.Build(Stage.Normal(2, 2, 2, 2));
+        Assert.True(Run(() => stage.Controller.IsPlaying));
+        PuzzleObject level = stage.Controller.PuzzleObject!;
+
+        Time.TimeScale = 0;
+        RunFor(1);
+        Assert.False(level.isShowHint);
+        Time.TimeScale = 1;
+        RunFor(0.45);
+        Assert.False(level.isShowHint);
+        RunFor(0.1);
+        Assert.Equal(hinted, level.isShowHint);
+    }
+
+    [Fact]
+    public void TheCaptureWaitsInRealTimeThenShrinksTheLevelIntoTheFrameAndMasksWhatIsShown()
+    {
+        Stage stage = Stage.Build(Stage.Normal(2, 2));
+        Assert.True(Run(() => stage.Controller.IsPlaying && stage.Find("right") is { ActiveSelf: true }));
+        PuzzleObject level = stage.Controller.PuzzleObject!;
+        level.Transform.Position = new System.Numerics.Vector3(1, 2, 0);
+        SpriteRenderer shown = Part(level, "shown", active: true);
+        SpriteRenderer hidden = Part(level, "hidden", active: false);
+
+        _pointer.Tap(stage.ScreenOf("right"));
+        Assert.True(Run(() => !stage.Controller.IsPlaying, 1));
+        Time.TimeScale = 0;
+        RunFor(GameConfig.Instance.waitTimeBeforeCaptureLevel - 0.1);
+        Assert.False(stage.LevelBase.panelFrame!.ActiveSelf);
+        RunFor(0.2);
+        Time.TimeScale = 1;
+
+        Assert.True(stage.LevelBase.panelFrame.ActiveSelf && stage.LevelBase.successTitle!.ActiveSelf);
+        Assert.False(stage.LevelBase.resultSuccessCheck!.ActiveSelf);
+        Assert.Same(stage.LevelBase.frameContentTransform, level.Transform.Parent);
+        Assert.Equal(System.Numerics.Vector3.Zero, level.Transform.Position);
+        Assert.Equal(0.6f, level.Transform.LocalScale.X, 3);
+        Assert.Equal(SpriteMaskInteraction.VisibleInsideMask, shown.MaskInteraction);
+        Assert.Equal(SpriteMaskInteraction.None, hidden.MaskInteraction);
+    }
+
+    private static SpriteRenderer Part(PuzzleObject level, string name, bool active)
+    {
+        var part = new GameObject(name);
+        part.Transform.SetParent(level.Transform, worldPositionStays: false);
+        part.SetActive(active);
+        return part.AddComponent<SpriteRenderer>();
     }
 
     [Fact]

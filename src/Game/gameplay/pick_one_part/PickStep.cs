@@ -7,7 +7,7 @@ public sealed class PickStep : Component
 {
     public int step;
 
-    /// <summary>Called by the level tool when the value is edited.</summary>
+    /// <summary>For an authoring tool to call when the value is edited; the game never calls it, it reads the items' own numbers.</summary>
     public void OnValidate()
     {
         foreach (PickItemLogicStep item in GetComponentsInChildren<PickItemLogicStep>()) item.step = step;
