@@ -51,6 +51,8 @@ public sealed class ValidateTests : IDisposable
         { "levels/normal/Level1.json", "\"initialAnimation\": \"friend_a\"", "\"initialAnimation\": \"friend_z\"", "Level1/friend", "initial animation 'friend_z' is not in skeletons/fix/friend" },
         { "levels/normal/Level1.json", "\"delayAnimationResult\": 0.2", "\"animationResults\": [ \"friend_c\", \"wave\" ]", "Level1/friend", "animationResults names 'wave'" },
         { "levels/normal/Level1.json", "skeletons/fix/friend", "skeletons/fix/nobody", "Level1/friend", "skeleton file not found" },
+        { "levels/normal/Level1.json", "\"delayAnimationResult\": 0.2", "\"animationResults\": [ \"friend_b\", \"friend_c\" ]", "Level1/friend", "already plays as the transition" },
+        { "levels/normal/Level1.json", "{ \"type\": \"SpineSprite\", \"delayAnimationResult\": 0.2 }", "{ \"type\": \"SpineSprite\", \"noAnimationStart\": true }, { \"type\": \"CleanWhenSuccess\", \"delay\": 1 }", "Level1/friend", "its CleanWhenSuccess never shows" },
         { "skeletons/fix/friend.json", "\"image\": \"friend.svg\"", "\"image\": \"friendly.svg\"", "Level1/friend", "skeleton image not found" },
         { "levels/normal/Level1.json", "{ \"name\": \"p0\", \"position\": [-1, 1] }, { \"name\": \"p1\", \"position\": [1, 1] }, { \"name\": \"p2\", \"position\": [-1, 0] }", "", "Level1/Hint", "the hint path has no points" },
         { "levels/normal/Level2.json", "\"step\": 1", "\"step\": 2", "Level2", "without gaps; found 0, 2" },

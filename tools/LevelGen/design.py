@@ -259,7 +259,7 @@ LEVELS["Level21"] = dict(
         "a": A(2.4, M.bob("ghost", 0.12, 2.4)),
         "b": A(0.5, M.scale("ghost", [(0, 1, 1), (0.5, 1.15, 1.15)])),
         "c": A(1.0, M.attach("ghost", [(0, "ghost_scary")]), M.scale("ghost", [(0, 1.15, 1.15), (0.5, 1.2, 1.2), (1.0, 1.15, 1.15)])),
-    }), Sk("kid", anims={"a": A(2.0, M.breathe("kid", 0.02, 2.0))})],
+    }), Sk("kid", results=["kid_a"], anims={"a": A(2.0, M.breathe("kid", 0.02, 2.0))})],
     tweens=[("kid", "Move", (1300, 1180), {"duration": 0.9, "easing": "InQuad", "delay": 0.3})],
 )
 
@@ -352,7 +352,7 @@ LEVELS["Level30"] = dict(
 )
 
 LEVELS["LevelSpecial1"] = dict(
-    skel=[Sk("egg", results=["egg_b", "egg_c"], anims={
+    skel=[Sk("egg", anims={
         "a": A(1.6, M.rot("egg", [(0, -3), (0.8, 3), (1.6, -3)])),
         "b": A(0.6, M.shake_x("egg", 0.04, 0.6)),
         "c": A(0.6, M.scale("egg", [(0, 1, 1), (0.3, 1.1, 0.9), (0.6, 0, 0)])),
@@ -391,7 +391,7 @@ LEVELS["LevelSpecial3"] = dict(
         "a": A(2.6, M.breathe("keeper", 0.04, 2.6)),
         "c": A(0.8, M.attach("keeper", [(0, "keeper_awake")]), M.hops("keeper", 0.15, 0.8)),
         **no_yes("keeper"),
-    }), Sk("ship", pivot="center", anims={"a": A(2.4, M.sway("ship", 3, 2.4))})],
+    }), Sk("ship", pivot="center", results=["ship_a"], anims={"a": A(2.4, M.sway("ship", 3, 2.4))})],
     reactor="keeper", wrongs={"moon": "float", "star": "float", "kettle": "puff", "accordion": "shake"},
     react={"lamp": [("lighthouse", ["lighthouse_b", "lighthouse_lit"])]},
     tweens=[("ship", "Move", (560, 1120), {"duration": 2.4, "easing": "InOutSine", "delay": 0.3})],

@@ -190,10 +190,31 @@ public sealed partial class LevelValidator(string contentRoot)
             SkeletonAnimation? skeleton = sprite.GetComponentInChildren<SkeletonAnimation>(true);
             if (skeleton == null) { add(at, "SpineSprite has no SkeletonAnimation on its object or below"); continue; }
             CheckNames(skeleton, sprite.animationResults, at, "animationResults", add);
+            CheckResultShow(sprite, skeleton, at, add);
         }
         foreach (PartsRendererCustomMaterials m in root.GetComponentsInChildren<PartsRendererCustomMaterials>(true))
             if (m.GetComponent<SkeletonPartsRenderer>() == null || m.GetComponent<SkeletonRenderer>() == null)
                 add(PathOf(m.GameObject), "PartsRendererCustomMaterials needs a SkeletonPartsRenderer and a SkeletonRenderer on its object");
+    }
+
+    // What the game does on success: the idle name less "_a" is the base; "_b" plays as the transition,
+    // then the designer's results, else the base "_c"; with none of them and no delay the picture is
+    // hidden the moment the level is won.
+    private static void CheckResultShow(SpineSprite sprite, SkeletonAnimation skeleton, string at, Action<string, string> add)
+    {
+        if (skeleton.SkeletonData is not { } data) return;
+        string baseName = sprite.noAnimationStart ? "" : (skeleton.initialAnimation ?? "").Replace("_a", "");
+        string transition = baseName + "_b";
+        if (data.HasAnimation(transition) && sprite.animationResults.FirstOrDefault() == transition)
+            add(at, $"animationResults starts with {transition}, which already plays as the transition (it would play twice)");
+        bool hasResult = sprite.animationResults.Count > 0 || data.HasAnimation(baseName + "_c");
+        bool hiddenAtOnce = !hasResult && !data.HasAnimation(transition) && sprite.delayAnimationResult <= 0;
+        if (!hiddenAtOnce) return;
+        string? reaction = sprite.GetComponent<TweenWhenSuccess>() != null ? nameof(TweenWhenSuccess)
+            : sprite.GetComponent<ChangeOrderWhenSuccess>() != null ? nameof(ChangeOrderWhenSuccess)
+            : sprite.GetComponent<CleanWhenSuccess>() != null ? nameof(CleanWhenSuccess) : null;
+        if (reaction != null)
+            add(at, $"no transition or result animation ({baseName}_b, {baseName}_c or animationResults), so the picture is hidden on success and its {reaction} never shows");
     }
 
     private static void CheckNames(SkeletonAnimation skeleton, IEnumerable<string> names, string at, string field, Action<string, string> add)

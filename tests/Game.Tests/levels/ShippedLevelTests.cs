@@ -57,6 +57,9 @@ public sealed class ShippedLevelTests : PlayTest
         Assert.True(Run(() => !stage.Controller.IsPlaying, 15), $"{key} is still being played after its answer {fr}");
         Assert.True(Logged("--- SUCCESS"), $"{key} was not won by its answer");
         Assert.False(Logged("--- FAILURE"));
+        // The success show plays out whole: no reaction is left on a picture that was hidden under it.
+        RunFor(4);
+        Assert.False(LoggedContaining("Routine not started"), $"{key}: a success reaction did not run");
     }
 
     [Theory]
