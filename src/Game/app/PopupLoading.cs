@@ -12,6 +12,7 @@ public sealed class PopupLoading : BasePopup
 
     private Tween? _tween;
     private CanvasGroup? _canvasGroup;
+    private bool _shown;
 
     private CanvasGroup? Group => _canvasGroup ??= GetComponent<CanvasGroup>();
 
@@ -20,6 +21,7 @@ public sealed class PopupLoading : BasePopup
         if (IsDestroyed) return;
         GameObject.SetActive(true);
         NoteShown();
+        _shown = true;
         Tweens.Kill(this);
         if (Group != null) Group.Alpha = 1f;
         _tween?.Kill();
@@ -34,7 +36,10 @@ public sealed class PopupLoading : BasePopup
         _tween?.Kill();
         _tween = null;
         if (IsDestroyed || !GameObject.ActiveSelf) return;
-        if (Group == null)
+        bool wasShown = _shown;
+        _shown = false;
+        // Never shown (the scene's first hide-all): it goes at once rather than fading over the first frames.
+        if (Group == null || !wasShown)
         {
             base.Hide();
             return;

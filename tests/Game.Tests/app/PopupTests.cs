@@ -120,6 +120,18 @@ public sealed class PopupTests : HudTestBase
     }
 
     [Fact]
+    public void TheLoadingPopupLaidOutOpenIsGoneFromTheFirstFrameAndAShownOneFades()
+    {
+        Assert.False(_loading.GameObject.ActiveSelf);
+
+        _loading.Show();
+        _loading.Hide();
+        Assert.True(_loading.GameObject.ActiveSelf);
+        Host.RunFor(0.3);
+        Assert.False(_loading.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void LoadingTimesOutAfterTenSecondsButAnEarlyHideCancelsTheTimeOut()
     {
         _loading.Show();
