@@ -155,6 +155,10 @@ items = {
     "btn_close": (round_button(P["red"], "#c94845", cross(100)), 200, 210),
     "badge_video": (video_badge(), 140, 100),
     "panel": (panel(), 900, 1100),
+    # Shorter popups get panels of their own proportions (an image keeps its aspect).
+    "panel_950": (panel(900, 994), 900, 994),
+    "panel_900": (panel(900, 942), 900, 942),
+    "panel_800": (panel(900, 837), 900, 837),
     "toggle_on": (toggle(True), 260, 140),
     "toggle_off": (toggle(False), 260, 140),
     "star_full": (star(True), 200, 200),

@@ -65,7 +65,9 @@ json.dump(hud, open(os.path.join(OUT, 'HUD.json'), 'w'), indent=2)
 
 # ---------------- Popups ----------------
 def dim(name, comp, main_children, extra_comps=None, close=True, panel_size=(860, 1050)):
-    main_kids = [node("Panel", [stretch(), img("panel", raycastTarget=False)])] + main_children
+    # The panel art keeps its aspect, so each popup height has a panel drawn to its proportions.
+    sprite = "panel" if panel_size[1] == 1050 else f"panel_{panel_size[1]}"
+    main_kids = [node("Panel", [stretch(), img(sprite, raycastTarget=False)])] + main_children
     if close:
         main_kids.append(button("BtnClose", "btn_close", [1,1], [0.5,0.5], [120,126], [-40,-40], name + "Close"))
         comp = dict(comp); comp["BtnClose"] = {"ref": name + "Close"}

@@ -84,6 +84,50 @@ public sealed class HudLayoutTests : HudTestBase
     }
 
     [Fact]
+    public void EveryPopupKeepsItsContentInsideThePanelAsDrawn()
+    {
+        Load("prefabs/Popups");
+        Host.Step();
+        int checkedPopups = 0;
+        foreach (BasePopup popup in PopupController.Instance!.Popups)
+        {
+            Transform? main = popup.Transform.Find("Main");
+            if (main?.Find("Panel")?.GameObject.GetComponent<Image>() is not { } panel) continue;
+            popup.Show();
+            Host.RunFor(0.6);
+            // The panel art keeps its aspect: what the player sees is the fitted rectangle, not the element's.
+            RectF box = Rect(panel), local = ((RectTransform)panel.Transform).Rect, fitted = panel.DrawRect;
+            float k = box.Width / local.Width;
+            var drawn = new RectF(box.X + (fitted.X - local.X) * k, box.Y + (fitted.Y - local.Y) * k, fitted.Width * k, fitted.Height * k);
+            // Side to side, content keeps within the inner paper box (48 of the art's 900 pixels in from each edge).
+            float inset = drawn.Width * 48 / 900;
+            drawn = new RectF(drawn.X + inset, drawn.Y, drawn.Width - 2 * inset, drawn.Height);
+            foreach (RectTransform part in Parts(main!))
+            {
+                RectF r = Rect(part);
+                Assert.True(r.X >= drawn.X - 0.5f && r.XMax <= drawn.XMax + 0.5f && r.Y >= drawn.Y - 0.5f && r.YMax <= drawn.YMax + 0.5f,
+                    $"{popup.Name}/{part.Name} at {r} reaches outside its panel {drawn}");
+            }
+            popup.Hide();
+            Host.RunFor(0.6);
+            checkedPopups++;
+        }
+        Assert.True(checkedPopups >= 6, $"only {checkedPopups} popups have a panel");
+
+        // The close button sits on the corner and the promotion frame hangs below the panel by design.
+        static IEnumerable<RectTransform> Parts(Transform t)
+        {
+            for (int i = 0; i < t.ChildCount; i++)
+            {
+                Transform c = t.GetChild(i);
+                if (c.Name is "Panel" or "BtnClose" or "MoreGamesFrame" || c is not RectTransform rt || !c.GameObject.ActiveSelf) continue;
+                yield return rt;
+                foreach (RectTransform d in Parts(c)) yield return d;
+            }
+        }
+    }
+
+    [Fact]
     public void GameSceneBringsTheHudPopupsAudioAndConfettiWiredToTheStage()
     {
         SceneDocuments.Enable();

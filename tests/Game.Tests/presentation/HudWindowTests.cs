@@ -88,6 +88,10 @@ public sealed class HudWindowTests : IDisposable
         (byte r, byte g, byte b) cornerBefore = Pixel(play, 10, 10);
         Assert.True(corner.r + corner.g + corner.b < cornerBefore.r + cornerBefore.g + cornerBefore.b, "the popup dims the scene");
         PopupController.Instance.PopupSetting.Hide();
+        PopupController.Instance.PopupRate!.Show();
+        host.RunFor(0.5);
+        Capture(host, window, "rate_popup.png");
+        PopupController.Instance.PopupRate.Hide();
 
         // Won: the result as the game controller plays it, then the capture into the photo frame.
         hud.tutorialHand!.Hide();
