@@ -130,21 +130,23 @@ public sealed partial class DesktopBackend
         if (clear) Raylib.ClearBackground(ToRl(cam.BackgroundColor));
         BeginSeparateBlend();
         bool shaded = false;
+        int canvasesDrawn = 0;
         for (int i = 0; i < pass.Renderers.Count; i++)
         {
             Renderer r = pass.Renderers[i];
+            if (canvasesDrawn < pass.CanvasesBefore(i))
+            {
+                EndShaded(ref shaded);
+                for (int n = pass.CanvasesBefore(i); canvasesDrawn < n; canvasesDrawn++) DrawCanvas(pass.Canvases[canvasesDrawn]);
+                Rlgl.DrawRenderBatchActive();
+            }
             ulong key = pass.MaskKeys[i];
             // Inside no mask there is nothing to show; outside of none is everywhere.
             if (r.MaskInteraction == SpriteMaskInteraction.VisibleInsideMask && key == 0) continue;
             ScratchMaskTexture? scratch = r is SpriteRenderer cover ? ScratchCard.MaskOf(cover) : null;
             if (key == 0 && scratch == null)
             {
-                if (shaded)
-                {
-                    Rlgl.DrawRenderBatchActive();
-                    Raylib.EndShaderMode();
-                    shaded = false;
-                }
+                EndShaded(ref shaded);
                 DrawRenderer(r);
                 continue;
             }
@@ -164,9 +166,18 @@ public sealed partial class DesktopBackend
             DrawRenderer(r);
             Rlgl.DrawRenderBatchActive();
         }
-        if (shaded) Raylib.EndShaderMode();
+        EndShaded(ref shaded);
+        for (; canvasesDrawn < pass.Canvases.Count; canvasesDrawn++) DrawCanvas(pass.Canvases[canvasesDrawn]);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
+    }
+
+    private static void EndShaded(ref bool shaded)
+    {
+        if (!shaded) return;
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndShaderMode();
+        shaded = false;
     }
 
     /// <summary>Binds a cover's erase mask over its sprite's texture rectangle; false when the mask cannot be uploaded.</summary>

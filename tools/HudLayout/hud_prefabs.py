@@ -156,8 +156,9 @@ popups = node("PopupCanvas", [
 json.dump(popups, open(os.path.join(OUT, 'Popups.json'), 'w'), indent=2, ensure_ascii=False)
 
 # Confetti of a won level, in the world (100 pixels per unit, the level frame is 10.8 x 14.4 units).
+# Over the night overlay (95) and the photo frame (100), under the check mark (110).
 def emitter(name, x, direction):
-    return {"name": name, "position": [x, 7.0, 0], "components": [{"type": "ParticleSystem", "SortingOrder": 50, "DurationSeconds": 0.2,
+    return {"name": name, "position": [x, 7.0, 0], "components": [{"type": "ParticleSystem", "SortingOrder": 105, "DurationSeconds": 0.2,
         "StartLifetime": [2.2, 3.2], "StartSpeed": [7, 13], "StartSize": [0.22, 0.36], "Gravity": 7, "Drag": 0.8,
         "Bursts": [{"TimeSeconds": 0, "Count": 70}], "DirectionDegrees": direction, "SpreadDegrees": 35, "Look": "Strip",
         "StartColors": ["#F26B5BFF", "#F5B942FF", "#3FB6A8FF", "#7DC462FF", "#5AA9E6FF", "#9B5DE5FF"], "RandomSeed": 7 + len(name)}]}

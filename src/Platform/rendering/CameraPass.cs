@@ -15,4 +15,15 @@ public sealed class CameraPass
 
     /// <summary>Sprite masks on layers the camera sees (at most 64).</summary>
     public List<SpriteMask> Masks { get; } = new();
+
+    /// <summary>Camera canvases drawn in this picture, low sorting order first; each goes after the renderers of lower or equal order.</summary>
+    public List<CanvasPass> Canvases { get; } = new();
+
+    /// <summary>How many of <see cref="Canvases"/> go before renderer <paramref name="index"/> (all of them past the last).</summary>
+    public int CanvasesBefore(int index)
+    {
+        int n = 0;
+        while (n < Canvases.Count && (index >= Renderers.Count || Canvases[n].Canvas.SortingOrder < Renderers[index].SortingOrder)) n++;
+        return n;
+    }
 }

@@ -5,7 +5,8 @@ namespace RiddleScenes.Platform.Rendering;
 /// <summary>
 /// What a frame draws, worked out from the scene: cameras in depth order (those with a target texture
 /// first, so screen cameras can show them), each with its visible renderers sorted and their mask sets,
-/// then canvases in sorting order over everything. Backends draw it; the recording backend writes it down.
+/// then canvases in sorting order over everything (camera canvases go into their screen camera's pass
+/// instead). Backends draw it; the recording backend writes it down.
 /// Lists are reused from frame to frame.
 /// </summary>
 public sealed class FramePlan
@@ -23,6 +24,7 @@ public sealed class FramePlan
     {
         Cameras.Clear();
         Canvases.Clear();
+        foreach (CameraPass p in _cameraPool) p.Canvases.Clear();
         int used = 0;
         IReadOnlyList<Camera> cams = Camera.All;
         for (int pass = 0; pass < 2; pass++)
@@ -46,8 +48,17 @@ public sealed class FramePlan
             CanvasPass p = _canvasPool[used++];
             p.Canvas = canvas;
             canvas.CollectDrawables(p.Drawables);
-            Canvases.Add(p);
+            (ScreenPassOf(canvas)?.Canvases ?? Canvases).Add(p);
         }
+    }
+
+    // Canvases are in drawing order already, so each pass's list stays sorted by order.
+    private CameraPass? ScreenPassOf(Canvas canvas)
+    {
+        if (!canvas.IsCameraLayer) return null;
+        foreach (CameraPass p in Cameras)
+            if (p.Camera == canvas.WorldCamera && p.Camera.TargetTexture == null) return p;
+        return null;
     }
 
     private static void Fill(CameraPass pass)

@@ -38,8 +38,11 @@ public sealed class RecordingBackend(ScriptedPointer? pointer = null) : IFrameBa
         {
             string name = "camera:" + pass.Camera.Name;
             Camera cam = pass.Camera;
-            foreach (Renderer r in pass.Renderers)
+            int canvasesDone = 0;
+            for (int i = 0; i < pass.Renderers.Count; i++)
             {
+                for (int n = pass.CanvasesBefore(i); canvasesDone < n; canvasesDone++) RecordCanvas(pass.Canvases[canvasesDone]);
+                Renderer r = pass.Renderers[i];
                 RectF wb = r.WorldBounds;
                 Vector3 a = cam.WorldToScreenPoint(new Vector3(wb.X, wb.Y, 0)), b = cam.WorldToScreenPoint(new Vector3(wb.XMax, wb.YMax, 0));
                 var screen = new RectF(a.X, a.Y, b.X - a.X, b.Y - a.Y);
@@ -57,35 +60,38 @@ public sealed class RecordingBackend(ScriptedPointer? pointer = null) : IFrameBa
                         break;
                 }
             }
+            for (; canvasesDone < pass.Canvases.Count; canvasesDone++) RecordCanvas(pass.Canvases[canvasesDone]);
             if (cam.TargetTexture != null) cam.TargetTexture.LastRenderedFrame = Timing.Time.FrameCount;
         }
-        foreach (CanvasPass pass in _plan.Canvases)
+        foreach (CanvasPass pass in _plan.Canvases) RecordCanvas(pass);
+        FramesRendered++;
+    }
+
+    private void RecordCanvas(CanvasPass pass)
+    {
+        string name = "canvas:" + pass.Canvas.Name;
+        foreach (Core.Component c in pass.Drawables)
         {
-            string name = "canvas:" + pass.Canvas.Name;
-            foreach (Core.Component c in pass.Drawables)
+            switch (c)
             {
-                switch (c)
-                {
-                    case Image img:
-                        Frame.Add(new DrawRecord(name, "image", c.Name, pass.Canvas.SortingOrder, img.DrawColor, img.Sprite?.Name, SpriteMaskInteraction.None,
-                            img.RectTransform.WorldRect, img.Type == ImageType.Filled ? $"{img.FillMethod} {img.FillAmount.ToString(CultureInfo.InvariantCulture)}" : null));
-                        break;
-                    case Text text:
-                        Frame.Add(new DrawRecord(name, "text", c.Name, pass.Canvas.SortingOrder, text.DrawColor, null, SpriteMaskInteraction.None,
-                            text.RectTransform.WorldRect, string.Join("\n", text.Lines)));
-                        break;
-                    case RawImage raw:
-                        Frame.Add(new DrawRecord(name, "rawimage", c.Name, pass.Canvas.SortingOrder, raw.DrawColor, raw.Texture?.ToString(), SpriteMaskInteraction.None,
-                            raw.RectTransform.WorldRect, null));
-                        break;
-                    case ParticleSystem ps:
-                        Frame.Add(new DrawRecord(name, "particles", c.Name, pass.Canvas.SortingOrder, Core.Color.White, ps.Sprite?.Name, SpriteMaskInteraction.None,
-                            ps.WorldBounds, ps.ParticleCount.ToString(CultureInfo.InvariantCulture)));
-                        break;
-                }
+                case Image img:
+                    Frame.Add(new DrawRecord(name, "image", c.Name, pass.Canvas.SortingOrder, img.DrawColor, img.Sprite?.Name, SpriteMaskInteraction.None,
+                        img.RectTransform.WorldRect, img.Type == ImageType.Filled ? $"{img.FillMethod} {img.FillAmount.ToString(CultureInfo.InvariantCulture)}" : null));
+                    break;
+                case Text text:
+                    Frame.Add(new DrawRecord(name, "text", c.Name, pass.Canvas.SortingOrder, text.DrawColor, null, SpriteMaskInteraction.None,
+                        text.RectTransform.WorldRect, string.Join("\n", text.Lines)));
+                    break;
+                case RawImage raw:
+                    Frame.Add(new DrawRecord(name, "rawimage", c.Name, pass.Canvas.SortingOrder, raw.DrawColor, raw.Texture?.ToString(), SpriteMaskInteraction.None,
+                        raw.RectTransform.WorldRect, null));
+                    break;
+                case ParticleSystem ps:
+                    Frame.Add(new DrawRecord(name, "particles", c.Name, pass.Canvas.SortingOrder, Core.Color.White, ps.Sprite?.Name, SpriteMaskInteraction.None,
+                        ps.WorldBounds, ps.ParticleCount.ToString(CultureInfo.InvariantCulture)));
+                    break;
             }
         }
-        FramesRendered++;
     }
 
     /// <summary>Records of one pass ("camera:Main", "canvas:HUD"), in drawing order.</summary>

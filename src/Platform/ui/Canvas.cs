@@ -9,7 +9,9 @@ namespace RiddleScenes.Platform.UI;
 /// so that <see cref="ReferenceResolution"/> fits, matching the width (0), the height (1) or a blend
 /// (<see cref="MatchWidthOrHeight"/>), so elements are laid out in reference pixels. Canvases draw in
 /// <see cref="SortingOrder"/> order (low first); within one, elements draw in hierarchy order, later on top.
-/// A canvas inside another is part of it unless it has <see cref="OverrideSorting"/>.
+/// A canvas inside another is part of it unless it has <see cref="OverrideSorting"/>. A camera canvas
+/// (<see cref="CanvasRenderMode.ScreenSpaceCamera"/>) is drawn inside its camera's picture, after the
+/// renderers of lower or equal sorting order and under the rest; every overlay canvas lies over it.
 /// </summary>
 public sealed class Canvas : Component
 {
@@ -25,6 +27,14 @@ public sealed class Canvas : Component
     public int SortingOrder { get; set; }
     public bool OverrideSorting { get; set; }
 
+    public CanvasRenderMode RenderMode { get; set; } = CanvasRenderMode.ScreenSpaceOverlay;
+
+    /// <summary>The camera a camera canvas is drawn with; without one it is drawn as an overlay.</summary>
+    public Camera? WorldCamera { get; set; }
+
+    /// <summary>Whether it is drawn among a camera's renderers rather than over them.</summary>
+    public bool IsCameraLayer => RenderMode == CanvasRenderMode.ScreenSpaceCamera && WorldCamera != null;
+
     /// <summary>Screen pixels per reference pixel, as last laid out.</summary>
     public float ScaleFactor { get; private set; } = 1f;
 
@@ -33,7 +43,7 @@ public sealed class Canvas : Component
 
     public RectTransform RectTransform => (RectTransform)Transform;
 
-    /// <summary>Canvases switched on, outermost ones and override-sorting inner ones, in drawing order.</summary>
+    /// <summary>Canvases switched on, outermost ones and override-sorting inner ones, in drawing order (camera canvases first).</summary>
     public static IReadOnlyList<Canvas> All => Live;
 
     /// <summary>Whether it is drawn as a layer of its own (not as part of an enclosing canvas).</summary>
@@ -59,7 +69,7 @@ public sealed class Canvas : Component
     /// <summary>Lays out every live canvas for the current screen size; backends and raycasts call this first.</summary>
     public static void RefreshAll()
     {
-        // Stable by when they were switched on, then by order.
+        // Stable by when they were switched on, then camera canvases before overlays, each by order.
         if (Live.Count > 1) SortStable();
         foreach (Canvas c in Live) c.Refresh();
     }
@@ -70,7 +80,7 @@ public sealed class Canvas : Component
         {
             Canvas c = Live[i];
             int j = i - 1;
-            while (j >= 0 && Live[j].SortingOrder > c.SortingOrder)
+            while (j >= 0 && DrawsAfter(Live[j], c))
             {
                 Live[j + 1] = Live[j];
                 j--;
@@ -78,6 +88,9 @@ public sealed class Canvas : Component
             Live[j + 1] = c;
         }
     }
+
+    private static bool DrawsAfter(Canvas a, Canvas b) =>
+        a.IsCameraLayer != b.IsCameraLayer ? b.IsCameraLayer : a.SortingOrder > b.SortingOrder;
 
     /// <summary>Fits the root rectangle to the screen and brings the elements' placement and layouts up to date.</summary>
     public void Refresh()

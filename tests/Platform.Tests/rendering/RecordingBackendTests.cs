@@ -67,6 +67,31 @@ public sealed class RecordingBackendTests : IDisposable
     }
 
     [Fact]
+    public void ACameraCanvasDrawsAmongItsCamerasRenderersAndUnderEveryOverlay()
+    {
+        Camera main = MakeCamera("Main", Layers.Everything & ~(1 << Layers.UI), 0);
+        Sprite("level", 90);
+        Sprite("frame", 100);
+        Sprite("ground", 95);
+        Canvas stage = UiScene.Canvas("Stage", 95);
+        stage.RenderMode = CanvasRenderMode.ScreenSpaceCamera;
+        stage.WorldCamera = main;
+        UiScene.Element<Image>(stage, "night", 0, 0, 100, 100);
+        Canvas hud = UiScene.Canvas("HUD", 1);
+        UiScene.Element<Image>(hud, "button", 0, 0, 100, 100);
+        _host.Step();
+
+        // After renderers of lower or equal order, under the higher ones; overlays (even of lower order) on top.
+        Assert.Equal(["level", "ground", "night", "frame", "button"], _backend.Frame.Select(r => r.Object));
+        Assert.Equal(["button", "night"], EventSystem.RaycastAll(new Vector2(50, 50)).Select(h => h.GameObject.Name));
+
+        // With its camera switched off the canvas falls back to an overlay.
+        main.Enabled = false;
+        _host.Step();
+        Assert.Equal(["canvas:Stage", "canvas:HUD"], _backend.Frame.Select(r => r.Pass));
+    }
+
+    [Fact]
     public void MaskKeysFollowInteractionAndCustomRanges()
     {
         MakeCamera("Main", Layers.Everything, 0);
