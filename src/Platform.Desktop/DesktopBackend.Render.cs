@@ -70,7 +70,23 @@ public sealed partial class DesktopBackend
             new Rectangle(f.X, f.Y, f.Width, f.Height), Vector2.Zero, 0, new Raylib_cs.Color(255, 255, 255, 255));
         Rlgl.DrawRenderBatchActive();
         CaptureIfDue();
+        HoldScreenshotKey();
         Raylib.EndDrawing();
+    }
+
+    /// <summary>
+    /// raylib saves "screenshotNNN.png" into the working folder when it sees F12 pressed right after polling
+    /// the input at the end of the frame. Keeping F12 down in its eyes means it never sees a press (the game
+    /// has no use for the key).
+    /// </summary>
+    private static void HoldScreenshotKey() => SetKey(KeyboardKey.F12, down: true);
+
+    /// <summary>Puts a key down or up as the window would report it; the next frame reads it (tests press keys so).</summary>
+    internal static void SetKey(KeyboardKey key, bool down)
+    {
+        var e = new AutomationEvent { Type = down ? 2u : 1u }; // raylib's key-down and key-up input events
+        unsafe { e.Params[0] = (int)key; }
+        Raylib.PlayAutomationEvent(e);
     }
 
     private void CaptureIfDue()

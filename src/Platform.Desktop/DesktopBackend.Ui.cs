@@ -142,13 +142,13 @@ public sealed partial class DesktopBackend
         Color color = text.DrawColor;
         string value = text.Value ?? "";
         if (color.A <= 0 || value.Length == 0) return;
-        _fonts.Require(value);
         IReadOnlyList<string> lines = text.Lines;
         RectTransform rt = text.RectTransform;
         RectF local = rt.Rect;
         RectF world = rt.WorldRect;
         float scale = local.Width > 0 ? world.Width / local.Width : 1;
         float size = text.DrawFontSize * scale;
+        _fonts.Require(value, size);
         float lineStep = _fonts.LineHeight(size) * text.LineSpacing;
         float height = TextLayout.Height(lines.Count, size, text.LineSpacing);
         int align = (int)text.Alignment;

@@ -94,6 +94,8 @@ public sealed partial class DesktopBackend : IFrameBackend, IDisposable
     /// <summary>Replaces the mouse for tests: a window position (top left origin) and whether the button is down.</summary>
     internal Func<(Vector2 Window, bool Down)>? PointerOverride { get; set; }
 
+    internal FontLibrary Fonts => _fonts;
+
     /// <summary>The engine told about pause and focus; set once the engine exists.</summary>
     public Engine? Engine { get; set; }
 

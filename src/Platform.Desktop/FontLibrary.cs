@@ -6,13 +6,17 @@ using RiddleScenes.Platform.UI;
 namespace RiddleScenes.Platform.Desktop;
 
 /// <summary>
-/// The game's font: the first .ttf/.otf in content/fonts, else a system sans. Glyphs are rasterised once at
-/// <see cref="BaseSize"/> pixels with mipmaps, for the ASCII and Latin-1 characters and every other character
-/// any text has shown so far (new ones reload the atlas before the next frame). It also gives layout its metrics.
+/// The game's font: the first .ttf/.otf in content/fonts, else a system sans. Glyphs are rasterised with mipmaps
+/// at <see cref="BaseSize"/> pixels, or at the largest size any text has been drawn at (rounded up, to
+/// <see cref="MaxSize"/>), for the ASCII and Latin-1 characters and every other character any text has shown
+/// so far; a new character or a larger size reloads the atlas before the next frame. It also gives layout its metrics.
 /// </summary>
 internal sealed unsafe class FontLibrary : ITextMeasurer, IDisposable
 {
     public const int BaseSize = 96;
+
+    /// <summary>Largest atlas size; bigger text is drawn scaled up from it.</summary>
+    public const int MaxSize = 256;
 
     private static readonly string[] SystemFonts =
     [
@@ -26,6 +30,7 @@ internal sealed unsafe class FontLibrary : ITextMeasurer, IDisposable
     private bool _pendingReload;
     private Font _font;
     private bool _loaded;
+    private int _size = BaseSize;
 
     public FontLibrary(string? contentRoot)
     {
@@ -65,7 +70,7 @@ internal sealed unsafe class FontLibrary : ITextMeasurer, IDisposable
         else
         {
             int[] cps = _codepoints.Order().ToArray();
-            _font = Raylib.LoadFontEx(_path, BaseSize, cps, cps.Length);
+            _font = Raylib.LoadFontEx(_path, _size, cps, cps.Length);
             if (_font.Texture.Id == 0 || _font.GlyphCount == 0)
             {
                 Log.Warning($"Font {_path} did not load; using the built-in pixel font");
@@ -83,11 +88,20 @@ internal sealed unsafe class FontLibrary : ITextMeasurer, IDisposable
         _pendingReload = false;
     }
 
-    /// <summary>Notes the characters of a text about to be drawn; unknown ones are added at the next <see cref="ReloadIfNeeded"/>.</summary>
-    public void Require(string text)
+    /// <summary>The pixel size the glyphs are rasterised at now.</summary>
+    public int LoadedSize => _size;
+
+    /// <summary>Notes the characters of a text about to be drawn at <paramref name="pixelSize"/>; unknown ones, or
+    /// a size above the atlas's, are taken in at the next <see cref="ReloadIfNeeded"/>.</summary>
+    public void Require(string text, float pixelSize)
     {
         foreach (Rune r in text.EnumerateRunes())
             if (r.Value >= 32 && _codepoints.Add(r.Value)) _pendingReload = true;
+        if (pixelSize > _size && _size < MaxSize)
+        {
+            _size = Math.Min(MaxSize, (int)MathF.Ceiling(pixelSize / 32) * 32);
+            _pendingReload = true;
+        }
     }
 
     /// <summary>Rebuilds the atlas with new characters; call outside drawing.</summary>

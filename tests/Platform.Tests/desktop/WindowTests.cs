@@ -315,6 +315,55 @@ public sealed class WindowTests : IDisposable
         Assert.True(System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(head.AsSpan(16)) >= 90);
     }
 
+    [Fact]
+    public void GlyphsAreRasterisedAtLeastAsLargeAsTheLargestTextDrawn()
+    {
+        if (Skip()) return;
+        var canvas = new GameObject("HUD") { Layer = Layers.UI }.AddComponent<Canvas>();
+        var go = new GameObject("title") { Layer = Layers.UI };
+        go.Transform.SetParent(canvas.Transform, false);
+        go.AddComponent<RectTransform>().Stretch();
+        var text = go.AddComponent<Text>();
+        text.Value = "Big";
+        text.FontSize = 300;
+        text.Color = new Color(0, 0, 0);
+        _host!.StepFrames(2);
+        float drawn = 300 * Screen.Width / 1080f;
+        Assert.True(_window.Backend!.Fonts.LoadedSize >= drawn, $"glyphs at {_window.Backend.Fonts.LoadedSize} px for text drawn at {drawn} px");
+        Assert.Equal(_window.Backend.Fonts.LoadedSize, _window.Backend.Fonts.Font.BaseSize);
+    }
+
+    [Fact]
+    public void EscIsTheBackActionAndF12WritesNoScreenshotFile()
+    {
+        if (Skip()) return;
+        if (!File.Exists("/usr/bin/xdotool"))
+        {
+            Console.WriteLine("xdotool is not installed: real key presses not tested");
+            return;
+        }
+        Scene(out _, out _);
+        _host!.Step();
+        string[] folders = { Directory.GetCurrentDirectory(), AppContext.BaseDirectory, _window.Folder };
+        string[] Shots() => folders.Distinct().SelectMany(d => Directory.GetFiles(d, "screenshot*.png")).Order().ToArray();
+        string[] before = Shots();
+        int backs = 0;
+        BackAction.Pressed += () => backs++;
+
+        foreach (string key in new[] { "F12", "Escape" })
+        {
+            // A real key press, so it arrives while raylib polls the window at the end of a frame.
+            using (var xdotool = System.Diagnostics.Process.Start("/usr/bin/xdotool", ["search", "--name", "^Riddle Scenes$", "windowfocus", "--sync", "%1", "key", key])!)
+                xdotool.WaitForExit(5000);
+            var until = DateTime.UtcNow.AddSeconds(0.5);
+            while (DateTime.UtcNow < until) _host.Step();
+        }
+
+        Assert.Equal(before, Shots());
+        Assert.Equal(1, backs);
+        Assert.False(_window.Backend!.CloseRequested);
+    }
+
     public sealed class Probe : Component, IPointerDownHandler
     {
         public Action<Vector3>? Hit;
