@@ -344,20 +344,21 @@ public sealed class WindowTests : IDisposable
         }
         Scene(out _, out _);
         _host!.Step();
-        string[] folders = { Directory.GetCurrentDirectory(), AppContext.BaseDirectory, _window.Folder };
+        string[] folders = { Directory.GetCurrentDirectory(), Path.TrimEndingDirectorySeparator(AppContext.BaseDirectory), _window.Folder };
         string[] Shots() => folders.Distinct().SelectMany(d => Directory.GetFiles(d, "screenshot*.png")).Order().ToArray();
         string[] before = Shots();
         int backs = 0;
         BackAction.Pressed += () => backs++;
 
         foreach (string key in new[] { "F12", "Escape" })
-        {
-            // A real key press, so it arrives while raylib polls the window at the end of a frame.
-            using (var xdotool = System.Diagnostics.Process.Start("/usr/bin/xdotool", ["search", "--name", "^Riddle Scenes$", "windowfocus", "--sync", "%1", "key", key])!)
-                xdotool.WaitForExit(5000);
-            var until = DateTime.UtcNow.AddSeconds(0.5);
-            while (DateTime.UtcNow < until) _host.Step();
-        }
+            foreach (string action in new[] { "keydown", "keyup" })
+            {
+                // Real key events, so they arrive while raylib polls the window at the end of a frame.
+                var xdotool = new System.Diagnostics.ProcessStartInfo("/usr/bin/xdotool", ["search", "--name", "^Riddle Scenes$", "windowfocus", "--sync", "%1", action, key]);
+                using (var run = System.Diagnostics.Process.Start(xdotool)!) run.WaitForExit(5000);
+                var until = DateTime.UtcNow.AddSeconds(0.3);
+                while (DateTime.UtcNow < until) _host.Step();
+            }
 
         Assert.Equal(before, Shots());
         Assert.Equal(1, backs);
