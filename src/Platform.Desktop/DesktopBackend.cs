@@ -96,6 +96,8 @@ public sealed partial class DesktopBackend : IFrameBackend, IDisposable
 
     internal FontLibrary Fonts => _fonts;
 
+    internal GpuTextures Textures => _gpu;
+
     /// <summary>The engine told about pause and focus; set once the engine exists.</summary>
     public Engine? Engine { get; set; }
 

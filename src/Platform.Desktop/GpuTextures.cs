@@ -2,6 +2,7 @@ using System.Runtime.InteropServices;
 using Raylib_cs;
 using RiddleScenes.Platform.Logging;
 using RiddleScenes.Platform.Rendering;
+using RiddleScenes.Platform.Scratch;
 using RlTexture = Raylib_cs.Texture2D;
 
 namespace RiddleScenes.Platform.Desktop;
@@ -27,6 +28,7 @@ internal sealed class GpuTextures : IDisposable
     private readonly Dictionary<Texture, Entry> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<RenderTexture, RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
     private readonly IImageDecoder _decoder;
+    private byte[] _region = Array.Empty<byte>();
 
     public GpuTextures(IImageDecoder decoder) => _decoder = decoder;
 
@@ -106,20 +108,41 @@ internal sealed class GpuTextures : IDisposable
         return Math.Min(ScaleSteps[^1], max);
     }
 
+    /// <summary>Bytes sent to the GPU for pixels made in code (for tests of partial uploads).</summary>
+    public long UploadedBytes { get; private set; }
+
     private void UploadOwn(Texture t, Entry e)
     {
         byte[] pixels = t.Pixels!;
+        // A scratch mask changes under the brush only: send just the changed rectangle.
+        PixelRect changed = t is ScratchMaskTexture mask ? mask.TakeChangedRegion() : default;
         if (e.OwnPixels && e.Texture.Id != 0 && e.Texture.Width == t.Width && e.Texture.Height == t.Height)
         {
-            Raylib.UpdateTexture(e.Texture, pixels);
+            if (!changed.IsEmpty && (changed.Width < t.Width || changed.Height < t.Height)) UploadRegion(e.Texture, pixels, t.Width, changed);
+            else
+            {
+                Raylib.UpdateTexture(e.Texture, pixels);
+                UploadedBytes += pixels.Length;
+            }
         }
         else
         {
             Replace(e, pixels, t.Width, t.Height, mipmaps: false);
+            UploadedBytes += pixels.Length;
         }
         e.OwnPixels = true;
         e.Version = t.Version;
         e.Scale = 1;
+    }
+
+    private unsafe void UploadRegion(RlTexture texture, byte[] pixels, int width, PixelRect r)
+    {
+        int rowBytes = r.Width * 4, size = rowBytes * r.Height;
+        if (_region.Length < size) _region = new byte[size];
+        for (int y = 0; y < r.Height; y++)
+            Buffer.BlockCopy(pixels, ((r.Y + y) * width + r.X) * 4, _region, y * rowBytes, rowBytes);
+        fixed (byte* p = _region) Raylib.UpdateTextureRec(texture, new Rectangle(r.X, r.Y, r.Width, r.Height), p);
+        UploadedBytes += size;
     }
 
     private static unsafe void Replace(Entry e, byte[] pixels, int w, int h, bool mipmaps)

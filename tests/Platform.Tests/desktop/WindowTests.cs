@@ -316,6 +316,35 @@ public sealed class WindowTests : IDisposable
     }
 
     [Fact]
+    public void ABrushDabUploadsOnlyItsRectangleOfTheMask()
+    {
+        if (Skip()) return;
+        var cam = new GameObject("Main Camera").AddComponent<Camera>();
+        cam.IsMain = true;
+        cam.OrthographicSize = 5;
+        Square("behind", Vector2.Zero, 4, new Color(0, 0, 1), 0);
+        SpriteRenderer cover = Square("cover", Vector2.Zero, 4, new Color(1, 1, 1), 5);
+        var card = cover.GameObject.AddComponent<ScratchCard>();
+        card.maskResolution = 256;
+        card.brushRadius = 0.2f;
+        _host!.StepFrames(2);
+
+        long before = _window.Backend!.Textures.UploadedBytes;
+        card.EraseAt(new Vector2(1, 1));
+        Capture();
+        long sent = _window.Backend.Textures.UploadedBytes - before;
+        card.EraseAt(new Vector2(-1, -1));
+        Capture();
+
+        // The dab spans about 0.4 of the cover's 4 units: a 26-pixel square of the 256 × 256 mask.
+        Assert.InRange(sent, 1, 32 * 32 * 4);
+        Assert.True(card.MaskTexture!.ChangedRegion.IsEmpty);
+        Near(PixelAtWorld(cam, 1, 1), 0, 0, 255, "first dab");
+        Near(PixelAtWorld(cam, -1, -1), 0, 0, 255, "second dab");
+        Near(PixelAtWorld(cam, 1, -1), 255, 255, 255, "cover between the dabs");
+    }
+
+    [Fact]
     public void GlyphsAreRasterisedAtLeastAsLargeAsTheLargestTextDrawn()
     {
         if (Skip()) return;
