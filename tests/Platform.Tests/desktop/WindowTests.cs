@@ -316,6 +316,33 @@ public sealed class WindowTests : IDisposable
     }
 
     [Fact]
+    public void ACameraCanvasShowsBetweenTheSpritesAroundItsSortingOrder()
+    {
+        if (Skip()) return;
+        var cam = new GameObject("Main Camera").AddComponent<Camera>();
+        cam.IsMain = true;
+        cam.OrthographicSize = 5;
+        cam.BackgroundColor = new Color(0, 0, 0.2f);
+        Square("level", Vector2.Zero, 4, new Color(1, 0, 0), 90);
+        Square("frame", Vector2.Zero, 1, new Color(1, 1, 1), 100);
+        var stage = new GameObject("Stage") { Layer = Layers.UI }.AddComponent<Canvas>();
+        stage.SortingOrder = 95;
+        stage.RenderMode = CanvasRenderMode.ScreenSpaceCamera;
+        stage.WorldCamera = cam;
+        var night = new GameObject("night") { Layer = Layers.UI };
+        night.Transform.SetParent(stage.Transform, false);
+        // The canvas's lower half of the screen (reference pixels).
+        night.AddComponent<RectTransform>().Set(Vector2.Zero, new Vector2(1, 0.5f), Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        night.AddComponent<Image>().Color = new Color(0, 1, 0);
+        _host!.StepFrames(2);
+        Capture();
+
+        Near(PixelAtWorld(cam, 0, -0.3f), 255, 255, 255, "the frame (100) over the canvas (95)");
+        Near(PixelAtWorld(cam, 1.5f, -1.5f), 0, 255, 0, "the canvas over the level (90)");
+        Near(PixelAtWorld(cam, 1.5f, 1.5f), 255, 0, 0, "the level where the canvas has nothing");
+    }
+
+    [Fact]
     public void ABrushDabUploadsOnlyItsRectangleOfTheMask()
     {
         if (Skip()) return;
