@@ -141,7 +141,9 @@ public sealed partial class PromoServer : IAsyncDisposable
             return;
         }
         Catalogue? catalogue = Catalogue.Load(_folder, out _);
-        bool drop = catalogue?.Files.TryGetValue(name, out FileEntry? rule) == true && rule?.Fault == FileEntry.DropFault;
+        string? fault = catalogue?.Files.TryGetValue(name, out FileEntry? rule) == true ? rule?.Fault : null;
+        bool drop = fault == FileEntry.DropFault;
+        if (fault == FileEntry.SlowFault) await Task.Delay(TimeSpan.FromSeconds(FileEntry.SlowSeconds), context.RequestAborted).ConfigureAwait(false);
 
         context.Response.ContentType = ContentType(name);
         context.Response.ContentLength = info.Length;

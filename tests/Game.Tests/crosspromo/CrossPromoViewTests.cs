@@ -77,12 +77,26 @@ public sealed class CrossPromoViewTests : CrossPromoTest
         ("com.studio.lantern", 0, 1, "lantern_isle_wide.png"), ("com.studio.marble", 1, 1, "marble_mill_wide.mp4"),
         ("com.studio.cloud", 0, 1, "cloud_garden_wide.png"));
 
+    /// <summary>
+    /// The frame opens on the first entry that is downloaded when its first download ends, in server order;
+    /// with the first image already in the cache that is the first entry, whichever download ends first.
+    /// </summary>
+    private void WithTheFirstImageCached(Action setPlacement)
+    {
+        _server.SetPlacement(Frame, ReplyKind.Normal, ("com.studio.lantern", 0, 1, "lantern_isle_wide.png"));
+        ProbeContainer probe = ShowProbe(Frame);
+        Assert.True(Host.RunUntil(() => probe.AllDone, ServerWaitSeconds), Trail());
+        GameObject.Destroy(probe.GameObject);
+        Host.Step();
+        setPlacement();
+    }
+
     private static CrossPromoFrameItem ItemOf(GameObject frame) => frame.GetComponent<CrossPromoFrame>()!.Item!;
 
     [Fact]
     public void FrameShowsTheFirstCreativeThenCyclesThroughImagesAndVideos()
     {
-        FrameApps();
+        WithTheFirstImageCached(FrameApps);
         GameObject frame = Build("CrossPromoFrame");
         CrossPromoFrameItem item = ItemOf(frame);
         Assert.False(item.GameObject.ActiveSelf);
@@ -118,10 +132,26 @@ public sealed class CrossPromoViewTests : CrossPromoTest
     }
 
     [Fact]
+    public void AShowOpenedOnALaterEntryCyclesOnFromItInsteadOfRepeatingIt()
+    {
+        // The first entry arrives last, so the frame opens on the second.
+        _server.SetFileFault("tiny_tailor_icon.png", "slow");
+        _server.SetPlacement(Frame, ReplyKind.Normal, ("com.studio.tailor", 0, 1, "tiny_tailor_icon.png"),
+            ("com.studio.lantern", 0, 1, "lantern_isle_wide.png"), ("com.studio.cloud", 0, 1, "cloud_garden_wide.png"));
+        CrossPromoFrameItem item = ItemOf(Build("CrossPromoFrame"));
+        // Small frames: the image interval must not run out before the slow file arrives.
+        Assert.True(Host.RunUntil(() => item.ListData.Count == 3, ServerWaitSeconds, frameSeconds: 0.001f), Trail());
+        Assert.Equal("com.studio.lantern", item.Data!.package_name);
+
+        Assert.True(Host.RunUntil(() => item.Data!.package_name != "com.studio.lantern", ServerWaitSeconds), Trail());
+        Assert.Equal(("com.studio.cloud", 2), (item.Data!.package_name, item.IndexCross));
+    }
+
+    [Fact]
     public void NextImageOfTheCycleReplacesThePictureWithoutBlankingIt()
     {
-        _server.SetPlacement(Frame, ReplyKind.Normal,
-            ("com.studio.lantern", 0, 1, "lantern_isle_wide.png"), ("com.studio.cloud", 0, 1, "cloud_garden_wide.png"));
+        WithTheFirstImageCached(() => _server.SetPlacement(Frame, ReplyKind.Normal,
+            ("com.studio.lantern", 0, 1, "lantern_isle_wide.png"), ("com.studio.cloud", 0, 1, "cloud_garden_wide.png")));
         CrossPromoFrameItem item = ItemOf(Build("CrossPromoFrame"));
         string first = CrossPromoHelper.CreateUniqueHash(_server.Address + "/creatives/lantern_isle_wide.png", Frame, 0);
         Assert.True(Host.RunUntil(() => item.ListData.Count == 2 && item.ImageObj!.Sprite?.Name == first,
@@ -142,7 +172,7 @@ public sealed class CrossPromoViewTests : CrossPromoTest
     [Fact]
     public void TappingAnImageRaisesTheFrameClickWithItsType()
     {
-        FrameApps();
+        WithTheFirstImageCached(FrameApps);
         var driver = new FrameDriver(Host);
         CrossPromoFrameItem item = ItemOf(BuildOnCanvas("CrossPromoFrame"));
         Assert.True(driver.Run(() => item.ImageObj!.Sprite != null, ServerWaitSeconds), Trail());

@@ -29,7 +29,15 @@ public sealed class CrossPromoFrameItem : CrossPromoItem
     }
 
     /// <summary>The downloaded entries to cycle through, in server order.</summary>
-    public void UpdateListData(List<CrossPromoData> listData) => _listData = listData;
+    public void UpdateListData(List<CrossPromoData> listData)
+    {
+        _listData = listData;
+        // The show may have opened on a later entry (the first to arrive): the cycle goes on from there,
+        // rather than showing that entry again.
+        string? package = _data?.package_name;
+        int shown = package == null ? -1 : listData.FindIndex(e => e.package_name == package);
+        if (shown >= 0) _indexCross = shown;
+    }
 
     public override void EndReached()
     {
