@@ -43,6 +43,26 @@ public sealed class SceneTests : EngineTest
     }
 
     [Fact]
+    public void CompletionRunsOnceOnALaterFrameAndLateHandlersRunAtOnce()
+    {
+        foreach (string name in new[] { "Second", "Nowhere" })
+        {
+            int calls = 0;
+            SceneLoadOperation op = SceneManager.LoadSceneAsync(name);
+            op.Completed += _ => calls++;
+            Assert.Equal(0, calls);
+            Host.StepFrames(3);
+            Assert.Equal(1, calls);
+
+            int late = 0;
+            op.Completed += _ => late++;
+            Assert.Equal(1, late);
+            Host.Step();
+            Assert.Equal(1, calls);
+        }
+    }
+
+    [Fact]
     public void ReplacingASceneKeepsTheSurvivors()
     {
         SceneManager.LoadScene("First");
