@@ -7,6 +7,9 @@ namespace RiddleScenes.Platform.Core;
 /// </summary>
 public sealed class SceneLoadOperation
 {
+    private Action<SceneLoadOperation>? _completed;
+    private bool _raised;
+
     internal SceneLoadOperation(string sceneName, bool allowActivation)
     {
         SceneName = sceneName;
@@ -24,10 +27,27 @@ public sealed class SceneLoadOperation
     /// <summary>Set when the scene could not be built; the active scene then stays.</summary>
     public string? Error { get; internal set; }
 
-    /// <summary>Raised on the main thread when the load is done (or failed).</summary>
-    public event Action<SceneLoadOperation>? Completed;
+    /// <summary>Raised once on the main thread when the load is done (or failed), never inside the call that
+    /// started it; a handler added after it was raised runs at once.</summary>
+    public event Action<SceneLoadOperation>? Completed
+    {
+        add
+        {
+            if (value == null) return;
+            if (_raised) value(this);
+            else _completed += value;
+        }
+        remove => _completed -= value;
+    }
 
     internal Task<ISceneContent?>? Preparation;
 
-    internal void RaiseCompleted() => Completed?.Invoke(this);
+    internal void RaiseCompleted()
+    {
+        if (_raised) return;
+        _raised = true;
+        Action<SceneLoadOperation>? handlers = _completed;
+        _completed = null;
+        handlers?.Invoke(this);
+    }
 }

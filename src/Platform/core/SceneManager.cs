@@ -12,6 +12,9 @@ public static class SceneManager
     private static readonly Dictionary<string, Func<Task<ISceneContent?>>> Sources = new(StringComparer.Ordinal);
     private static readonly List<SceneLoadOperation> Loads = new();
 
+    // Teardown that keeps making objects is given up on after this many rounds.
+    private const int MaxTeardownPasses = 8;
+
     static SceneManager() => Statics.Register(Reset);
 
     /// <summary>Raised after a scene has replaced the previous one and its objects are awake.</summary>
@@ -100,6 +103,14 @@ public static class SceneManager
         Scene old = world.ActiveScene;
         var scene = new Scene(op.SceneName);
         foreach (GameObject root in old.RootObjects.ToArray()) world.DestroyNow(root);
+        // Objects made by the old scene's OnDisable or OnDestroy calls join the closing scene: they go
+        // with it rather than living on, unseen, in a scene that is no longer loaded.
+        for (int pass = 0; old.RootObjects.Count > 0 && pass < MaxTeardownPasses; pass++)
+        {
+            GameObject[] late = old.RootObjects.ToArray();
+            Log.Warning($"Objects made while scene '{old.Name}' was closing are destroyed with it: {string.Join(", ", late.Select(g => g.Name))}");
+            foreach (GameObject root in late) world.DestroyNow(root);
+        }
         old.IsLoaded = false;
         world.RemoveScene(old);
         world.AddScene(scene);

@@ -2,7 +2,8 @@ namespace RiddleScenes.Platform.Tweening;
 
 /// <summary>
 /// Runs the live tweens once per frame, in creation order. Tweens made during the run start moving in
-/// the next frame; killed ones are dropped after the run.
+/// the next frame; killed ones, and ones a callback put into a sequence, are dropped after the run, so
+/// the list never shifts under the walk.
 /// </summary>
 public sealed class TweenManager
 {
@@ -14,8 +15,10 @@ public sealed class TweenManager
 
     internal void Adopt(Tween tween)
     {
-        // Tweens placed in a sequence are driven by it, not by the manager.
-        _tweens.Remove(tween);
+        // Tweens placed in a sequence are driven by it, not by the manager. During the run the walk
+        // skips them (they have a parent by then) and the clean-up after it drops them.
+        if (_running) _anyDead = true;
+        else _tweens.Remove(tween);
     }
 
     internal void Add(Tween tween) => _tweens.Add(tween);
@@ -30,7 +33,7 @@ public sealed class TweenManager
             for (int i = 0; i < count; i++)
             {
                 Tween t = _tweens[i];
-                if (!t.IsActive)
+                if (!t.IsActive || t.Parent != null)
                 {
                     _anyDead = true;
                     continue;
@@ -46,7 +49,7 @@ public sealed class TweenManager
             }
             if (_anyDead)
             {
-                _tweens.RemoveAll(static t => !t.IsActive);
+                _tweens.RemoveAll(static t => !t.IsActive || t.Parent != null);
                 _anyDead = false;
             }
         }
@@ -65,7 +68,7 @@ public sealed class TweenManager
         for (int i = 0; i < count && i < _tweens.Count; i++)
         {
             Tween t = _tweens[i];
-            if (t.IsActive && ReferenceEquals(t.Target, target))
+            if (t.IsActive && t.Parent == null && ReferenceEquals(t.Target, target))
             {
                 t.Kill(complete);
                 killed++;
@@ -79,13 +82,16 @@ public sealed class TweenManager
     {
         int n = 0;
         foreach (Tween t in _tweens)
-            if (t.IsActive && ReferenceEquals(t.Target, target)) n++;
+            if (t.IsActive && t.Parent == null && ReferenceEquals(t.Target, target)) n++;
         return n;
     }
 
     internal void KillAll()
     {
-        foreach (Tween t in _tweens.ToArray()) t.Kill();
-        _tweens.Clear();
+        foreach (Tween t in _tweens.ToArray())
+            if (t.Parent == null) t.Kill(); // a sequence ends its own children
+        // From a tween's callback the run is still walking the list: it drops the dead after the walk.
+        if (_running) _anyDead = true;
+        else _tweens.Clear();
     }
 }

@@ -6,6 +6,19 @@ public sealed class SceneTests : EngineTest
 {
     private sealed class Marker : Component { }
 
+    private sealed class Ticker : Component
+    {
+        public int Ticks;
+        protected internal override void Update() => Ticks++;
+    }
+
+    // Makes an object with a per-frame component when it goes, as a careless OnDestroy might.
+    private sealed class SpawnsOnDestroy : Component
+    {
+        public static Ticker? Spawned;
+        protected internal override void OnDestroy() => Spawned = new GameObject("spawned-late").AddComponent<Ticker>();
+    }
+
     public SceneTests()
     {
         SceneManager.Register("First", _ => new GameObject("first-thing").AddComponent<Marker>());
@@ -30,6 +43,26 @@ public sealed class SceneTests : EngineTest
     }
 
     [Fact]
+    public void CompletionRunsOnceOnALaterFrameAndLateHandlersRunAtOnce()
+    {
+        foreach (string name in new[] { "Second", "Nowhere" })
+        {
+            int calls = 0;
+            SceneLoadOperation op = SceneManager.LoadSceneAsync(name);
+            op.Completed += _ => calls++;
+            Assert.Equal(0, calls);
+            Host.StepFrames(3);
+            Assert.Equal(1, calls);
+
+            int late = 0;
+            op.Completed += _ => late++;
+            Assert.Equal(1, late);
+            Host.Step();
+            Assert.Equal(1, calls);
+        }
+    }
+
+    [Fact]
     public void ReplacingASceneKeepsTheSurvivors()
     {
         SceneManager.LoadScene("First");
@@ -43,6 +76,21 @@ public sealed class SceneTests : EngineTest
         Assert.True(first.IsDestroyed);
         Assert.False(keeper.IsDestroyed);
         Assert.Same(keeper, GameObject.Find("keeper"));
+    }
+
+    [Fact]
+    public void ObjectsMadeWhileASceneClosesGoWithIt()
+    {
+        SceneManager.Register("Spawning", _ => new GameObject("spawner").AddComponent<SpawnsOnDestroy>());
+        SceneManager.LoadScene("Spawning");
+        Host.Step();
+        SceneManager.LoadScene("Second");
+        Host.StepFrames(3);
+
+        Ticker spawned = SpawnsOnDestroy.Spawned!;
+        Assert.True(spawned.GameObject.IsDestroyed);
+        Assert.Equal(0, spawned.Ticks);
+        Assert.Equal("Second", SceneManager.ActiveScene.Name);
     }
 
     [Fact]

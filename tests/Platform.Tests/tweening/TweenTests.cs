@@ -159,6 +159,30 @@ public sealed class TweenTests : EngineTest
     }
 
     [Fact]
+    public void CallbacksMayKillEverythingOrAdoptARunningTweenWithoutUpsettingTheFrame()
+    {
+        // Killing every tween from a completion, mid-run: the frame goes on and nothing moves after it.
+        float a = 0, b = 0;
+        Tweens.To(() => a, v => a = v, 1, 0.05f).OnComplete(Tweens.KillAll);
+        Tweens.To(() => b, v => b = v, 1, 1f);
+        Host.RunFor(0.05, 0.05f);
+        float stopped = b;
+        Host.RunFor(0.2, 0.05f);
+        Assert.Equal(stopped, b);
+        Assert.Equal(0, Host.Engine.World.Tweens.Count);
+
+        // Putting an earlier, running tween into a sequence from a callback: the tweens after it in the
+        // list still get this frame's time.
+        float c = 0, d = 0;
+        Tween early = Tweens.To(() => c, v => c = v, 1, 1f).SetEase(Ease.Linear);
+        Tweens.To(() => 0f, _ => { }, 1, 0.05f).OnComplete(() => Tweens.Sequence().Append(early));
+        Tweens.To(() => d, v => d = v, 1, 1f).SetEase(Ease.Linear);
+        Host.RunFor(0.2, 0.05f);
+        Assert.Equal(0.2f, d, 4);
+        Assert.Equal(0, Tweens.CountOf(early));
+    }
+
+    [Fact]
     public void JumpLandsOnTheEndAndRisesOnTheWay()
     {
         var t = new GameObject("j").Transform;
