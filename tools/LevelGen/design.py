@@ -13,6 +13,8 @@ Keys of a level entry:
   reactor   a skeleton that answers every wrong tap with its "_no" animation
   react     {item: [(skeleton object, [animation chain])]}: extra item reactions
   win_to    frame point the last right item's copy settles at
+  win       "drop": the last right item's copy falls away instead of staying (a disguise that comes off);
+            "fade": it swells and fades like an earlier step's right item (its job is done elsewhere)
   rateForWin, strictLimit
 """
 from dataclasses import dataclass, field
@@ -27,6 +29,8 @@ class Sk:
     extra: list = field(default_factory=list)
     extra_visible: list = field(default_factory=list)
     extra_pivot: str = "center"
+    extra_parent: bool = False
+    extra_copy: bool = False
     pivot: str = "bottom"
     order: int | None = None
     no_start: bool = False
@@ -71,7 +75,7 @@ LEVELS["Level1"] = dict(
 
 LEVELS["Level2"] = dict(
     skel=[Sk("mia", anims={"a": A(2.2, M.sway("mia", 2, 2.2)), "c": cheer("mia"), **no_yes("mia")})],
-    wrong="float", reactor="mia", win_to=(470, 1000),
+    wrong="float", reactor="mia", win_to=(590, 960),
     tweens=[("mia", "Jump", (None, 60), {"duration": 0.6, "delay": 0.8})],
 )
 
@@ -113,7 +117,7 @@ LEVELS["Level6"] = dict(
     appear={"puppy_clean": 0.2},
     clean={"puppy": 0.2},
     tweens=[("puppy_clean", "Jump", (None, 100), {"duration": 0.7, "delay": 0.3})],
-    reactor="puppy", wrong="shake",
+    reactor="puppy", wrong="shake", win="fade",
     react={"bathtub": [("puppy", ["puppy_b", "puppy_wait"])]},
 )
 
@@ -138,7 +142,12 @@ LEVELS["Level9"] = dict(
     skel=[Sk("mouse", name="mouse_happy", copy=True, no_start=True, results=["mouse_happy_c"], order=40, anims={
         "a": A(1.0, M.bob("mouse", 0.02, 1.0)),
         "c": A(0.8, M.rot("mouse", [(0, 0), (0.2, 4), (0.4, 0), (0.6, 4), (0.8, 0)]), M.scale("mouse", [(0, 1, 1), (0.4, 1.03, 0.97), (0.8, 1, 1)])),
-    })],
+    }),
+        # The cheese is erasable, so it leaves with the puzzle group: a copy stays on the floor for the mouse.
+        Sk("cheese", name="cheese_stay", copy=True, no_start=True, results=["cheese_stay_c"], order=38, anims={
+            "a": A(1.0, M.bob("cheese", 0.0, 1.0)),
+            "c": A(0.8, M.scale("cheese", [(0, 1, 1), (0.4, 0.98, 0.96), (0.8, 1, 1)])),
+        })],
     tweens=[("mouse_happy", "Jump", ((800, 1080), 180), {"duration": 0.9})],
 )
 
@@ -176,14 +185,25 @@ LEVELS["Level13"] = dict(
     tweens=[("kitten", "Jump", (None, 60), {"duration": 0.5, "delay": 0.5})],
 )
 
+# The witch takes the broom and the cat with her: both are extra slots of her skeleton (copies of the
+# tapped items, whose own copies fade), placed across her and behind her once she mounts.
+RIDE = [M.attach("broom", [(0, "broom")]), M.attach("cat", [(0, "cat")])]
+
+
+def ride(t, dy=0.0):
+    return [M.move("broom", [(0, 2.9, -6.28 + dy), (t, 2.9, -6.28 + dy)]), M.rot("broom", [(0, -80), (t, -80)]),
+            M.move("cat", [(0, 1.19, -4.25 + dy), (t, 1.19, -4.25 + dy)]), M.scale("cat", [(0, 0.6, 0.6), (t, 0.6, 0.6)])]
+
+
 LEVELS["Level14"] = dict(
-    skel=[Sk("witch", anims={
+    skel=[Sk("witch", extra=["broom", "cat"], extra_copy=True, extra_parent=True, anims={
         "a": A(2.0, M.sway("witch", 2, 2.0)),
-        "b": A(0.6, M.move("witch", [(0, 0, 0), (0.6, 0, 0.3)])),
-        "c": A(1.2, M.move("witch", [(0, 0, 0.3), (0.6, 0, 0.45), (1.2, 0, 0.3)]), M.rot("witch", [(0, -4), (0.6, 4), (1.2, -4)])),
+        "b": A(0.6, M.move("witch", [(0, 0, 0), (0.6, 0, 0.3)]), *RIDE, *ride(0.6),
+               M.scale("broom", [(0, 0.3, 0.3), (0.3, 1.1, 1.1), (0.6, 1, 1)])),
+        "c": A(1.2, M.move("witch", [(0, 0, 0.3), (0.6, 0, 0.45), (1.2, 0, 0.3)]), M.rot("witch", [(0, -4), (0.6, 4), (1.2, -4)]), *RIDE, *ride(1.2)),
         **no_yes("witch"),
     })],
-    reactor="witch", wrong="drop",
+    reactor="witch", wrong="drop", win="fade",
     tweens=[("witch", "Move", (1250, 150), {"duration": 2.0, "easing": "InOutSine", "delay": 0.6})],
 )
 
@@ -202,7 +222,7 @@ LEVELS["Level16"] = dict(
               "a": A(1.0, M.bob("fox", 0.01, 1.0)),
               "c": A(0.4, M.move("fox", [(0, 0, 0), (0.2, 0, 0.08), (0.4, 0, 0)])),
           })],
-    reactor="shepherd", wrong="shake",
+    reactor="shepherd", wrong="shake", win="drop",
     tweens=[("fox", "Move", (1300, 560), {"duration": 1.2, "delay": 0.5, "easing": "InQuad"})],
 )
 
@@ -272,6 +292,7 @@ LEVELS["Level22"] = dict(
         "wait": A(1.6, M.bob("dragon", 0.04, 1.6)),
     })],
     orders={"dragon": 12},
+    win_to=(400, 900),
     reactor="dragon", wrongs={"door_left": "flip", "door_right": "flip", "extinguisher": "drop", "water_bucket": "drop"},
     react={"door_middle": [("dragon", ["dragon_b", "dragon_wait"])]},
 )
@@ -316,7 +337,7 @@ LEVELS["Level26"] = dict(
         "a": A(1.0, M.bob("mother_feeding", 0.01, 1.0)),
         "c": A(0.8, M.rot("mother_feeding", [(0, 0), (0.4, -8), (0.8, 0)])),
     })],
-    reactor="baby_bird", wrongs={"cat": "shake", "fox": "shake", "pepper": "spin", "button": "drop"},
+    reactor="baby_bird", win="fade", wrongs={"cat": "shake", "fox": "shake", "pepper": "spin", "button": "drop"},
 )
 
 LEVELS["Level27"] = dict(
@@ -348,7 +369,7 @@ LEVELS["Level30"] = dict(
               "b": A(0.8, M.move("treasure", [(0, 0, -0.6), (0.8, 0, 0)]), M.scale("treasure", [(0, 0.8, 0.8), (0.8, 1, 1)])),
               "c": A(1.4, M.scale("treasure", [(0, 1, 1), (0.7, 1.04, 1.04), (1.4, 1, 1)]), M.tint("treasure", [(0, "#FFFFFFFF"), (0.7, "#FFF1B0FF"), (1.4, "#FFFFFFFF")])),
           })],
-    reactor="pirate", wrongs={"rock": "shake", "boat": "shake", "spoon": "drop", "fork": "drop", "crab": "spin", "parrot": "float"},
+    reactor="pirate", win="fade", wrongs={"rock": "shake", "boat": "shake", "spoon": "drop", "fork": "drop", "crab": "spin", "parrot": "float"},
 )
 
 LEVELS["LevelSpecial1"] = dict(
@@ -375,7 +396,7 @@ LEVELS["LevelSpecial2"] = dict(
     clean={"bowl": 0.3},
     appear={"cake": 0.3},
     tweens=[("cake", "Jump", (None, 60), {"duration": 0.5, "delay": 0.4})],
-    reactor="bowl", wrong="puff",
+    reactor="bowl", wrong="puff", win="fade",
     react={"flour": [("bowl", ["bowl_b", "bowl_a"])], "egg": [("bowl", ["bowl_b", "bowl_a"])]},
 )
 
@@ -401,10 +422,14 @@ LEVELS["LevelSpecial4"] = dict(
     skel=[Sk("chef", alts=["chef_happy"], anims={
         "a": A(1.2, M.rot("chef", [(0, 0), (0.3, -2), (0.6, 0), (0.9, 2), (1.2, 0)])),
         "c": A(1.0, M.attach("chef", [(0, "chef_happy")]), M.hops("chef", 0.15, 1.0)),
-    }), Sk("pizza", name="pizza_done", copy=True, pivot="center", no_start=True, results=["pizza_done_c"], order=16, anims={
-        "a": A(1.0, M.bob("pizza", 0.0, 1.0)),
-        "c": A(1.0, M.spin("pizza", 1, 1.0)),
-    })],
+    }),
+        # The toppings are erasable and leave with the puzzle group: the finished pizza carries copies of them.
+        Sk("pizza", name="pizza_done", copy=True, pivot="center", no_start=True, results=["pizza_done_b", "pizza_done_c"], order=16,
+           extra=["pepperoni", "olives"], extra_visible=["pepperoni", "olives"], extra_parent=True, anims={
+               "a": A(1.0, M.bob("pizza", 0.0, 1.0)),
+               "b": A(1.2, M.spin("pizza", 1, 1.2)),
+               "c": A(2.0, M.rot("pizza", [(0, 0), (2.0, 0)]), M.breathe("pizza", 0.02, 2.0)),
+           })],
     clean={"pizza": 0},
     # One stroke has to travel between three mushrooms across the toppings: a fifth of them may go.
     strictLimit=0.2,
@@ -426,5 +451,5 @@ LEVELS["LevelSpecial6"] = dict(
         "b": A(0.8, M.tint("chameleon", [(0, "#FFFFFFFF"), (0.8, "#FFB070FF")]), M.pop_in("chameleon", 0.5)),
         "c": A(1.2, M.tint("chameleon", [(0, "#FFB070FF"), (1.2, "#FFB070FF")]), M.rot("chameleon", [(0, 0), (0.3, 4), (0.6, 0), (0.9, 4), (1.2, 0)])),
     }), Sk("bird", pivot="center", anims={"a": A(1.6, M.bob("bird", 0.05, 1.6)), "c": A(0.6, M.hops("bird", 0.3, 0.6))})],
-    wrong="shake",
+    wrong="shake", win="drop",
 )

@@ -170,7 +170,9 @@ class Builder:
             sp = self.parts[slot]
             sb = bottom(sp["bbox"]) if (slot == s.part and s.pivot == "bottom") or (slot != s.part and s.extra_pivot == "bottom") else centre(sp["bbox"])
             bx, by = (sb[0] - piv[0]) / PPU, (piv[1] - sb[1]) / PPU
-            bones.append({"name": slot, "parent": "root", "x": r3(bx), "y": r3(by)})
+            # Extras may ride on the main picture's bone (which sits on the pivot), so they turn with it.
+            parent = s.part if (slot != s.part and s.extra_parent) else "root"
+            bones.append({"name": slot, "parent": parent, "x": r3(bx), "y": r3(by)})
             images = [slot] + (s.alts if slot == s.part else [])
             amap = {}
             for im in images:
@@ -226,8 +228,11 @@ class Builder:
                 kind = d.get("wrongs", {}).get(n, d.get("wrong", "shake"))
                 anims[f"{n}_wrong"] = wrong_motion(kind, n, on)
             elif n != final_right:
-                anims[f"{n}_right"] = M.anim(0.6, on, M.scale(n, [(0, 1, 1), (0.25, 1.25, 1.25), (0.6, 0.2, 0.2)]),
-                                             M.tint(n, [(0, "#FFFFFFFF"), (0.35, "#FFFFFFFF"), (0.6, "#FFFFFF00")]))
+                anims[f"{n}_right"] = right_motion(n, on)
+            elif d.get("win") == "drop":
+                anims[f"{n}_win"] = wrong_motion("drop", n, on)
+            elif d.get("win") == "fade":
+                anims[f"{n}_win"] = right_motion(n, on)
             else:
                 to = d.get("win_to")
                 dx, dy = (0, 0) if not to else ((to[0] - cx) / PPU, (cy - to[1]) / PPU)
@@ -253,7 +258,8 @@ class Builder:
             if not s.copy:
                 consumed.add(s.part)
                 consumed.update(s.alts)
-                consumed.update(s.extra)
+                if not s.extra_copy:
+                    consumed.update(s.extra)
         appear = d.get("appear", {})
         scene, puzzle, result = [], [], []
         covers = [p for p in lv["parts"] if p["role"] == "cover"]
@@ -335,6 +341,8 @@ class Builder:
             results.append({"spineAnimation": {"ref": "items_anim"}, "loop": False, "animationResults": [f"{n}_wrong", "items_rest"]})
         elif n != final:
             results.append({"spineAnimation": {"ref": "items_anim"}, "loop": False, "animationResults": [f"{n}_right", "items_rest"]})
+        elif d.get("win") in ("drop", "fade"):
+            results.append({"spineAnimation": {"ref": "items_anim"}, "loop": False, "animationResults": [f"{n}_win", "items_rest"]})
         else:
             results.append({"spineAnimation": {"ref": "items_anim"}, "loop": True, "animationResults": [f"{n}_win", f"{n}_keep"]})
         for target, chain in d.get("react", {}).get(n, []):
@@ -347,6 +355,12 @@ class Builder:
             step["isCorrectAnswer"] = True
         comps = [{"type": "BoxCollider2D", "Size": [r3(w / PPU), r3(h / PPU)]}, step]
         return self.part_obj(n, comps)
+
+
+def right_motion(n, on):
+    """A right item that has done its job: it swells and fades."""
+    return M.anim(0.6, on, M.scale(n, [(0, 1, 1), (0.25, 1.25, 1.25), (0.6, 0.2, 0.2)]),
+                  M.tint(n, [(0, "#FFFFFFFF"), (0.35, "#FFFFFFFF"), (0.6, "#FFFFFF00")]))
 
 
 def wrong_motion(kind, n, on):
