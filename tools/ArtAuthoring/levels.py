@@ -51,7 +51,7 @@ level("Level2", "pick", "Mia's balloon is tangled. Tap the one she is holding!",
        item("balloon_yellow", balloon(P["mustard"]), 520, 250, 0, False),
        item("balloon_blue", balloon(P["blue"]), 760, 330, 0, True)],
       answer="step 0: `balloon_blue` (its string, drawn in the background, leads to Mia's hand; the other two are tied to the tree).", wrong="`balloon_red`, `balloon_yellow`: they drift up and away (float); Mia shakes her head (mia_no).",
-      reactions="right: the blue balloon glides down to Mia's hand (win move); Mia jumps (Jump, jumpPower 60, delay 0.8) and cheers (mia_c).",
+      reactions="right: the blue balloon glides down to Mia's hand (win move; others stay); Mia jumps (Jump, jumpPower 60, delay 0.8) and cheers (mia_c).",
       skeletons="`mia`: mia_a idle sway, mia_c cheer loop, mia_no head shake.",
       hint="step 0 -> `balloon_blue` at (760, 330).", notes="Tutorial for tapping: the hand points at the blue balloon by itself.")
 
@@ -128,7 +128,7 @@ level("Level8", "pick", "Which one is the heaviest?",
        item("feather", feather(), 540, 880, 0, False, 1.0),
        item("kettlebell", kettlebell(), 810, 950, 0, True, 1.0)],
       answer="step 0: `kettlebell` (the elephant is only a balloon).", wrong="`elephant_balloon` floats up to the ceiling (float); `feather` drops to the floor (drop).",
-      reactions="right: the kettlebell swells once with a thump and stays (win pulse).",
+      reactions="right: the kettlebell swells once with a thump and stays (win pulse; others stay).",
       skeletons="none besides the item reactions.",
       hint="step 0 -> `kettlebell` at (810, 950).")
 
@@ -151,7 +151,7 @@ level("Level10", "pick", "The ball is missing. Which snake swallowed it?",
        item("snake_orange", snake(True, P["orange"]), 540, 820, 0, True, 0.8),
        item("snake_purple", snake(False, P["lilac"]), 540, 1120, 0, False, 0.8)],
       answer="step 0: `snake_orange` (the round bulge).", wrong="`snake_green`, `snake_purple`: they shake, insulted, and fade; the kid shakes his head (kid_no).",
-      reactions="right: the orange snake swells (win pulse) and the `ball` pops out (ActiveWhenSuccess, delay 0.4), bouncing to the kid (Jump, jumpPower 160, to (800, 1000)); the kid cheers (kid_c shows `kid_happy`).",
+      reactions="right: the orange snake swells (win pulse; others stay) and the `ball` pops out (ActiveWhenSuccess, delay 0.4), bouncing to the kid (Jump, jumpPower 160, to (800, 1000)); the kid cheers (kid_c shows `kid_happy`).",
       skeletons="`kid`: kid_a idle breathing, kid_c cheer hop, kid_no head shake.",
       hint="step 0 -> `snake_orange` at (540, 820).")
 
@@ -173,7 +173,7 @@ level("Level12", "pick", "Somebody ate the cookies. Who was it?",
        item("cat", cat(P["grey"], "normal", 0.9), 540, 640, 0, False),
        item("dog", dog(P["wood"], "normal", 0.9, crumbs=True), 860, 640, 0, True)],
       answer="step 0: `dog` (crumbs around its nose).", wrong="`boy`, `cat`: they shake their heads and fade (shake); the level is lost.",
-      reactions="right: the dog ducks down, caught (win move).",
+      reactions="right: the dog ducks down, caught (win move; others stay).",
       skeletons="none besides the item reactions.",
       hint="step 0 -> `dog` at (860, 640).")
 
@@ -220,7 +220,7 @@ level("Level16", "pick", "A fox is hiding in the flock. Catch it!",
        item("sheep_3", sheep(0.9), 300, 900, 0, False),
        item("sheep_4", sheep(0.9), 760, 900, 0, False)],
       answer="step 0: `sheep_2` (an orange tail sticks out).", wrong="`sheep_1`, `sheep_3`, `sheep_4`: the real sheep shakes and fades; the shepherd shakes his head (shepherd_no).",
-      reactions="right: the wool costume drops away and the `fox` (hidden until success) pops out and runs off (TweenWhenSuccess Move to (1300, 560), in-quad, delay 0.5); the shepherd cheers.",
+      reactions="right: the wool costume drops away (others stay) and the `fox` (hidden until success) pops out and runs off (TweenWhenSuccess Move to (1300, 560), in-quad, delay 0.5); the shepherd cheers.",
       skeletons="`shepherd`: shepherd_a sway, shepherd_c cheer, shepherd_no; `fox`: noAnimationStart, designer result fox_c run bounce.",
       hint="step 0 -> `sheep_2` at (760, 560).")
 
@@ -261,7 +261,7 @@ level("Level19", "delete", "The cowboy lost his horse. It is very close!",
        part("cowboy_happy", "result", at(person(P["dbrown"], P["blue"], "happy", 0.7) + at(ellipse(0, 0, 140, 24, P["brown"]) + rect(-70, -70, 140, 70, P["brown"], 20), 0, -80), 820, 880)),
        part("haystack", "cover", at(haystack(), 460, 1220, 1.4), answer=True)],
       answer="rub `haystack` (the horse is inside it, munching).", wrong="none.",
-      reactions="`horse` neighs (horse_c) and trots to the cowboy (TweenWhenSuccess Move to (620, 1100), in-out-sine, delay 0.4); the cowboy hops for joy (cowboy_c shows `cowboy_happy`).",
+      reactions="`horse` neighs (horse_c) and leaps out of the hay beside the cowboy (TweenWhenSuccess Jump, jumpPower 90, to (450, 1250), delay 0.4); the cowboy hops for joy (cowboy_c shows `cowboy_happy`).",
       skeletons="`horse`: horse_a munch, horse_c neigh; `cowboy`: cowboy_a breathing, cowboy_c happy hop.",
       hint=[(220, 1000), (700, 1000), (220, 1150), (700, 1150)])
 
@@ -275,7 +275,7 @@ level("Level20", "pick", "Surprise! Turn the lights on for the party.",
        item("toaster", toaster(), 540, 620, 0, False),
        item("doorbell", doorbell(), 860, 560, 0, False)],
       answer="step 0: `light_switch`.", wrong="`toaster` (puff), `doorbell` (shake); the friends duck back down (friends_no).",
-      reactions="the room becomes bright; `friends` jump up (friends_b) and cheer (friends_c, and a Jump, jumpPower 100); `streamers` appear (ActiveWhenSuccess, delay 0.3).",
+      reactions="the switch swells (win pulse; others stay); the room becomes bright; `friends` jump up (friends_b) and cheer (friends_c, and a Jump, jumpPower 100); `streamers` appear (ActiveWhenSuccess, delay 0.3).",
       skeletons="`friends`: friends_a hiding, friends_b jump up, friends_c cheer loop, friends_no.", night=True, bright=True,
       hint="step 0 -> `light_switch` at (220, 560).")
 
@@ -326,7 +326,7 @@ level("Level24", "pick", "Only one cake is real. The ants know which.",
        item("cake_middle", cake(P["lilac"], 0, fake=True), 540, 980, 0, False, 0.8),
        item("cake_right", cake(P["mustard"], 0), 860, 980, 0, True, 0.8)],
       answer="step 0: `cake_right` (the trail of ants leads to it).", wrong="`cake_left` and `cake_middle` are party hats: they flip over (flip); the ants stop (ants_no).",
-      reactions="right: the real cake swells (win pulse) and the ants march onto it (TweenWhenSuccess Move to (860, 980), delay 0.3).",
+      reactions="right: the real cake swells (win pulse; others stay) and the ants march onto it (TweenWhenSuccess Move to (860, 980), delay 0.3).",
       skeletons="`ants`: ants_a march in place, ants_c march loop, ants_no.",
       hint="step 0 -> `cake_right` at (860, 980).")
 
@@ -374,7 +374,7 @@ level("Level28", "pick", "It is raining. Who is going to get wet?",
        item("friend_yellow", umbrella(P["mustard"], leaky=True) + at(person(P["orange"], P["lilac"], "normal", 0.5), 0, 140), 540, 800, 0, True, 0.8),
        item("friend_green", umbrella(P["leaf"]) + at(person(P["dbrown"], P["coral"], "normal", 0.5), 0, 140), 860, 800, 0, False, 0.8)],
       answer="step 0: `friend_yellow` (a hole in the umbrella, drops fall through).", wrong="`friend_red`, `friend_green`: they stay dry and shrug.",
-      reactions="right: the yellow friend, caught under the leaky umbrella, steps forward (win move).",
+      reactions="right: the yellow friend, caught under the leaky umbrella, steps forward (win move; others stay).",
       skeletons="none besides the item reactions.",
       hint="step 0 -> `friend_yellow` at (540, 800).")
 
@@ -503,8 +503,8 @@ level("LevelSpecial6", "pick", "A chameleon is hiding in the jungle. Find it!",
        item("leaf_4", leaf(P["dgreen"], -15), 800, 1120, 0, False, 1.1),
        part("chameleon", "result", at(chameleon(1.2), 330, 980))],
       answer="step 0: `leaf_3` (an eye peeks out of it).", wrong="`leaf_1`, `leaf_2`, `leaf_4`: only a leaf rustles.",
-      reactions="right: the leaf drops away and the `chameleon` (hidden until success) pops out turning from green to orange (chameleon_b, a colour tint) and wiggles at the `bird` (chameleon_c); the bird hops (bird_c).",
-      skeletons="`chameleon`: noAnimationStart, designer result chain chameleon_b colour change, chameleon_c wiggle loop; `bird`: bird_a bob, bird_c hop.", special=True,
+      reactions="right: the leaf drops away (others stay) and the `chameleon` (hidden until success) pops out, changing to a warmer colour (chameleon_b, a tint), and wiggles at the `bird` (chameleon_c); the bird hops (bird_c).",
+      skeletons="`chameleon`: noAnimationStart, designer result chain chameleon_b pop out with a tint, chameleon_c wiggle loop; `bird`: bird_a bob, bird_c hop.", special=True,
       hint="step 0 -> `leaf_3` at (300, 1080).")
 
 # ======================================================================== output
@@ -532,7 +532,7 @@ def design_md(boxes=None):
            "- **pick**: each step shows its items; one is right. Wrong items lose the level after their reaction.",
            "- Pick reactions: a tapped item hides and its reaction plays on its copy in the level's `items` skeleton. A right item of an earlier step swells and fades; "
            "the last right item makes its win move (it swells, or glides to where it belongs, and stays), unless noted that it fades or drops away; "
-           "a wrong item plays its wrong motion (shake, float, drop, flip, spin or puff) and fades. Where the level has a reacting character, a wrong tap also plays that character's `_no` animation.",
+           "a wrong item plays its wrong motion (shake, float, drop, flip, spin or puff) and fades. **Others stay**: the other items of the last step stay in the picture after the right tap. Where the level has a reacting character, a wrong tap also plays that character's `_no` animation.",
            "- On success the puzzle group (covers and erasable parts, pick items) is switched off; a part that must stay in the picture has a copy shown on success.",
            "- **night**: the level starts under the night overlay; **bright** means it fades away on success.",
            "- Skeleton names follow the `_a` idle / `_b` transition / `_c` result rule; `noAnimationStart` is noted as such.",

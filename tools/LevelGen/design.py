@@ -13,6 +13,7 @@ Keys of a level entry:
   reactor   a skeleton that answers every wrong tap with its "_no" animation
   react     {item: [(skeleton object, [animation chain])]}: extra item reactions
   win_to    frame point the last right item's copy settles at
+  keep_step the other items of the last step stay in the picture after the right tap
   win       "drop": the last right item's copy falls away instead of staying (a disguise that comes off);
             "fade": it swells and fades like an earlier step's right item (its job is done elsewhere)
   rateForWin, strictLimit
@@ -74,6 +75,7 @@ LEVELS["Level1"] = dict(
 )
 
 LEVELS["Level2"] = dict(
+    keep_step=True,
     skel=[Sk("mia", anims={"a": A(2.2, M.sway("mia", 2, 2.2)), "c": cheer("mia"), **no_yes("mia")})],
     wrong="float", reactor="mia", win_to=(590, 960),
     tweens=[("mia", "Jump", (None, 60), {"duration": 0.6, "delay": 0.8})],
@@ -134,6 +136,7 @@ LEVELS["Level7"] = dict(
 )
 
 LEVELS["Level8"] = dict(
+    keep_step=True,
     wrongs={"elephant_balloon": "float", "feather": "drop"},
     tweens=[], win_to=None,
 )
@@ -152,6 +155,7 @@ LEVELS["Level9"] = dict(
 )
 
 LEVELS["Level10"] = dict(
+    keep_step=True,
     skel=[Sk("kid", alts=["kid_happy"], anims={
         "a": A(2.4, M.breathe("kid", 0.02, 2.4)),
         "c": A(0.7, M.attach("kid", [(0, "kid_happy")]), M.hops("kid", 0.25, 0.7)),
@@ -172,6 +176,7 @@ LEVELS["Level11"] = dict(
 )
 
 LEVELS["Level12"] = dict(
+    keep_step=True,
     wrong="shake", wrongs={"boy": "shake", "cat": "shake"},
     win_to=(860, 820),
 )
@@ -217,6 +222,7 @@ LEVELS["Level15"] = dict(
 )
 
 LEVELS["Level16"] = dict(
+    keep_step=True,
     skel=[Sk("shepherd", anims={"a": A(2.2, M.sway("shepherd", 2, 2.2)), "c": cheer("shepherd"), **no_yes("shepherd")}),
           Sk("fox", no_start=True, results=["fox_c"], pivot="center", anims={
               "a": A(1.0, M.bob("fox", 0.01, 1.0)),
@@ -259,10 +265,11 @@ LEVELS["Level19"] = dict(
         "a": A(2.6, M.breathe("cowboy", 0.02, 2.6)),
         "c": A(0.7, M.attach("cowboy", [(0, "cowboy_happy")]), M.hops("cowboy", 0.3, 0.7)),
     })],
-    tweens=[("horse", "Move", (620, 1100), {"duration": 1.4, "easing": "InOutSine", "delay": 0.4})],
+    tweens=[("horse", "Jump", ((450, 1250), 90), {"duration": 0.9, "easing": "OutQuad", "delay": 0.4})],
 )
 
 LEVELS["Level20"] = dict(
+    keep_step=True,
     skel=[Sk("friends", anims={
         "a": A(2.0, M.move("friends", [(0, 0, -0.1), (1.0, 0, -0.08), (2.0, 0, -0.1)])),
         "b": A(0.5, M.move("friends", [(0, 0, -0.1), (0.5, 0, 0.2)])),
@@ -307,6 +314,7 @@ LEVELS["Level23"] = dict(
 )
 
 LEVELS["Level24"] = dict(
+    keep_step=True,
     skel=[Sk("ants", anims={
         "a": A(0.5, M.move("ants", [(0, 0, 0), (0.25, 0, 0.02), (0.5, 0, 0)], curve=None)),
         "c": A(0.5, M.move("ants", [(0, 0, 0), (0.25, 0, 0.03), (0.5, 0, 0)], curve=None)),
@@ -351,6 +359,7 @@ LEVELS["Level27"] = dict(
 )
 
 LEVELS["Level28"] = dict(
+    keep_step=True,
     wrong="shake", win_to=(540, 820),
 )
 
@@ -446,6 +455,7 @@ LEVELS["LevelSpecial5"] = dict(
 )
 
 LEVELS["LevelSpecial6"] = dict(
+    keep_step=True,
     skel=[Sk("chameleon", pivot="center", no_start=True, results=["chameleon_b", "chameleon_c"], anims={
         "a": A(1.0, M.bob("chameleon", 0.01, 1.0)),
         "b": A(0.8, M.tint("chameleon", [(0, "#FFFFFFFF"), (0.8, "#FFB070FF")]), M.pop_in("chameleon", 0.5)),

@@ -215,6 +215,10 @@ class Builder:
         d = self.d
         bones, slots, atts, anims = [{"name": "root"}], [], {}, {}
         anims["items_rest"] = M.anim(1.0, *[M.attach(i["name"], [(0, None)]) for i in items])
+        # The other items of the last step hide with the tap; where they belong in the picture they stay on as copies.
+        last = next(i for i in items if i["name"] == final_right)["step"]
+        stay = [M.attach(i["name"], [(0, i["name"])]) for i in items
+                if d.get("keep_step") and i["step"] == last and i["name"] != final_right]
         for it in items:
             n = it["name"]
             rg = region(it["bbox"])
@@ -229,16 +233,16 @@ class Builder:
                 anims[f"{n}_wrong"] = wrong_motion(kind, n, on)
             elif n != final_right:
                 anims[f"{n}_right"] = right_motion(n, on)
-            elif d.get("win") == "drop":
-                anims[f"{n}_win"] = wrong_motion("drop", n, on)
-            elif d.get("win") == "fade":
-                anims[f"{n}_win"] = right_motion(n, on)
+            elif d.get("win") in ("drop", "fade"):
+                motion = wrong_motion("drop", n, on) if d["win"] == "drop" else right_motion(n, on)
+                anims[f"{n}_win"] = M.anim(motion["duration"], {k: v for k, v in motion.items() if k != "duration"}, *stay)
+                anims[f"{n}_after"] = M.anim(1.0, *stay)
             else:
                 to = d.get("win_to")
                 dx, dy = (0, 0) if not to else ((to[0] - cx) / PPU, (cy - to[1]) / PPU)
-                anims[f"{n}_win"] = M.anim(0.8, on, M.scale(n, [(0, 1, 1), (0.3, 1.2, 1.2), (0.8, 1, 1)]),
+                anims[f"{n}_win"] = M.anim(0.8, on, *stay, M.scale(n, [(0, 1, 1), (0.3, 1.2, 1.2), (0.8, 1, 1)]),
                                            M.move(n, [(0, 0, 0), (0.8, r3(dx), r3(dy))]))
-                anims[f"{n}_keep"] = M.anim(2.0, on, M.move(n, [(0, r3(dx), r3(dy)), (1.0, r3(dx), r3(dy + 0.06)), (2.0, r3(dx), r3(dy))]))
+                anims[f"{n}_keep"] = M.anim(2.0, on, *stay, M.move(n, [(0, r3(dx), r3(dy)), (1.0, r3(dx), r3(dy + 0.06)), (2.0, r3(dx), r3(dy))]))
         doc = {"skeleton": {"pixelsPerUnit": PPU, "images": f"../../art/levels/{self.name}/"},
                "bones": bones, "slots": slots, "attachments": atts, "animations": anims}
         self.skeletons["items"] = doc
@@ -342,7 +346,7 @@ class Builder:
         elif n != final:
             results.append({"spineAnimation": {"ref": "items_anim"}, "loop": False, "animationResults": [f"{n}_right", "items_rest"]})
         elif d.get("win") in ("drop", "fade"):
-            results.append({"spineAnimation": {"ref": "items_anim"}, "loop": False, "animationResults": [f"{n}_win", "items_rest"]})
+            results.append({"spineAnimation": {"ref": "items_anim"}, "loop": True, "animationResults": [f"{n}_win", f"{n}_after"]})
         else:
             results.append({"spineAnimation": {"ref": "items_anim"}, "loop": True, "animationResults": [f"{n}_win", f"{n}_keep"]})
         for target, chain in d.get("react", {}).get(n, []):
