@@ -421,8 +421,8 @@ level("LevelSpecial1", "delete", "Dig down, layer by layer, to the sleeping dino
        part("grass", "cover", at(grass_layer(), 540, 750), answer=True, order=0),
        part("baby_dino", "result", at(dino_egg(True), 540, 1180, 0.85))],
       answer="ordered, three layers: `grass`, `soil`, `stone`; rateForWin 0.85.", wrong="none.",
-      reactions="the egg shakes (egg_b) and pops (egg_c) as `baby_dino` hatches (ActiveWhenSuccess, delay 0.6) and hops (Jump, jumpPower 60, delay 0.7); the `digger` cheers and jumps (Jump, jumpPower 90).",
-      skeletons="`egg`: egg_a wobble, egg_b shake, egg_c pop; `digger`: digger_a breathing, digger_c cheer.", special=True,
+      reactions="the egg shakes (egg_b) and pops once (egg_c, then held gone by egg_gone) as `baby_dino` hatches (ActiveWhenSuccess, delay 0.6) and hops (Jump, jumpPower 60, delay 0.7); the `digger` cheers and jumps (Jump, jumpPower 90).",
+      skeletons="`egg`: egg_a wobble, egg_b shake, then the designer result chain egg_c pop, egg_gone; `digger`: digger_a breathing, digger_c cheer.", special=True,
       hint=[(120, 750), (960, 750), (120, 950), (960, 950), (120, 1150), (960, 1150)])
 
 level("LevelSpecial2", "pick", "Help the dragon bake a birthday cake.",

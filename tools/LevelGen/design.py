@@ -382,10 +382,12 @@ LEVELS["Level30"] = dict(
 )
 
 LEVELS["LevelSpecial1"] = dict(
-    skel=[Sk("egg", anims={
+    # The egg pops once and stays gone: every skeleton loops its current animation, so the pop is followed by a held pose.
+    skel=[Sk("egg", results=["egg_c", "egg_gone"], anims={
         "a": A(1.6, M.rot("egg", [(0, -3), (0.8, 3), (1.6, -3)])),
         "b": A(0.6, M.shake_x("egg", 0.04, 0.6)),
         "c": A(0.6, M.scale("egg", [(0, 1, 1), (0.3, 1.1, 0.9), (0.6, 0, 0)])),
+        "gone": A(1.0, M.scale("egg", [(0, 0, 0), (1.0, 0, 0)])),
     }), Sk("digger", anims={"a": A(2.2, M.breathe("digger", 0.03, 2.2)), "c": cheer("digger")})],
     appear={"baby_dino": 0.6},
     tweens=[("digger", "Jump", (None, 90), {"duration": 0.6}), ("baby_dino", "Jump", (None, 60), {"duration": 0.5, "delay": 0.7})],
