@@ -197,7 +197,7 @@ level("Level14", "pick", "Help the little witch take off tonight. Who flies with
        item("goldfish", fishbowl(), 540, 580, 1, False),
        item("puppy", dog(P["wood"], "happy", 0.6), 830, 520, 1, False)],
       answer="step 0: `broom`; step 1: `cat` (every witch flies with her cat).", wrong="step 0: `mop`, `rake`; step 1: `goldfish`, `puppy`: the item drops and fades (drop) and the witch shakes her head (witch_no).",
-      reactions="the broom and then the cat fade from their places; on success the witch mounts the broom with the cat behind her (witch_b, `broom` and `cat` being extra slots of her skeleton) and flies across the moon (TweenWhenSuccess Move to (1250, 150), in-out-sine, 2 s, delay 0.6).",
+      reactions="the broom and then the cat fade from their places; on success the witch mounts the broom with the cat behind her (witch_b, `broom` and `cat` being extra slots of her skeleton) and flies across the moon (TweenWhenSuccess Move to (1500, 120), out of the frame with broom and cat, in-out-sine, 2 s, delay 0.6).",
       skeletons="`witch`: witch_a waiting, witch_b mount broom, witch_c flying loop, witch_no head shake.", night=True, bright=False,
       hint="step 0 -> `broom` at (250, 560); step 1 -> `cat` at (250, 520).")
 

@@ -209,7 +209,7 @@ LEVELS["Level14"] = dict(
         **no_yes("witch"),
     })],
     reactor="witch", wrong="drop", win="fade",
-    tweens=[("witch", "Move", (1250, 150), {"duration": 2.0, "easing": "InOutSine", "delay": 0.6})],
+    tweens=[("witch", "Move", (1500, 120), {"duration": 2.0, "easing": "InOutSine", "delay": 0.6})],
 )
 
 LEVELS["Level15"] = dict(
