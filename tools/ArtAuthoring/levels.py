@@ -119,7 +119,7 @@ level("Level7", "delete", "The sunbather is getting cold. Clear the sky!",
        part("cloud_right", "cover", at(cloud(), 680, 360, 1.2), answer=True)],
       answer="rub `cloud_left` and `cloud_right` in one stroke (two unordered answer layers).", wrong="none; lifting after only one cloud restores both.",
       reactions="`sun` turns a full circle (TweenWhenSuccess Rotate 360, 1.5 s, out-back) and smiles (sun_c shows `sun_happy`); `sunglasses` appear on the sunbather (ActiveWhenSuccess, delay 0.6).",
-      skeletons="`sun`: sun_a sleepy rocking, sun_c happy pulse; `sunbather`: sunbather_a shiver, sunbather_c relaxed breathing.",
+      skeletons="`sun`: sun_a sleepy rocking, sun_c happy pulse; `sunbather`: sunbather_a shiver, sunbather_c relaxed breathing (delayAnimationResult 0.6, as the sunglasses land).",
       hint=[(240, 280), (460, 220), (640, 300), (860, 380), (640, 420), (420, 360)])
 
 level("Level8", "pick", "Which one is the heaviest?",

@@ -127,7 +127,7 @@ LEVELS["Level7"] = dict(
     skel=[Sk("sun", pivot="center", alts=["sun_happy"], anims={
         "a": A(3.0, M.rot("sun", [(0, -3), (1.5, 3), (3.0, -3)])),
         "c": A(2.0, M.attach("sun", [(0, "sun_happy")]), M.scale("sun", [(0, 1, 1), (1.0, 1.06, 1.06), (2.0, 1, 1)])),
-    }), Sk("sunbather", anims={
+    }), Sk("sunbather", delay=0.6, anims={  # stops shivering as the sunglasses land
         "a": A(0.48, M.shiver("sunbather", 1.2, 0.48)),
         "c": A(2.4, M.breathe("sunbather", 0.04, 2.4)),
     })],
