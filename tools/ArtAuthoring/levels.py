@@ -37,8 +37,8 @@ level("Level1", "delete", "Someone is knocking. Wipe the window to see who it is
        part("window_bars", "prop", at(window_bars(560, 620), 540, 560)),
        part("fog", "cover", at(fog(), 540, 560), answer=True)],
       answer="rub `fog` (single answer layer).", wrong="none: every stroke that does not clear the fog is wiped.",
-      reactions="`friend` (skeleton) waves; `letter` appears (ActiveWhenSuccess, delay 0.4) as the bear holds up the envelope.",
-      skeletons="`friend`: friend_a idle blink, friend_b lean to the glass, friend_c wave loop.",
+      reactions="`friend` leans to the glass and waves (skeleton); `letter` appears (ActiveWhenSuccess, delay 0.4) and hops up (Jump, jumpPower 40) as the bear holds up the envelope.",
+      skeletons="`friend`: friend_a idle breathing, friend_b lean to the glass, friend_c wave loop.",
       hint=[(330, 400), (750, 420), (330, 560), (750, 580), (330, 720), (750, 740)],
       notes="Tutorial for rubbing: the hand shows itself on this level.")
 
@@ -50,9 +50,9 @@ level("Level2", "pick", "Mia's balloon is tangled. Tap the one she is holding!",
        item("balloon_red", balloon(P["red"]), 280, 370, 0, False),
        item("balloon_yellow", balloon(P["mustard"]), 520, 250, 0, False),
        item("balloon_blue", balloon(P["blue"]), 760, 330, 0, True)],
-      answer="step 0: `balloon_blue` (its string, drawn in the background, leads to Mia's hand; the other two are tied to the tree).", wrong="`balloon_red`, `balloon_yellow`: they drift up and away (skeleton float).",
-      reactions="right: the blue balloon moves down to Mia's hand (TweenWhenSuccess Move, out-back), Mia jumps (Jump).",
-      skeletons="`mia`: mia_a idle sway, mia_c cheer loop.",
+      answer="step 0: `balloon_blue` (its string, drawn in the background, leads to Mia's hand; the other two are tied to the tree).", wrong="`balloon_red`, `balloon_yellow`: they drift up and away (float); Mia shakes her head (mia_no).",
+      reactions="right: the blue balloon glides down to Mia's hand (win move; others stay); Mia jumps (Jump, jumpPower 60, delay 0.8) and cheers (mia_c).",
+      skeletons="`mia`: mia_a idle sway, mia_c cheer loop, mia_no head shake.",
       hint="step 0 -> `balloon_blue` at (760, 330).", notes="Tutorial for tapping: the hand points at the blue balloon by itself.")
 
 level("Level3", "delete", "Granny can't find her glasses. Can you?",
@@ -63,7 +63,7 @@ level("Level3", "delete", "Granny can't find her glasses. Can you?",
        part("granny_happy", "result", at(granny(1.2, "happy"), 540, 900)),
        part("hat", "cover", at(hat_big(P["lilac"]), 540, 760, 1.2), answer=True)],
       answer="rub `hat`: the glasses were pushed up on her head all along.", wrong="none.",
-      reactions="`glasses` move from her hair down onto her eyes (TweenWhenSuccess Move to `glasses_target` at (540, 893)); `granny` is replaced by `granny_happy` (CleanWhenSuccess / ActiveWhenSuccess pair, or the granny_c attachment).",
+      reactions="`glasses` slide from her hair down onto her eyes (TweenWhenSuccess Move, out-back, to the marker at (540, 893)); `granny` nods with her happy face (granny_c shows the `granny_happy` attachment).",
       skeletons="`granny`: granny_a looking around, granny_c happy nod.",
       hint=[(380, 740), (700, 740), (420, 680), (660, 680)])
 
@@ -73,9 +73,9 @@ level("Level4", "pick", "Only one key fits the treasure chest. Which?",
        item("key_heart", key("heart"), 250, 520, 0, False, 0.9),
        item("key_star", key("star"), 540, 480, 0, True, 0.9),
        item("key_moon", key("moon"), 830, 520, 0, False, 0.9)],
-      answer="step 0: `key_star` (the keyhole is star-shaped).", wrong="`key_heart`, `key_moon`: they jiggle in the lock and snap back (rotate).",
-      reactions="right: the key flies to the keyhole (Move), turns (Rotate 90), the chest opens and glows.",
-      skeletons="`chest`: chest_a closed bob, chest_b lid opening, chest_c open sparkle loop.",
+      answer="step 0: `key_star` (the keyhole is star-shaped).", wrong="`key_heart`, `key_moon`: they spin and shrink away (spin); the chest shakes (chest_no).",
+      reactions="right: the star key flies to the keyhole (win move); the chest squashes (chest_b) and glows golden (chest_c).",
+      skeletons="`chest`: chest_a closed bob, chest_b squash, chest_c golden glow loop, chest_no shake.",
       hint="step 0 -> `key_star` at (540, 480).")
 
 level("Level5", "delete", "There is a monster in the bedroom! Make it go away.",
@@ -87,7 +87,7 @@ level("Level5", "delete", "There is a monster in the bedroom! Make it go away.",
        part("lamp_light", "result", circle(150, 1000, 240, "#fff3b0", 0, 'opacity="0.35"')),
        part("boy_happy", "result", at(person(P["orange"], P["sky"], "happy", 0.8), 260, 1020))],
       answer="rub `coat`: the scary shadow is only the coat on the rack.", wrong="none; rubbing the shadow alone does nothing (it is not erasable).",
-      reactions="`shadow` fades out (TweenWhenSuccess Opacity, targetOpacity 0, 0.8 s); `boy` gives way to `boy_happy`; `lamp_light` appears (ActiveWhenSuccess).",
+      reactions="`shadow` fades out (TweenWhenSuccess Opacity, targetOpacity 0, 0.8 s); `boy` peeks out and smiles (boy_b, then boy_c with the `boy_happy` attachment); `lamp_light` appears (ActiveWhenSuccess, delay 0.2).",
       skeletons="`boy`: boy_a shiver, boy_b peek out, boy_c relieved smile.", night=True, bright=True,
       hint=[(720, 580), (900, 620), (740, 760), (900, 820), (760, 940)])
 
@@ -103,9 +103,9 @@ level("Level6", "pick", "The puppy is muddy. Get him ready for the party!",
        item("towel", towel(), 250, 520, 1, True, 0.9),
        item("cactus", cactus(), 540, 560, 1, False, 0.8),
        item("sandpaper", sandpaper(), 830, 520, 1, False, 0.9)],
-      answer="step 0: `bathtub`; step 1: `towel`.", wrong="step 0: `frying_pan`, `washing_machine` (the puppy shakes his head); step 1: `cactus`, `sandpaper` (the puppy yelps and hides).",
-      reactions="after step 0 the bathtub's item result plays puppy_b (a splash, `bubbles` being its attachment); on success `puppy` disappears and `puppy_clean` appears with a bow tie, jumping (Jump).",
-      skeletons="`puppy`: puppy_a sad wag, puppy_b splash (item result of `bathtub`).",
+      answer="step 0: `bathtub`; step 1: `towel`.", wrong="step 0: `frying_pan`, `washing_machine`; step 1: `cactus`, `sandpaper`: the item shakes and fades (shake) and the puppy shakes (puppy_no).",
+      reactions="the bathtub's result plays puppy_b (a splash, `bubbles` being its attachment) then puppy_wait; the towel fades (its job is done); on success `puppy` disappears (CleanWhenSuccess, delay 0.2) and `puppy_clean` with a bow tie appears (ActiveWhenSuccess, delay 0.2) and jumps (Jump, jumpPower 100).",
+      skeletons="`puppy`: puppy_a sad sway, puppy_b splash (result of `bathtub`), puppy_wait bob, puppy_no shake.",
       hint="step 0 -> `bathtub` at (240, 560); step 1 -> `towel` at (250, 520).")
 
 level("Level7", "delete", "The sunbather is getting cold. Clear the sky!",
@@ -118,8 +118,8 @@ level("Level7", "delete", "The sunbather is getting cold. Clear the sky!",
        part("cloud_left", "cover", at(cloud(), 420, 300, 1.3), answer=True),
        part("cloud_right", "cover", at(cloud(), 680, 360, 1.2), answer=True)],
       answer="rub `cloud_left` and `cloud_right` in one stroke (two unordered answer layers).", wrong="none; lifting after only one cloud restores both.",
-      reactions="`sun` turns a full circle (TweenWhenSuccess Rotate, 1.5 s, out-back) and `sun_happy` replaces `sun`; `sunglasses` appear on the sunbather (ActiveWhenSuccess, delay 0.6).",
-      skeletons="`sun`: sun_a sleepy, sun_c happy spin; `sunbather`: sunbather_a shiver, sunbather_c stretch.",
+      reactions="`sun` turns a full circle (TweenWhenSuccess Rotate 360, 1.5 s, out-back) and smiles (sun_c shows `sun_happy`); `sunglasses` appear on the sunbather (ActiveWhenSuccess, delay 0.6).",
+      skeletons="`sun`: sun_a sleepy rocking, sun_c happy pulse; `sunbather`: sunbather_a shiver, sunbather_c relaxed breathing (delayAnimationResult 0.6, as the sunglasses land).",
       hint=[(240, 280), (460, 220), (640, 300), (860, 380), (640, 420), (420, 360)])
 
 level("Level8", "pick", "Which one is the heaviest?",
@@ -127,9 +127,9 @@ level("Level8", "pick", "Which one is the heaviest?",
        item("elephant_balloon", elephant_balloon(), 270, 620, 0, False, 1.0),
        item("feather", feather(), 540, 880, 0, False, 1.0),
        item("kettlebell", kettlebell(), 810, 950, 0, True, 1.0)],
-      answer="step 0: `kettlebell` (the elephant is only a balloon).", wrong="`elephant_balloon` floats to the ceiling; `feather` drifts down slowly.",
-      reactions="right: the kettlebell jumps and lands with a thump (Jump, jumpPower 120); the feather is blown off the table.",
-      skeletons="`elephant_balloon`: elephant_balloon_a bob, elephant_balloon_c float away.",
+      answer="step 0: `kettlebell` (the elephant is only a balloon).", wrong="`elephant_balloon` floats up to the ceiling (float); `feather` drops to the floor (drop).",
+      reactions="right: the kettlebell swells once with a thump and stays (win pulse; others stay).",
+      skeletons="none besides the item reactions.",
       hint="step 0 -> `kettlebell` at (810, 950).")
 
 level("Level9", "delete", "The mouse wants the cheese. Remove only the danger!",
@@ -138,8 +138,8 @@ level("Level9", "delete", "The mouse wants the cheese. Remove only the danger!",
        part("trap", "cover", at(mousetrap(), 560, 1160, 1.1), answer=True),
        part("cheese", "scratchable", at(cheese(), 880, 1150, 1.0))],
       answer="rub `trap` only; strict mode, strictLimit 0.1: rubbing more than a tenth of `cheese` or `mouse` in the same stroke fails.", wrong="`cheese`, `mouse` (Scratchable).",
-      reactions="`mouse` jumps to the cheese (TweenWhenSuccess Jump, jumpPower 180, to the marker `cheese_spot` at (800, 1080)) and nibbles (skeleton).",
-      skeletons="`mouse`: mouse_a sniff, mouse_c nibble loop.",
+      reactions="the erasable mouse and cheese leave with the puzzle group; `mouse_happy`, a copy of the mouse, jumps onto the cheese (TweenWhenSuccess Jump, jumpPower 180, to the marker at (800, 1080)) and nibbles, while `cheese_stay`, a copy of the cheese, waits on the floor.",
+      skeletons="`mouse_happy` (copy of `mouse`, noAnimationStart, designer result mouse_happy_c nibble loop); `cheese_stay` (copy of `cheese`, noAnimationStart, designer result cheese_stay_c).",
       hint=[(400, 1100), (720, 1100), (400, 1170), (720, 1170)], notes="First strict level: the trap lies between the mouse and the cheese, so the stroke must stop short of both.")
 
 level("Level10", "pick", "The ball is missing. Which snake swallowed it?",
@@ -150,9 +150,9 @@ level("Level10", "pick", "The ball is missing. Which snake swallowed it?",
        item("snake_green", snake(False, P["leaf"]), 540, 520, 0, False, 0.8),
        item("snake_orange", snake(True, P["orange"]), 540, 820, 0, True, 0.8),
        item("snake_purple", snake(False, P["lilac"]), 540, 1120, 0, False, 0.8)],
-      answer="step 0: `snake_orange` (the round bulge).", wrong="`snake_green`, `snake_purple`: they stick out their tongue, insulted.",
-      reactions="right: the snake hiccups and the `ball` pops out (ActiveWhenSuccess), bouncing to the kid (Jump to (800, 1000)); `kid_happy` replaces `kid`.",
-      skeletons="`snake_orange`: snake_orange_a sway, snake_orange_c hiccup; `kid`: kid_c cheer.",
+      answer="step 0: `snake_orange` (the round bulge).", wrong="`snake_green`, `snake_purple`: they shake, insulted, and fade; the kid shakes his head (kid_no).",
+      reactions="right: the orange snake swells (win pulse; others stay) and the `ball` pops out (ActiveWhenSuccess, delay 0.4), bouncing to the kid (Jump, jumpPower 160, to (800, 1000)); the kid cheers (kid_c shows `kid_happy`).",
+      skeletons="`kid`: kid_a idle breathing, kid_c cheer hop, kid_no head shake.",
       hint="step 0 -> `snake_orange` at (540, 820).")
 
 level("Level11", "delete", "The sausages have vanished. Somebody knows where they are.",
@@ -163,7 +163,7 @@ level("Level11", "delete", "The sausages have vanished. Somebody knows where the
        part("dog", "prop", at(dog(P["white"], "sleep", 0.8), 560, 930)),
        part("dog_awake", "result", at(dog(P["white"], "happy", 0.8), 560, 930))],
       answer="rub `blanket`.", wrong="none.",
-      reactions="`dog` opens one eye and grins guiltily (`dog_awake` is the result face); `sausages` come to the front (ChangeOrderWhenSuccess order 20).",
+      reactions="`dog` opens one eye (dog_b) and grins guiltily (dog_c; `dog_awake` is the result face); `sausages` come to the front (ChangeOrderWhenSuccess order 40).",
       skeletons="`dog`: dog_a snoring, dog_b one eye opens, dog_c guilty grin.",
       hint=[(200, 1120), (460, 1120), (200, 1220), (640, 1220)])
 
@@ -172,9 +172,9 @@ level("Level12", "pick", "Somebody ate the cookies. Who was it?",
        item("boy", person(P["dbrown"], P["blue"], "normal", 0.75), 220, 600, 0, False),
        item("cat", cat(P["grey"], "normal", 0.9), 540, 640, 0, False),
        item("dog", dog(P["wood"], "normal", 0.9, crumbs=True), 860, 640, 0, True)],
-      answer="step 0: `dog` (crumbs around its nose).", wrong="`boy`, `cat`: they shake their heads (rotate wiggle); the level is lost.",
-      reactions="right: the dog tries to hide under the table (Move) and its tail sticks out.",
-      skeletons="`dog`: dog_a innocent whistle, dog_c hide.",
+      answer="step 0: `dog` (crumbs around its nose).", wrong="`boy`, `cat`: they shake their heads and fade (shake); the level is lost.",
+      reactions="right: the dog ducks down, caught (win move; others stay).",
+      skeletons="none besides the item reactions.",
       hint="step 0 -> `dog` at (860, 640).")
 
 level("Level13", "delete", "What's inside the present? Unwrap it the right way.",
@@ -183,11 +183,11 @@ level("Level13", "delete", "What's inside the present? Unwrap it the right way."
        part("paper", "cover", at(gift(P["coral"]), 540, 1220), answer=True, order=1),
        part("ribbon", "cover", at(gift_ribbon(), 540, 1220), answer=True, order=0)],
       answer="ordered: first `ribbon`, then `paper` (scratchOrderRequired; input of `paper` starts off).", wrong="none; rubbing the paper first does nothing until the ribbon is off.",
-      reactions="`kitten` pops its head out (skeleton) and jumps (Jump, jumpPower 60).",
-      skeletons="`kitten`: kitten_a hidden (noAnimationStart), kitten_b pop up, kitten_c purr loop.",
+      reactions="`kitten` pops out of the box (kitten_b), purrs (kitten_c) and jumps (Jump, jumpPower 60, delay 0.5).",
+      skeletons="`kitten`: noAnimationStart (hidden until success), designer result chain kitten_b pop up, kitten_c purr loop.",
       hint=[(540, 840), (540, 1180), (360, 1040), (720, 1040)], notes="First ordered level: two strokes are needed.")
 
-level("Level14", "pick", "Help the little witch take off tonight.",
+level("Level14", "pick", "Help the little witch take off tonight. Who flies with a witch?",
       [part("background", "background", bg_night() + at(moon(), 820, 260, 1.3) + at(path("M-120 0 l0 -260 l240 0 l0 260 z", "#4a3f6b") + poly([(-150, -260), (0, -400), (150, -260)], "#6b5a8f"), 180, 1100)),
        part("witch", "prop", at(witch(0.8, "normal"), 540, 900)),
        item("broom", broom(), 250, 560, 0, True, 0.9),
@@ -196,9 +196,9 @@ level("Level14", "pick", "Help the little witch take off tonight.",
        item("cat", cat("#5d5670", "normal", 0.6), 250, 520, 1, True),
        item("goldfish", fishbowl(), 540, 580, 1, False),
        item("puppy", dog(P["wood"], "happy", 0.6), 830, 520, 1, False)],
-      answer="step 0: `broom`; step 1: `cat` (every witch flies with her cat).", wrong="step 0: `mop`, `rake` (the witch hops and falls back); step 1: `goldfish`, `puppy` (the broom wobbles and lands).",
-      reactions="on success the witch, broom and cat fly across the moon (TweenWhenSuccess Move to the marker `sky_exit` at (1250, 150), in-out-sine, 2 s).",
-      skeletons="`witch`: witch_a waiting, witch_b mount broom, witch_c flying loop.", night=True, bright=False,
+      answer="step 0: `broom`; step 1: `cat` (every witch flies with her cat).", wrong="step 0: `mop`, `rake`; step 1: `goldfish`, `puppy`: the item drops and fades (drop) and the witch shakes her head (witch_no).",
+      reactions="the broom and then the cat fade from their places; on success the witch mounts the broom with the cat behind her (witch_b, `broom` and `cat` being extra slots of her skeleton) and flies across the moon (TweenWhenSuccess Move to (1500, 120), out of the frame with broom and cat, in-out-sine, 2 s, delay 0.6).",
+      skeletons="`witch`: witch_a waiting, witch_b mount broom, witch_c flying loop, witch_no head shake.", night=True, bright=False,
       hint="step 0 -> `broom` at (250, 560); step 1 -> `cat` at (250, 520).")
 
 level("Level15", "delete", "The rocket is ready, but it will not take off. Why?",
@@ -207,8 +207,8 @@ level("Level15", "delete", "The rocket is ready, but it will not take off. Why?"
        part("flame", "result", at(path("M-50 40 q50 220 100 0 z", P["orange"]) + path("M-25 40 q25 120 50 0 z", P["gold"], 0), 620, 1040)),
        part("rope", "cover", at(rope_tie(), 220, 960, 1.0), answer=True)],
       answer="rub `rope` (it ties the rocket to the tree).", wrong="none.",
-      reactions="`flame` appears (ActiveWhenSuccess); the rocket moves up out of the frame (TweenWhenSuccess Move, in-quad, 1.8 s, delay 0.3).",
-      skeletons="`rocket`: rocket_a rumble, rocket_c blast-off shake.", night=True,
+      reactions="the rocket blasts off: rocket_c shows its `flame` (an extra slot of the skeleton) and the rocket moves up out of the frame (TweenWhenSuccess Move, in-quad, 1.8 s, delay 0.3).",
+      skeletons="`rocket`: rocket_a idle rumble, rocket_c flame and shake loop.", night=True,
       hint=[(300, 900), (460, 930), (580, 950)])
 
 level("Level16", "pick", "A fox is hiding in the flock. Catch it!",
@@ -219,9 +219,9 @@ level("Level16", "pick", "A fox is hiding in the flock. Catch it!",
        item("sheep_2", sheep(0.9, fox_tail=True), 760, 560, 0, True),
        item("sheep_3", sheep(0.9), 300, 900, 0, False),
        item("sheep_4", sheep(0.9), 760, 900, 0, False)],
-      answer="step 0: `sheep_2` (an orange tail sticks out).", wrong="`sheep_1`, `sheep_3`, `sheep_4`: a real sheep bleats, the fox escapes.",
-      reactions="right: the wool costume falls off, `fox` appears and runs away (ActiveWhenSuccess, then Move to (1300, 560), delay 0.5).",
-      skeletons="`sheep_2`: sheep_2_a graze, sheep_2_b costume falls, sheep_2_c fox runs.",
+      answer="step 0: `sheep_2` (an orange tail sticks out).", wrong="`sheep_1`, `sheep_3`, `sheep_4`: the real sheep shakes and fades; the shepherd shakes his head (shepherd_no).",
+      reactions="right: the wool costume drops away (others stay) and the `fox` (hidden until success) pops out and runs off (TweenWhenSuccess Move to (1300, 560), in-quad, delay 0.5); the shepherd cheers.",
+      skeletons="`shepherd`: shepherd_a sway, shepherd_c cheer, shepherd_no; `fox`: noAnimationStart, designer result fox_c run bounce.",
       hint="step 0 -> `sheep_2` at (760, 560).")
 
 level("Level17", "delete", "Help the chick say hello to the world.",
@@ -231,8 +231,8 @@ level("Level17", "delete", "Help the chick say hello to the world.",
        part("chick", "revealed", at(chick(1.0), 600, 880)),
        part("shell", "cover", at(egg(P["cream"], cracked=True), 600, 980, 1.4), answer=True)],
       answer="rub `shell`.", wrong="none.",
-      reactions="`chick` jumps (Jump, jumpPower 80) and the hen flaps (skeleton).",
-      skeletons="`chick`: chick_a hidden (noAnimationStart), chick_c peep loop; `hen`: hen_c flap.",
+      reactions="`chick` (hidden until success) pops out (chick_b), peeps (chick_c) and jumps (Jump, jumpPower 80, delay 0.6); the hen bounces (hen_c).",
+      skeletons="`chick`: noAnimationStart, designer result chain chick_b pop up, chick_c peep loop; `hen`: hen_a breathing, hen_c happy bounce.",
       hint=[(560, 780), (640, 780), (520, 880), (680, 880), (560, 960)])
 
 level("Level18", "pick", "The robot is tired. Fix him up!",
@@ -249,20 +249,20 @@ level("Level18", "pick", "The robot is tired. Fix him up!",
        item("oilcan", oilcan(), 220, 460, 2, True),
        item("ketchup", ketchup(), 540, 460, 2, False),
        item("honey", honey(), 860, 460, 2, False)],
-      answer="step 0: `screwdriver` (open the panel); step 1: `battery`; step 2: `oilcan` (squeaky joints).", wrong="`spoon`, `banana`, `lemon`, `cookie`, `ketchup`, `honey`: the robot sparks and slumps.",
-      reactions="after step 0 the screwdriver's item result plays robot_b (the chest panel opens); on success the robot's eyes light up and it dances.",
-      skeletons="`robot`: robot_a droop, robot_b panel open, robot_c dance loop (designer result chain robot_c, robot_wave).",
+      answer="step 0: `screwdriver` (open the panel); step 1: `battery`; step 2: `oilcan` (squeaky joints).", wrong="`spoon`, `banana`, `lemon`, `cookie`, `ketchup`, `honey`: the item goes puff and the robot shakes and slumps (robot_no).",
+      reactions="the screwdriver's and the battery's results play robot_b then robot_ok (a perk-up); on success the robot shows its open panel and happy face (`robot_happy`) and dances (designer result chain robot_c, robot_wave).",
+      skeletons="`robot`: robot_a droop, robot_b perk up, robot_ok, robot_no, robot_c dance, robot_wave (designer result chain robot_c, robot_wave).",
       hint="step 0 -> `screwdriver` (220, 420); step 1 -> `battery` (220, 460); step 2 -> `oilcan` (220, 460).", notes="First three-step level.")
 
 level("Level19", "delete", "The cowboy lost his horse. It is very close!",
       [part("background", "background", bg_outdoor("#ffd9a0", "#e9c77a") + at(cactus(), 920, 1100, 1.2) + at(rect(-250, -300, 500, 300, P["red"], 10) + poly([(-280, -300), (0, -480), (280, -300)], P["dbrown"]), 220, 1000, 0.6)),
        part("cowboy", "prop", at(person(P["dbrown"], P["blue"], "sad", 0.7) + at(ellipse(0, 0, 140, 24, P["brown"]) + rect(-70, -70, 140, 70, P["brown"], 20), 0, -80), 820, 880)),
        part("horse", "revealed", at(horse(1.0), 400, 1100)),
-       part("cowboy_happy", "result", at(person(P["dbrown"], P["blue"], "happy", 0.7), 820, 880)),
+       part("cowboy_happy", "result", at(person(P["dbrown"], P["blue"], "happy", 0.7) + at(ellipse(0, 0, 140, 24, P["brown"]) + rect(-70, -70, 140, 70, P["brown"], 20), 0, -80), 820, 880)),
        part("haystack", "cover", at(haystack(), 460, 1220, 1.4), answer=True)],
       answer="rub `haystack` (the horse is inside it, munching).", wrong="none.",
-      reactions="`horse` neighs and trots to the cowboy (TweenWhenSuccess Move to (620, 1100)); the cowboy's hat flies up (skeleton) and `cowboy_happy` replaces `cowboy`.",
-      skeletons="`horse`: horse_a munch, horse_c neigh; `cowboy`: cowboy_c hat toss.",
+      reactions="`horse` neighs (horse_c) and leaps out of the hay beside the cowboy (TweenWhenSuccess Jump, jumpPower 90, to (450, 1250), delay 0.4); the cowboy hops for joy (cowboy_c shows `cowboy_happy`).",
+      skeletons="`horse`: horse_a munch, horse_c neigh; `cowboy`: cowboy_a breathing, cowboy_c happy hop.",
       hint=[(220, 1000), (700, 1000), (220, 1150), (700, 1150)])
 
 level("Level20", "pick", "Surprise! Turn the lights on for the party.",
@@ -274,9 +274,9 @@ level("Level20", "pick", "Surprise! Turn the lights on for the party.",
        item("light_switch", light_switch(), 220, 560, 0, True),
        item("toaster", toaster(), 540, 620, 0, False),
        item("doorbell", doorbell(), 860, 560, 0, False)],
-      answer="step 0: `light_switch`.", wrong="`toaster` (toast pops out in the dark), `doorbell` (ding-dong, nobody comes).",
-      reactions="the room becomes bright; `friends` jump out shouting (Jump, jumpPower 100); `streamers` appear (ActiveWhenSuccess, delay 0.3).",
-      skeletons="`friends`: friends_a hiding, friends_b jump up, friends_c cheer loop.", night=True, bright=True,
+      answer="step 0: `light_switch`.", wrong="`toaster` (puff), `doorbell` (shake); the friends duck back down (friends_no).",
+      reactions="the switch swells (win pulse; others stay); the room becomes bright; `friends` jump up (friends_b) and cheer (friends_c, and a Jump, jumpPower 100); `streamers` appear (ActiveWhenSuccess, delay 0.3).",
+      skeletons="`friends`: friends_a hiding, friends_b jump up, friends_c cheer loop, friends_no.", night=True, bright=True,
       hint="step 0 -> `light_switch` at (220, 560).")
 
 level("Level21", "delete", "This ghost is far too cute to scare anybody. Fix that!",
@@ -287,11 +287,11 @@ level("Level21", "delete", "This ghost is far too cute to scare anybody. Fix tha
        part("kid", "prop", at(person(P["dbrown"], P["coral"], "happy", 0.6), 900, 1100)),
        part("flower_crown", "cover", at(flower_crown(), 540, 560, 1.2), answer=True)],
       answer="rub `flower_crown`.", wrong="none.",
-      reactions="`ghost` disappears and `ghost_scary` appears; `kid` runs off the screen (TweenWhenSuccess Move, delay 0.3).",
-      skeletons="`ghost`: ghost_a float, ghost_b puff up, ghost_c boo loop.", night=True,
+      reactions="`ghost` puffs up (ghost_b) and shouts boo (ghost_c shows `ghost_scary`); `kid` runs off the screen (TweenWhenSuccess Move to (1300, 1180), in-quad, delay 0.3).",
+      skeletons="`ghost`: ghost_a float, ghost_b puff up, ghost_c boo loop; `kid`: kid_a breathing, kept as its result.", night=True,
       hint=[(400, 540), (680, 540), (420, 580), (660, 580)])
 
-level("Level22", "pick", "A dragon lives behind one of these doors. Then make a friend of it.",
+level("Level22", "pick", "Which door hides the dragon? Then make friends with it!",
       [part("background", "background", rect(0, 0, 1080, 1440, "#cbb9a3", 0, 0) + "".join(rect(x, y, 170, 80, "#b9a68f", 10, 3) for y in range(0, 1100, 90) for x in range((y // 90) % 2 * -85, 1080, 180))
             + rect(0, 1100, 1080, 340, "#8f7c68", 0, 0)),
        part("dragon", "prop", at(dragon("happy", 0.7), 540, 940)),
@@ -301,9 +301,9 @@ level("Level22", "pick", "A dragon lives behind one of these doors. Then make a 
        item("marshmallow", marshmallow_stick(), 240, 640, 1, True),
        item("extinguisher", extinguisher(), 540, 700, 1, False),
        item("water_bucket", bucket(), 860, 700, 1, False)],
-      answer="step 0: `door_middle` (scorch marks); step 1: `marshmallow` (the dragon toasts it).", wrong="step 0: the other doors open on a broom cupboard and a sleeping grandpa; step 1: `extinguisher`, `water_bucket` make the dragon sulk.",
-      reactions="the `dragon` waits behind the middle door and shows once the doors hide after step 0 (the door item's result plays dragon_b, a yawn); on success the dragon toasts the marshmallow and smiles.",
-      skeletons="`dragon`: dragon_a snooze, dragon_b yawn (item result of `door_middle`), dragon_c toast loop.",
+      answer="step 0: `door_middle` (scorch marks); step 1: `marshmallow` (the dragon toasts it).", wrong="step 0: `door_left`, `door_right` flip over (flip); step 1: `extinguisher`, `water_bucket` drop (drop); the dragon turns away (dragon_no).",
+      reactions="the `dragon` waits behind the middle door and shows once the doors hide after step 0 (the door's result plays dragon_b, a yawn, then dragon_wait); on success the marshmallow flies to the dragon (win move) and the dragon smiles and sways (dragon_b, dragon_c).",
+      skeletons="`dragon`: dragon_a snooze, dragon_b yawn (also the result of `door_middle`), dragon_wait, dragon_no, dragon_c happy loop.",
       hint="step 0 -> `door_middle` at (540, 880); step 1 -> `marshmallow` at (240, 640).")
 
 level("Level23", "delete", "Who is the smallest sister? Open them one by one.",
@@ -314,8 +314,8 @@ level("Level23", "delete", "Who is the smallest sister? Open them one by one.",
        part("doll_middle", "cover", at(matryoshka(P["mustard"], 0.75), 540, 1060), answer=True, order=1),
        part("doll_big", "cover", at(matryoshka(P["red"], 1.1), 540, 1060), answer=True, order=0)],
       answer="ordered, three layers: `doll_big`, then `doll_middle`, then `doll_small`.", wrong="none.",
-      reactions="each doll vanishes once opened; on success the three reappear small in `dolls_row` (ActiveWhenSuccess) and the tiny `bean` sister waves (skeleton).",
-      skeletons="`bean`: bean_a blink, bean_c wave loop.",
+      reactions="each doll vanishes once opened; on success the three reappear small in `dolls_row` (ActiveWhenSuccess, delay 0.3) and the tiny `bean` sister wiggles (bean_c) and jumps (Jump, jumpPower 70, delay 0.6).",
+      skeletons="`bean`: bean_a breathing, bean_c wiggle loop.",
       hint=[(540, 640), (540, 1060), (400, 900), (680, 900)])
 
 level("Level24", "pick", "Only one cake is real. The ants know which.",
@@ -325,9 +325,9 @@ level("Level24", "pick", "Only one cake is real. The ants know which.",
        item("cake_left", cake(P["pink"], 0, fake=True), 220, 980, 0, False, 0.8),
        item("cake_middle", cake(P["lilac"], 0, fake=True), 540, 980, 0, False, 0.8),
        item("cake_right", cake(P["mustard"], 0), 860, 980, 0, True, 0.8)],
-      answer="step 0: `cake_right` (the trail of ants leads to it).", wrong="`cake_left` and `cake_middle` are party hats: they flip over (Rotate).",
-      reactions="right: the ants march onto the cake (skeleton `ants` follows a path) and the cake wobbles.",
-      skeletons="`ants`: ants_a march in place, ants_c climb.",
+      answer="step 0: `cake_right` (the trail of ants leads to it).", wrong="`cake_left` and `cake_middle` are party hats: they flip over (flip); the ants stop (ants_no).",
+      reactions="right: the real cake swells (win pulse; others stay) and the ants march onto it (TweenWhenSuccess Move to (860, 980), delay 0.3).",
+      skeletons="`ants`: ants_a march in place, ants_c march loop, ants_no.",
       hint="step 0 -> `cake_right` at (860, 980).")
 
 level("Level25", "delete", "The wolf wants to howl, but where is the moon?",
@@ -337,8 +337,8 @@ level("Level25", "delete", "The wolf wants to howl, but where is the moon?",
        part("wolf_howl", "result", at(wolf("sleep", 0.9, howl=True) + at(circle(0, 0, 14, "#c9504a", 3), -20, 30), 640, 860)),
        part("cloud", "cover", at(cloud("#8d97b8"), 760, 330, 1.8), answer=True)],
       answer="rub `cloud`.", wrong="none.",
-      reactions="`wolf` lifts its head and howls (skeleton; `wolf_howl` is the result pose); the moon swells a little (punch).",
-      skeletons="`wolf`: wolf_a sigh, wolf_b head up, wolf_c howl loop (designer result chain wolf_c, wolf_tail).", night=True,
+      reactions="`wolf` lifts its head (wolf_b) and howls (wolf_c, then wolf_tail; `wolf_howl` is the result pose); the moon swells a little (moon_c).",
+      skeletons="`wolf`: wolf_a sigh, wolf_b head up, then the designer result chain wolf_c howl, wolf_tail; `moon`: moon_a glow, moon_c swell.", night=True,
       hint=[(520, 300), (1000, 300), (540, 380), (980, 380)])
 
 level("Level26", "pick", "The baby bird is hungry. Who should feed it, and with what?",
@@ -352,9 +352,9 @@ level("Level26", "pick", "The baby bird is hungry. Who should feed it, and with 
        item("worm", worm(), 220, 1260, 1, True),
        item("pepper", pepper(), 540, 1260, 1, False),
        item("button", button_item(), 860, 1260, 1, False)],
-      answer="step 0: `mother_bird`; step 1: `worm`.", wrong="step 0: `cat`, `fox` look far too hungry themselves; step 1: `pepper` (too hot), `button` (not food).",
-      reactions="on success `mother_feeding` appears at the nest (ActiveWhenSuccess) and `baby_bird_happy` replaces `baby_bird`; on success the baby chirps and flaps.",
-      skeletons="`baby_bird`: baby_bird_a cheep, baby_bird_c happy flap; `mother_feeding`: mother_feeding_c feed loop (noAnimationStart).",
+      answer="step 0: `mother_bird`; step 1: `worm`.", wrong="step 0: `cat`, `fox` look far too hungry themselves; step 1: `pepper` (too hot), `button` (not food): the item shakes, spins or drops away and the baby bird shakes (baby_bird_no).",
+      reactions="the mother bird and then the worm fade from the ground; on success `mother_feeding` (hidden until success) appears at the nest with the worm and bows to feed, and the baby hops happily (baby_bird_c shows `baby_bird_happy`).",
+      skeletons="`baby_bird`: baby_bird_a cheep, baby_bird_c happy hop, baby_bird_no; `mother_feeding`: noAnimationStart, designer result mother_feeding_c feed.",
       hint="step 0 -> `mother_bird` at (220, 960); step 1 -> `worm` at (220, 1020).")
 
 level("Level27", "delete", "Shoo the fly away, but don't wake the baby!",
@@ -363,8 +363,8 @@ level("Level27", "delete", "Shoo the fly away, but don't wake the baby!",
        part("fly", "cover", at(fly(1.2), 556, 870), answer=True),
        part("zzz", "result", "".join(circle(x, y, r, "#ffffff", 4, 'fill-opacity="0.7"') for x, y, r in [(700, 720, 20), (750, 650, 28), (820, 560, 36)]))],
       answer="rub `fly` only; strict mode, strictLimit 0.1: the baby (Scratchable) may not be rubbed.", wrong="`baby`.",
-      reactions="the baby smiles in its sleep (skeleton); little `zzz` bubbles rise (ActiveWhenSuccess, delay 0.5).",
-      skeletons="`baby`: baby_a breathing, baby_c smile in sleep.",
+      reactions="the erasable baby leaves with the puzzle group and `baby_dream`, a copy of it, sleeps on and smiles (baby_dream_c); `zzz` bubbles appear (ActiveWhenSuccess, delay 0.5) and drift up (TweenWhenSuccess Move, 2.5 s, delay 0.5).",
+      skeletons="`baby_dream` (copy of `baby`, noAnimationStart, designer result baby_dream_c breathing).",
       hint=[(530, 850), (580, 850), (530, 890), (580, 890)], notes="Small target and strict: the hardest rub so far.")
 
 level("Level28", "pick", "It is raining. Who is going to get wet?",
@@ -374,8 +374,8 @@ level("Level28", "pick", "It is raining. Who is going to get wet?",
        item("friend_yellow", umbrella(P["mustard"], leaky=True) + at(person(P["orange"], P["lilac"], "normal", 0.5), 0, 140), 540, 800, 0, True, 0.8),
        item("friend_green", umbrella(P["leaf"]) + at(person(P["dbrown"], P["coral"], "normal", 0.5), 0, 140), 860, 800, 0, False, 0.8)],
       answer="step 0: `friend_yellow` (a hole in the umbrella, drops fall through).", wrong="`friend_red`, `friend_green`: they stay dry and shrug.",
-      reactions="right: a big drop lands on the yellow friend's nose (skeleton), who laughs and shares the red umbrella (Move).",
-      skeletons="`friend_yellow`: friend_yellow_a walk in place, friend_yellow_c splash laugh.",
+      reactions="right: the yellow friend, caught under the leaky umbrella, steps forward (win move; others stay).",
+      skeletons="none besides the item reactions.",
       hint="step 0 -> `friend_yellow` at (540, 800).")
 
 level("Level29", "delete", "The brave knight is afraid of spiders. Get rid of both!",
@@ -387,13 +387,13 @@ level("Level29", "delete", "The brave knight is afraid of spiders. Get rid of bo
        part("spider_helmet", "cover", at(spider(0.8), 500, 640), answer=True),
        part("spider_shield", "cover", at(spider(0.8), 760, 980), answer=True)],
       answer="rub `spider_helmet` and `spider_shield` in one stroke (unordered).", wrong="none.",
-      reactions="`knight` stands tall (skeleton; `knight_proud` is the result face); the shield rotates to a proud angle (Rotate to 15 degrees).",
+      reactions="`knight` stands tall (knight_c shows `knight_proud`); the shield turns to a proud angle (TweenWhenSuccess Rotate to 15 degrees, out-back).",
       skeletons="`knight`: knight_a trembling, knight_c proud pose.",
       hint=[(460, 600), (540, 680), (640, 820), (760, 980)])
 
 level("Level30", "pick", "Follow the pirate's map to the treasure.",
       [part("background", "background", rect(0, 0, 1080, 1440, P["sky"], 0, 0) + rect(0, 560, 1080, 300, P["water"], 0, 0) + path("M0 860 Q540 700 1080 860 L1080 1440 L0 1440 Z", P["sand"], 0)
-            + at(rect(-120, -90, 240, 180, "#f5e4bd", 10) + curve("M-90 50 q40 -60 80 -20 t70 -40", 4, P["red"]) + x_mark(), 900, 180, 0.6)),
+            + at(rect(-120, -90, 240, 180, "#f5e4bd", 10) + at(palm(), -78, 78, 0.26) + curve("M-50 60 q40 -60 60 -20 t60 -50", 4, P["red"]) + at(x_mark(), 72, -30, 0.55), 900, 180, 0.6)),
        part("pirate", "prop", at(person(P["black"], P["red"], "normal", 0.7) + at(circle(0, 0, 20, INK, 0), 30, -6), 120, 1160)),
        part("treasure", "result", at(chest(True, False), 340, 1260, 0.6)),
        item("palm", palm(), 260, 1020, 0, True, 0.8),
@@ -405,9 +405,9 @@ level("Level30", "pick", "Follow the pirate's map to the treasure.",
        item("x_spot", x_mark(), 340, 1200, 2, True),
        item("crab", crab(), 620, 1200, 2, False, 0.8),
        item("parrot", bird(P["red"], "normal", 0.9), 880, 1180, 2, False)],
-      answer="step 0: `palm` (the map shows a palm tree); step 1: `shovel`; step 2: `x_spot`.", wrong="step 0: `rock`, `boat`; step 1: `spoon`, `fork` (too small to dig); step 2: `crab` pinches, `parrot` squawks.",
-      reactions="on success the `treasure` chest rises from the sand (ActiveWhenSuccess, Move up 60) and glitters (skeleton).",
-      skeletons="`treasure`: treasure_a hidden (noAnimationStart), treasure_b rise, treasure_c open glitter loop.",
+      answer="step 0: `palm` (the map in the corner shows a palm, a trail and an X); step 1: `shovel`; step 2: `x_spot`.", wrong="step 0: `rock`, `boat`; step 1: `spoon`, `fork` (too small to dig); step 2: `crab`, `parrot`: the item shakes, drops, spins or floats away and the pirate shakes his head (pirate_no).",
+      reactions="each right item fades once used; on success the `treasure` chest (hidden until success) rises from the sand (treasure_b) and glitters (treasure_c); the pirate cheers (pirate_c).",
+      skeletons="`pirate`: pirate_a sway, pirate_c cheer, pirate_no; `treasure`: noAnimationStart, designer result chain treasure_b rise, treasure_c glitter loop.",
       hint="step 0 -> `palm` (260, 1020); step 1 -> `shovel` (250, 700); step 2 -> `x_spot` (340, 1200).")
 
 # ======================================================================== special levels
@@ -421,8 +421,8 @@ level("LevelSpecial1", "delete", "Dig down, layer by layer, to the sleeping dino
        part("grass", "cover", at(grass_layer(), 540, 750), answer=True, order=0),
        part("baby_dino", "result", at(dino_egg(True), 540, 1180, 0.85))],
       answer="ordered, three layers: `grass`, `soil`, `stone`; rateForWin 0.85.", wrong="none.",
-      reactions="`egg` cracks (skeleton egg_b) and `baby_dino` hatches (ActiveWhenSuccess); the `digger` jumps (Jump, jumpPower 90).",
-      skeletons="`egg`: egg_a wobble, egg_b crack, egg_c hatch loop.", special=True,
+      reactions="the egg shakes (egg_b) and pops once (egg_c, then held gone by egg_gone) as `baby_dino` hatches (ActiveWhenSuccess, delay 0.6) and hops (Jump, jumpPower 60, delay 0.7); the `digger` cheers and jumps (Jump, jumpPower 90).",
+      skeletons="`egg`: egg_a wobble, egg_b shake, then the designer result chain egg_c pop, egg_gone; `digger`: digger_a breathing, digger_c cheer.", special=True,
       hint=[(120, 750), (960, 750), (120, 950), (960, 950), (120, 1150), (960, 1150)])
 
 level("LevelSpecial2", "pick", "Help the dragon bake a birthday cake.",
@@ -440,8 +440,8 @@ level("LevelSpecial2", "pick", "Help the dragon bake a birthday cake.",
        item("fan", desk_fan(), 860, 620, 2, False, 0.8),
        part("cake", "result", at(cake(P["pink"], 3), 400, 1110))],
       answer="step 0: `flour`; step 1: `egg`; step 2: `dragon_breath` (the dragon is the oven).", wrong="`sand`, `snow`, `golf_ball`, `stone`, `ice_cube`, `fan`: the bowl goes puff.",
-      reactions="after each right step the item's result plays bowl_b on the `bowl` skeleton (it fills up); on success `bowl` disappears (CleanWhenSuccess), the `cake` appears with lit candles (ActiveWhenSuccess) and the dragon sings.",
-      skeletons="`dragon`: dragon_a stir, dragon_b breathe fire, dragon_c sing loop; `bowl`: bowl_a empty, bowl_b fill (played per step from the item results).", special=True,
+      reactions="after each right step the item fades and its result plays bowl_b then bowl_a on the `bowl` skeleton (it fills up); on success `bowl` disappears (CleanWhenSuccess, delay 0.3), the `cake` with lit candles appears (ActiveWhenSuccess, delay 0.3) and hops (Jump), and the dragon sways happily (dragon_b, dragon_c).",
+      skeletons="`dragon`: dragon_a stir, dragon_b puff, dragon_c happy loop; `bowl`: bowl_a rest, bowl_b fill (played per step by the item results), bowl_no wobble.", special=True,
       hint="step 0 -> `flour` (220, 520); step 1 -> `egg` (220, 540); step 2 -> `dragon_breath` (220, 560).")
 
 level("LevelSpecial3", "pick", "The lighthouse keeper fell asleep. Guide the ship home!",
@@ -460,8 +460,8 @@ level("LevelSpecial3", "pick", "The lighthouse keeper fell asleep. Guide the shi
        item("kettle", kettle(), 540, 660, 1, False, 0.8),
        item("accordion", accordion(), 860, 620, 1, False, 0.8)],
       answer="step 0: `lamp` (switch the light on); step 1: `foghorn`.", wrong="step 0: `moon`, `star` (out of reach); step 1: `kettle` whistles, `accordion` wakes only the seagulls.",
-      reactions="after step 0 the lamp's item result plays lighthouse_b (`lamp_lit` and `beam` are its attachments, the beam sweeping); on success the ship sails into the harbour (Move) and the sky turns bright.",
-      skeletons="`lighthouse`: lighthouse_a dark, lighthouse_b light up (item result of `lamp`), lighthouse_c beam sweep; `keeper`: keeper_a snore, keeper_c wake and wave (`keeper_awake`); `ship`: ship_a rocking.", night=True, bright=True, special=True,
+      reactions="the lamp's result plays lighthouse_b then lighthouse_lit (`lamp_lit` and `beam` are its extra slots); on success the beam keeps shining (lighthouse_c), the keeper wakes and hops (keeper_c shows `keeper_awake`), the ship sails into the harbour (TweenWhenSuccess Move to (560, 1120), in-out-sine, 2.4 s) and the sky turns bright.",
+      skeletons="`lighthouse`: lighthouse_a dark, lighthouse_b light up, lighthouse_lit, lighthouse_c beam; `keeper`: keeper_a snore, keeper_c wake, keeper_no; `ship`: ship_a rocking, kept as its result.", night=True, bright=True, special=True,
       hint="step 0 -> `lamp` (260, 395); step 1 -> `foghorn` (220, 600).")
 
 level("LevelSpecial4", "delete", "The chef hates mushrooms. Pick them all off, and nothing else!",
@@ -475,9 +475,9 @@ level("LevelSpecial4", "delete", "The chef hates mushrooms. Pick them all off, a
        part("mushroom_1", "cover", at(mushroom(1.0), 360, 790), answer=True),
        part("mushroom_2", "cover", at(mushroom(1.0), 740, 680), answer=True),
        part("mushroom_3", "cover", at(mushroom(1.0), 720, 1060), answer=True)],
-      answer="rub `mushroom_1`, `mushroom_2` and `mushroom_3` in one stroke; strict mode (strictLimit 0.1) with `pepperoni` and `olives` as Scratchable layers.", wrong="`pepperoni`, `olives`.",
-      reactions="the chef beams (skeleton) and the pizza spins once (Rotate 360, out-cubic).",
-      skeletons="`chef`: chef_a grumble, chef_c kiss-fingers loop.", special=True,
+      answer="rub `mushroom_1`, `mushroom_2` and `mushroom_3` in one stroke; strict mode (strictLimit 0.2: one stroke has to travel between the mushrooms) with `pepperoni` and `olives` as Scratchable layers.", wrong="`pepperoni`, `olives`.",
+      reactions="the chef hops happily (chef_c shows `chef_happy`); the plain `pizza` goes (CleanWhenSuccess) and `pizza_done`, a copy carrying the pepperoni and olives, spins once (pizza_done_b) and rests (pizza_done_c).",
+      skeletons="`chef`: chef_a grumble, chef_c happy hop; `pizza_done` (copy of `pizza` with `pepperoni` and `olives` on its bone, noAnimationStart, designer result chain pizza_done_b spin, pizza_done_c).", special=True,
       hint=[(360, 780), (550, 730), (740, 670), (800, 760), (800, 900), (730, 1050)], notes="Multi-part and strict at once.")
 
 level("LevelSpecial5", "delete", "Something is shining under the sea. Clear the way, then open it.",
@@ -488,7 +488,7 @@ level("LevelSpecial5", "delete", "Something is shining under the sea. Clear the 
        part("lock", "cover", at(lock(), 560, 1110), answer=True, order=1),
        part("seaweed", "cover", at(seaweed(520), 460, 1260) + at(seaweed(480), 660, 1260), answer=True, order=0)],
       answer="ordered: `seaweed` first, then `lock`.", wrong="none.",
-      reactions="`chest` disappears and `treasure_glow` appears (open, shining); the deep water brightens; the `fish` swim down to it (Move to (640, 900)).",
+      reactions="`chest` disappears (CleanWhenSuccess) and `treasure_glow` (open, shining) shows in the result group; the deep water brightens; the `fish` swim down to it (TweenWhenSuccess Move to (640, 900), in-out-sine) and circle (fish_c).",
       skeletons="`fish`: fish_a swim idle, fish_c circle.", night=True, bright=True, special=True,
       hint=[(400, 840), (720, 840), (420, 1040), (700, 1040), (560, 1110)])
 
@@ -503,8 +503,8 @@ level("LevelSpecial6", "pick", "A chameleon is hiding in the jungle. Find it!",
        item("leaf_4", leaf(P["dgreen"], -15), 800, 1120, 0, False, 1.1),
        part("chameleon", "result", at(chameleon(1.2), 330, 980))],
       answer="step 0: `leaf_3` (an eye peeks out of it).", wrong="`leaf_1`, `leaf_2`, `leaf_4`: only a leaf rustles.",
-      reactions="right: the chameleon turns from green to orange (skeleton colour swap) and sticks out its tongue at the `bird`.",
-      skeletons="`chameleon`: chameleon_a hidden (noAnimationStart), chameleon_b colour change, chameleon_c tongue loop.", special=True,
+      reactions="right: the leaf drops away (others stay) and the `chameleon` (hidden until success) pops out, changing to a warmer colour (chameleon_b, a tint), and wiggles at the `bird` (chameleon_c); the bird hops (bird_c).",
+      skeletons="`chameleon`: noAnimationStart, designer result chain chameleon_b pop out with a tint, chameleon_c wiggle loop; `bird`: bird_a bob, bird_c hop.", special=True,
       hint="step 0 -> `leaf_3` at (300, 1080).")
 
 # ======================================================================== output
@@ -530,6 +530,10 @@ def design_md(boxes=None):
            "Conventions used below:", "",
            "- **delete**: the player rubs out the cover part(s). Unless noted, `rateForWin` 0.9, not ordered, not strict. For ordered levels `order` gives the position in `scratchToWins`; only the first cover takes input at the start.",
            "- **pick**: each step shows its items; one is right. Wrong items lose the level after their reaction.",
+           "- Pick reactions: a tapped item hides and its reaction plays on its copy in the level's `items` skeleton. A right item of an earlier step swells and fades; "
+           "the last right item makes its win move (it swells, or glides to where it belongs, and stays), unless noted that it fades or drops away; "
+           "a wrong item plays its wrong motion (shake, float, drop, flip, spin or puff) and fades. **Others stay**: the other items of the last step stay in the picture after the right tap. Where the level has a reacting character, a wrong tap also plays that character's `_no` animation.",
+           "- On success the puzzle group (covers and erasable parts, pick items) is switched off; a part that must stay in the picture has a copy shown on success.",
            "- **night**: the level starts under the night overlay; **bright** means it fades away on success.",
            "- Skeleton names follow the `_a` idle / `_b` transition / `_c` result rule; `noAnimationStart` is noted as such.",
            "- Parts marked \"shown on success\" start inactive and are switched on by ActiveWhenSuccess (or are the result group), or are attachments of a skeleton's result pose.",
@@ -565,7 +569,9 @@ def design_md(boxes=None):
             out.append("")
     normal = [l for l in LEVELS if not l["special"]]
     special = [l for l in LEVELS if l["special"]]
-    out.insert(3, f"{len(normal)} normal levels (played in this order) and {len(special)} special levels.\n")
+    out.insert(3, f"{len(normal)} normal levels and {len(special)} special levels. The normal levels are listed in the designer order; "
+                  "the published remote order (`level_order_list` in `content/remote/remote_config.json`) plays Level29 before Level27, "
+                  "so the small strict rub comes two levels later and delete and pick levels still alternate.\n")
     out += ["## Season overview", "", "| Level | Kind | Variant | Night |", "|---|---|---|---|"]
     for lv in LEVELS:
         covers = [p for p in lv["parts"] if p["role"] == "cover"]

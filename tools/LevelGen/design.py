@@ -13,6 +13,9 @@ Keys of a level entry:
   reactor   a skeleton that answers every wrong tap with its "_no" animation
   react     {item: [(skeleton object, [animation chain])]}: extra item reactions
   win_to    frame point the last right item's copy settles at
+  keep_step the other items of the last step stay in the picture after the right tap
+  win       "drop": the last right item's copy falls away instead of staying (a disguise that comes off);
+            "fade": it swells and fades like an earlier step's right item (its job is done elsewhere)
   rateForWin, strictLimit
 """
 from dataclasses import dataclass, field
@@ -27,6 +30,8 @@ class Sk:
     extra: list = field(default_factory=list)
     extra_visible: list = field(default_factory=list)
     extra_pivot: str = "center"
+    extra_parent: bool = False
+    extra_copy: bool = False
     pivot: str = "bottom"
     order: int | None = None
     no_start: bool = False
@@ -70,8 +75,9 @@ LEVELS["Level1"] = dict(
 )
 
 LEVELS["Level2"] = dict(
+    keep_step=True,
     skel=[Sk("mia", anims={"a": A(2.2, M.sway("mia", 2, 2.2)), "c": cheer("mia"), **no_yes("mia")})],
-    wrong="float", reactor="mia", win_to=(470, 1000),
+    wrong="float", reactor="mia", win_to=(590, 960),
     tweens=[("mia", "Jump", (None, 60), {"duration": 0.6, "delay": 0.8})],
 )
 
@@ -113,7 +119,7 @@ LEVELS["Level6"] = dict(
     appear={"puppy_clean": 0.2},
     clean={"puppy": 0.2},
     tweens=[("puppy_clean", "Jump", (None, 100), {"duration": 0.7, "delay": 0.3})],
-    reactor="puppy", wrong="shake",
+    reactor="puppy", wrong="shake", win="fade",
     react={"bathtub": [("puppy", ["puppy_b", "puppy_wait"])]},
 )
 
@@ -121,7 +127,7 @@ LEVELS["Level7"] = dict(
     skel=[Sk("sun", pivot="center", alts=["sun_happy"], anims={
         "a": A(3.0, M.rot("sun", [(0, -3), (1.5, 3), (3.0, -3)])),
         "c": A(2.0, M.attach("sun", [(0, "sun_happy")]), M.scale("sun", [(0, 1, 1), (1.0, 1.06, 1.06), (2.0, 1, 1)])),
-    }), Sk("sunbather", anims={
+    }), Sk("sunbather", delay=0.6, anims={  # stops shivering as the sunglasses land
         "a": A(0.48, M.shiver("sunbather", 1.2, 0.48)),
         "c": A(2.4, M.breathe("sunbather", 0.04, 2.4)),
     })],
@@ -130,6 +136,7 @@ LEVELS["Level7"] = dict(
 )
 
 LEVELS["Level8"] = dict(
+    keep_step=True,
     wrongs={"elephant_balloon": "float", "feather": "drop"},
     tweens=[], win_to=None,
 )
@@ -138,11 +145,17 @@ LEVELS["Level9"] = dict(
     skel=[Sk("mouse", name="mouse_happy", copy=True, no_start=True, results=["mouse_happy_c"], order=40, anims={
         "a": A(1.0, M.bob("mouse", 0.02, 1.0)),
         "c": A(0.8, M.rot("mouse", [(0, 0), (0.2, 4), (0.4, 0), (0.6, 4), (0.8, 0)]), M.scale("mouse", [(0, 1, 1), (0.4, 1.03, 0.97), (0.8, 1, 1)])),
-    })],
+    }),
+        # The cheese is erasable, so it leaves with the puzzle group: a copy stays on the floor for the mouse.
+        Sk("cheese", name="cheese_stay", copy=True, no_start=True, results=["cheese_stay_c"], order=38, anims={
+            "a": A(1.0, M.bob("cheese", 0.0, 1.0)),
+            "c": A(0.8, M.scale("cheese", [(0, 1, 1), (0.4, 0.98, 0.96), (0.8, 1, 1)])),
+        })],
     tweens=[("mouse_happy", "Jump", ((800, 1080), 180), {"duration": 0.9})],
 )
 
 LEVELS["Level10"] = dict(
+    keep_step=True,
     skel=[Sk("kid", alts=["kid_happy"], anims={
         "a": A(2.4, M.breathe("kid", 0.02, 2.4)),
         "c": A(0.7, M.attach("kid", [(0, "kid_happy")]), M.hops("kid", 0.25, 0.7)),
@@ -163,6 +176,7 @@ LEVELS["Level11"] = dict(
 )
 
 LEVELS["Level12"] = dict(
+    keep_step=True,
     wrong="shake", wrongs={"boy": "shake", "cat": "shake"},
     win_to=(860, 820),
 )
@@ -176,15 +190,26 @@ LEVELS["Level13"] = dict(
     tweens=[("kitten", "Jump", (None, 60), {"duration": 0.5, "delay": 0.5})],
 )
 
+# The witch takes the broom and the cat with her: both are extra slots of her skeleton (copies of the
+# tapped items, whose own copies fade), placed across her and behind her once she mounts.
+RIDE = [M.attach("broom", [(0, "broom")]), M.attach("cat", [(0, "cat")])]
+
+
+def ride(t, dy=0.0):
+    return [M.move("broom", [(0, 2.9, -6.28 + dy), (t, 2.9, -6.28 + dy)]), M.rot("broom", [(0, -80), (t, -80)]),
+            M.move("cat", [(0, 1.19, -4.25 + dy), (t, 1.19, -4.25 + dy)]), M.scale("cat", [(0, 0.6, 0.6), (t, 0.6, 0.6)])]
+
+
 LEVELS["Level14"] = dict(
-    skel=[Sk("witch", anims={
+    skel=[Sk("witch", extra=["broom", "cat"], extra_copy=True, extra_parent=True, anims={
         "a": A(2.0, M.sway("witch", 2, 2.0)),
-        "b": A(0.6, M.move("witch", [(0, 0, 0), (0.6, 0, 0.3)])),
-        "c": A(1.2, M.move("witch", [(0, 0, 0.3), (0.6, 0, 0.45), (1.2, 0, 0.3)]), M.rot("witch", [(0, -4), (0.6, 4), (1.2, -4)])),
+        "b": A(0.6, M.move("witch", [(0, 0, 0), (0.6, 0, 0.3)]), *RIDE, *ride(0.6),
+               M.scale("broom", [(0, 0.3, 0.3), (0.3, 1.1, 1.1), (0.6, 1, 1)])),
+        "c": A(1.2, M.move("witch", [(0, 0, 0.3), (0.6, 0, 0.45), (1.2, 0, 0.3)]), M.rot("witch", [(0, -4), (0.6, 4), (1.2, -4)]), *RIDE, *ride(1.2)),
         **no_yes("witch"),
     })],
-    reactor="witch", wrong="drop",
-    tweens=[("witch", "Move", (1250, 150), {"duration": 2.0, "easing": "InOutSine", "delay": 0.6})],
+    reactor="witch", wrong="drop", win="fade",
+    tweens=[("witch", "Move", (1500, 120), {"duration": 2.0, "easing": "InOutSine", "delay": 0.6})],
 )
 
 LEVELS["Level15"] = dict(
@@ -197,12 +222,13 @@ LEVELS["Level15"] = dict(
 )
 
 LEVELS["Level16"] = dict(
+    keep_step=True,
     skel=[Sk("shepherd", anims={"a": A(2.2, M.sway("shepherd", 2, 2.2)), "c": cheer("shepherd"), **no_yes("shepherd")}),
           Sk("fox", no_start=True, results=["fox_c"], pivot="center", anims={
               "a": A(1.0, M.bob("fox", 0.01, 1.0)),
               "c": A(0.4, M.move("fox", [(0, 0, 0), (0.2, 0, 0.08), (0.4, 0, 0)])),
           })],
-    reactor="shepherd", wrong="shake",
+    reactor="shepherd", wrong="shake", win="drop",
     tweens=[("fox", "Move", (1300, 560), {"duration": 1.2, "delay": 0.5, "easing": "InQuad"})],
 )
 
@@ -239,10 +265,11 @@ LEVELS["Level19"] = dict(
         "a": A(2.6, M.breathe("cowboy", 0.02, 2.6)),
         "c": A(0.7, M.attach("cowboy", [(0, "cowboy_happy")]), M.hops("cowboy", 0.3, 0.7)),
     })],
-    tweens=[("horse", "Move", (620, 1100), {"duration": 1.4, "easing": "InOutSine", "delay": 0.4})],
+    tweens=[("horse", "Jump", ((450, 1250), 90), {"duration": 0.9, "easing": "OutQuad", "delay": 0.4})],
 )
 
 LEVELS["Level20"] = dict(
+    keep_step=True,
     skel=[Sk("friends", anims={
         "a": A(2.0, M.move("friends", [(0, 0, -0.1), (1.0, 0, -0.08), (2.0, 0, -0.1)])),
         "b": A(0.5, M.move("friends", [(0, 0, -0.1), (0.5, 0, 0.2)])),
@@ -272,6 +299,7 @@ LEVELS["Level22"] = dict(
         "wait": A(1.6, M.bob("dragon", 0.04, 1.6)),
     })],
     orders={"dragon": 12},
+    win_to=(400, 900),
     reactor="dragon", wrongs={"door_left": "flip", "door_right": "flip", "extinguisher": "drop", "water_bucket": "drop"},
     react={"door_middle": [("dragon", ["dragon_b", "dragon_wait"])]},
 )
@@ -286,6 +314,7 @@ LEVELS["Level23"] = dict(
 )
 
 LEVELS["Level24"] = dict(
+    keep_step=True,
     skel=[Sk("ants", anims={
         "a": A(0.5, M.move("ants", [(0, 0, 0), (0.25, 0, 0.02), (0.5, 0, 0)], curve=None)),
         "c": A(0.5, M.move("ants", [(0, 0, 0), (0.25, 0, 0.03), (0.5, 0, 0)], curve=None)),
@@ -316,7 +345,7 @@ LEVELS["Level26"] = dict(
         "a": A(1.0, M.bob("mother_feeding", 0.01, 1.0)),
         "c": A(0.8, M.rot("mother_feeding", [(0, 0), (0.4, -8), (0.8, 0)])),
     })],
-    reactor="baby_bird", wrongs={"cat": "shake", "fox": "shake", "pepper": "spin", "button": "drop"},
+    reactor="baby_bird", win="fade", wrongs={"cat": "shake", "fox": "shake", "pepper": "spin", "button": "drop"},
 )
 
 LEVELS["Level27"] = dict(
@@ -330,6 +359,7 @@ LEVELS["Level27"] = dict(
 )
 
 LEVELS["Level28"] = dict(
+    keep_step=True,
     wrong="shake", win_to=(540, 820),
 )
 
@@ -348,14 +378,16 @@ LEVELS["Level30"] = dict(
               "b": A(0.8, M.move("treasure", [(0, 0, -0.6), (0.8, 0, 0)]), M.scale("treasure", [(0, 0.8, 0.8), (0.8, 1, 1)])),
               "c": A(1.4, M.scale("treasure", [(0, 1, 1), (0.7, 1.04, 1.04), (1.4, 1, 1)]), M.tint("treasure", [(0, "#FFFFFFFF"), (0.7, "#FFF1B0FF"), (1.4, "#FFFFFFFF")])),
           })],
-    reactor="pirate", wrongs={"rock": "shake", "boat": "shake", "spoon": "drop", "fork": "drop", "crab": "spin", "parrot": "float"},
+    reactor="pirate", win="fade", wrongs={"rock": "shake", "boat": "shake", "spoon": "drop", "fork": "drop", "crab": "spin", "parrot": "float"},
 )
 
 LEVELS["LevelSpecial1"] = dict(
-    skel=[Sk("egg", anims={
+    # The egg pops once and stays gone: every skeleton loops its current animation, so the pop is followed by a held pose.
+    skel=[Sk("egg", results=["egg_c", "egg_gone"], anims={
         "a": A(1.6, M.rot("egg", [(0, -3), (0.8, 3), (1.6, -3)])),
         "b": A(0.6, M.shake_x("egg", 0.04, 0.6)),
         "c": A(0.6, M.scale("egg", [(0, 1, 1), (0.3, 1.1, 0.9), (0.6, 0, 0)])),
+        "gone": A(1.0, M.scale("egg", [(0, 0, 0), (1.0, 0, 0)])),
     }), Sk("digger", anims={"a": A(2.2, M.breathe("digger", 0.03, 2.2)), "c": cheer("digger")})],
     appear={"baby_dino": 0.6},
     tweens=[("digger", "Jump", (None, 90), {"duration": 0.6}), ("baby_dino", "Jump", (None, 60), {"duration": 0.5, "delay": 0.7})],
@@ -375,7 +407,7 @@ LEVELS["LevelSpecial2"] = dict(
     clean={"bowl": 0.3},
     appear={"cake": 0.3},
     tweens=[("cake", "Jump", (None, 60), {"duration": 0.5, "delay": 0.4})],
-    reactor="bowl", wrong="puff",
+    reactor="bowl", wrong="puff", win="fade",
     react={"flour": [("bowl", ["bowl_b", "bowl_a"])], "egg": [("bowl", ["bowl_b", "bowl_a"])]},
 )
 
@@ -401,10 +433,14 @@ LEVELS["LevelSpecial4"] = dict(
     skel=[Sk("chef", alts=["chef_happy"], anims={
         "a": A(1.2, M.rot("chef", [(0, 0), (0.3, -2), (0.6, 0), (0.9, 2), (1.2, 0)])),
         "c": A(1.0, M.attach("chef", [(0, "chef_happy")]), M.hops("chef", 0.15, 1.0)),
-    }), Sk("pizza", name="pizza_done", copy=True, pivot="center", no_start=True, results=["pizza_done_c"], order=16, anims={
-        "a": A(1.0, M.bob("pizza", 0.0, 1.0)),
-        "c": A(1.0, M.spin("pizza", 1, 1.0)),
-    })],
+    }),
+        # The toppings are erasable and leave with the puzzle group: the finished pizza carries copies of them.
+        Sk("pizza", name="pizza_done", copy=True, pivot="center", no_start=True, results=["pizza_done_b", "pizza_done_c"], order=16,
+           extra=["pepperoni", "olives"], extra_visible=["pepperoni", "olives"], extra_parent=True, anims={
+               "a": A(1.0, M.bob("pizza", 0.0, 1.0)),
+               "b": A(1.2, M.spin("pizza", 1, 1.2)),
+               "c": A(2.0, M.rot("pizza", [(0, 0), (2.0, 0)]), M.breathe("pizza", 0.02, 2.0)),
+           })],
     clean={"pizza": 0},
     # One stroke has to travel between three mushrooms across the toppings: a fifth of them may go.
     strictLimit=0.2,
@@ -421,10 +457,11 @@ LEVELS["LevelSpecial5"] = dict(
 )
 
 LEVELS["LevelSpecial6"] = dict(
+    keep_step=True,
     skel=[Sk("chameleon", pivot="center", no_start=True, results=["chameleon_b", "chameleon_c"], anims={
         "a": A(1.0, M.bob("chameleon", 0.01, 1.0)),
         "b": A(0.8, M.tint("chameleon", [(0, "#FFFFFFFF"), (0.8, "#FFB070FF")]), M.pop_in("chameleon", 0.5)),
         "c": A(1.2, M.tint("chameleon", [(0, "#FFB070FF"), (1.2, "#FFB070FF")]), M.rot("chameleon", [(0, 0), (0.3, 4), (0.6, 0), (0.9, 4), (1.2, 0)])),
     }), Sk("bird", pivot="center", anims={"a": A(1.6, M.bob("bird", 0.05, 1.6)), "c": A(0.6, M.hops("bird", 0.3, 0.6))})],
-    wrong="shake",
+    wrong="shake", win="drop",
 )

@@ -170,7 +170,9 @@ class Builder:
             sp = self.parts[slot]
             sb = bottom(sp["bbox"]) if (slot == s.part and s.pivot == "bottom") or (slot != s.part and s.extra_pivot == "bottom") else centre(sp["bbox"])
             bx, by = (sb[0] - piv[0]) / PPU, (piv[1] - sb[1]) / PPU
-            bones.append({"name": slot, "parent": "root", "x": r3(bx), "y": r3(by)})
+            # Extras may ride on the main picture's bone (which sits on the pivot), so they turn with it.
+            parent = s.part if (slot != s.part and s.extra_parent) else "root"
+            bones.append({"name": slot, "parent": parent, "x": r3(bx), "y": r3(by)})
             images = [slot] + (s.alts if slot == s.part else [])
             amap = {}
             for im in images:
@@ -213,6 +215,10 @@ class Builder:
         d = self.d
         bones, slots, atts, anims = [{"name": "root"}], [], {}, {}
         anims["items_rest"] = M.anim(1.0, *[M.attach(i["name"], [(0, None)]) for i in items])
+        # The other items of the last step hide with the tap; where they belong in the picture they stay on as copies.
+        last = next(i for i in items if i["name"] == final_right)["step"]
+        stay = [M.attach(i["name"], [(0, i["name"])]) for i in items
+                if d.get("keep_step") and i["step"] == last and i["name"] != final_right]
         for it in items:
             n = it["name"]
             rg = region(it["bbox"])
@@ -226,14 +232,17 @@ class Builder:
                 kind = d.get("wrongs", {}).get(n, d.get("wrong", "shake"))
                 anims[f"{n}_wrong"] = wrong_motion(kind, n, on)
             elif n != final_right:
-                anims[f"{n}_right"] = M.anim(0.6, on, M.scale(n, [(0, 1, 1), (0.25, 1.25, 1.25), (0.6, 0.2, 0.2)]),
-                                             M.tint(n, [(0, "#FFFFFFFF"), (0.35, "#FFFFFFFF"), (0.6, "#FFFFFF00")]))
+                anims[f"{n}_right"] = right_motion(n, on)
+            elif d.get("win") in ("drop", "fade"):
+                motion = wrong_motion("drop", n, on) if d["win"] == "drop" else right_motion(n, on)
+                anims[f"{n}_win"] = M.anim(motion["duration"], {k: v for k, v in motion.items() if k != "duration"}, *stay)
+                anims[f"{n}_after"] = M.anim(1.0, *stay)
             else:
                 to = d.get("win_to")
                 dx, dy = (0, 0) if not to else ((to[0] - cx) / PPU, (cy - to[1]) / PPU)
-                anims[f"{n}_win"] = M.anim(0.8, on, M.scale(n, [(0, 1, 1), (0.3, 1.2, 1.2), (0.8, 1, 1)]),
+                anims[f"{n}_win"] = M.anim(0.8, on, *stay, M.scale(n, [(0, 1, 1), (0.3, 1.2, 1.2), (0.8, 1, 1)]),
                                            M.move(n, [(0, 0, 0), (0.8, r3(dx), r3(dy))]))
-                anims[f"{n}_keep"] = M.anim(2.0, on, M.move(n, [(0, r3(dx), r3(dy)), (1.0, r3(dx), r3(dy + 0.06)), (2.0, r3(dx), r3(dy))]))
+                anims[f"{n}_keep"] = M.anim(2.0, on, *stay, M.move(n, [(0, r3(dx), r3(dy)), (1.0, r3(dx), r3(dy + 0.06)), (2.0, r3(dx), r3(dy))]))
         doc = {"skeleton": {"pixelsPerUnit": PPU, "images": f"../../art/levels/{self.name}/"},
                "bones": bones, "slots": slots, "attachments": atts, "animations": anims}
         self.skeletons["items"] = doc
@@ -253,7 +262,8 @@ class Builder:
             if not s.copy:
                 consumed.add(s.part)
                 consumed.update(s.alts)
-                consumed.update(s.extra)
+                if not s.extra_copy:
+                    consumed.update(s.extra)
         appear = d.get("appear", {})
         scene, puzzle, result = [], [], []
         covers = [p for p in lv["parts"] if p["role"] == "cover"]
@@ -335,6 +345,8 @@ class Builder:
             results.append({"spineAnimation": {"ref": "items_anim"}, "loop": False, "animationResults": [f"{n}_wrong", "items_rest"]})
         elif n != final:
             results.append({"spineAnimation": {"ref": "items_anim"}, "loop": False, "animationResults": [f"{n}_right", "items_rest"]})
+        elif d.get("win") in ("drop", "fade"):
+            results.append({"spineAnimation": {"ref": "items_anim"}, "loop": True, "animationResults": [f"{n}_win", f"{n}_after"]})
         else:
             results.append({"spineAnimation": {"ref": "items_anim"}, "loop": True, "animationResults": [f"{n}_win", f"{n}_keep"]})
         for target, chain in d.get("react", {}).get(n, []):
@@ -347,6 +359,12 @@ class Builder:
             step["isCorrectAnswer"] = True
         comps = [{"type": "BoxCollider2D", "Size": [r3(w / PPU), r3(h / PPU)]}, step]
         return self.part_obj(n, comps)
+
+
+def right_motion(n, on):
+    """A right item that has done its job: it swells and fades."""
+    return M.anim(0.6, on, M.scale(n, [(0, 1, 1), (0.25, 1.25, 1.25), (0.6, 0.2, 0.2)]),
+                  M.tint(n, [(0, "#FFFFFFFF"), (0.35, "#FFFFFFFF"), (0.6, "#FFFFFF00")]))
 
 
 def wrong_motion(kind, n, on):
