@@ -13,6 +13,7 @@ public sealed class DeletePuzzleTests : PlayTest
     private DeletePuzzleObject _puzzle = null!;
     private readonly Dictionary<string, EraseLayer> _layers = new();
     private int _successes;
+    private int _failures;
 
     private void Build(string[] answers, string[] others, bool ordered = false, bool strict = false)
     {
@@ -39,6 +40,7 @@ public sealed class DeletePuzzleTests : PlayTest
             foreach (string later in answers.Skip(1)) _layers[later].InputEnabled = false;
         _puzzle.Init();
         _puzzle.OnSuccess += () => _successes++;
+        _puzzle.OnFailure += () => _failures++;
         Host.Step();
     }
 
@@ -66,6 +68,7 @@ public sealed class DeletePuzzleTests : PlayTest
         Assert.Equal(wins, _successes);
         Assert.Equal(wins == 0, _puzzle.Enabled);
         Assert.Equal(wins == 0, _layers["fog"].CoverObject!.ActiveSelf);
+        Assert.Equal(0, _failures);
     }
 
     [Fact]
@@ -77,6 +80,7 @@ public sealed class DeletePuzzleTests : PlayTest
         Assert.True(Logged("a completed? True") && Logged("b completed? False"));
         Assert.True(Logged("Some scratch win not completed, failed"));
         Assert.False(_layers["a"].Progress.IsCompleted);
+        Assert.Equal(0, _failures);
 
         Stroke(("a", 0.95f), ("b", 0.91f));
         Assert.True(Logged("All scratch win completed, finish game"));
@@ -108,7 +112,7 @@ public sealed class DeletePuzzleTests : PlayTest
         _puzzle.OnEraseProgress(1f, _layers["answer"].Progress);
         PointerInput.Feed(new Vector2(-5000, -5000), false);
         Host.Step();
-        Assert.Equal(0, _successes);
+        Assert.Equal((0, 0), (_successes, _failures));
 
         Another("tree", 0.05f);
         Stroke(("answer", 1f));

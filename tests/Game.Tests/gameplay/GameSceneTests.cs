@@ -41,6 +41,9 @@ public sealed class GameSceneTests : PlayTest
         Assert.True(stage.Controller.isTestMode);
         Assert.True(Logged("Level testing scene: no progression"));
         Assert.IsType<PickPuzzleObject>(stage.Controller.PuzzleObject);
+        // Index 1 is a tutorial level in play, but the testing scene shows no hint by itself.
+        frames.RunFor(0.8);
+        Assert.False(stage.Controller.PuzzleObject!.isShowHint);
 
         frames.Pointer.Tap(stage.ScreenOf("right"));
         Assert.True(frames.Run(() => !stage.Controller.IsPlaying, 2));
