@@ -1,5 +1,7 @@
 using KelpMobileAds;
+using Kelp.MOD;
 using RiddleScenes.Platform.Sdk.Ads;
+using RiddleScenes.Platform.Sdk.Ads.Admob;
 
 namespace RiddleScenes.Game.Tests.Ads;
 
@@ -73,5 +75,27 @@ public class AdEventBridgeTests : AdsTest
         SandboxAdScreen.ClickBanner(SandboxAdScreen.Banners.Single());
         Host.StepFrames(3);
         Assert.Equal(expected, shows);
+    }
+
+    [Theory]
+    [InlineData("Admob", AdmobInterstitialA, 3, "3", AdmobError.SandboxDomain, "\"ResponseId\": \"sandbox-adm-int-a-")]
+    [InlineData("AppLovin", MaxInterstitialA, 2, "NetworkError", "sandbox network: Scripted failure", "\"code\": 2")]
+    public void ScriptedLoadErrorReachesTheFailureEventWithItsRecord(string network, string unit, int code, string shownCode,
+        string domain, string response)
+    {
+        SandboxUnitBehaviour behaviour = Script(network, unit);
+        behaviour.fill = 0;
+        behaviour.errorCode = code;
+        behaviour.errorMessage = "Scripted failure";
+        var failures = new List<AdLoadFailedData>();
+        KelpMOD.Instance.Initialize();
+        Ads.OnInterstitialLoadFailed += (name, data) =>
+        {
+            if (name == network) failures.Add(data);
+        };
+        Start();
+        AdLoadFailedData first = Assert.Single(failures);
+        Assert.Equal((shownCode, "Scripted failure", domain), (first.ErrorCode, first.ErrorMessage, first.ErrorDomain));
+        Assert.Contains(response, first.ErrorResponse);
     }
 }

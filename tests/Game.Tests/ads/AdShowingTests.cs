@@ -1,5 +1,6 @@
 using KelpMobileAds;
 using RiddleScenes.Platform.Sdk.Ads;
+using RiddleScenes.Platform.Sdk.Ads.Max;
 using RiddleScenes.Platform.Storage;
 using RiddleScenes.Platform.Timing;
 
@@ -188,6 +189,33 @@ public class AdShowingTests : AdsTest
         Assert.Null(SandboxAdScreen.Current);
         Host.RunFor(2);
         Assert.Equal(1, calls);
+    }
+
+    [Fact]
+    public void CloseReportedTwiceRunsTheCallersCallbacksOnce()
+    {
+        AdSettings settings = TwoNetworks();
+        settings.advertiserSettings[0].useSDK = false; // AppLovin serves
+        Start(settings);
+        RunToGameTime(6);
+        var calls = new List<string>();
+        var info = new MaxAdInfo("", "AppLovin", "", 0, "");
+
+        Ads.ShowInterstitial("WinLevel", () => calls.Add("closed"));
+        Host.RunFor(1.2);
+        SandboxAdScreen.Close();
+        Host.StepFrames(2);
+        MaxNetwork.Interstitial.RaiseHidden(MaxInterstitialA, info);
+
+        Ads.ShowRewardedVideo("Hint", done => calls.Add("complete " + done));
+        Host.RunFor(1.2);
+        SandboxAdScreen.FinishVideo();
+        SandboxAdScreen.Close();
+        Host.StepFrames(2);
+        MaxNetwork.Rewarded.RaiseHidden(MaxRewarded, info);
+        Host.StepFrames(2);
+
+        Assert.Equal(new[] { "closed", "complete True" }, calls);
     }
 
     [Fact]

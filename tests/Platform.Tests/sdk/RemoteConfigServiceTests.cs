@@ -30,7 +30,10 @@ public sealed class RemoteConfigServiceTests : EngineTest
         await Service.SetDefaultsAsync([new("n", 1), new("b", false), new("other", 7L)]);
         await Service.SetConfigSettingsAsync(new ConfigSettings { MinimumFetchIntervalInMilliseconds = 0 });
 
+        Assert.Equal((LastFetchStatus.NoFetchYet, DateTime.MinValue), (Service.Info.LastFetchStatus, Service.Info.FetchTime));
+        DateTime before = DateTime.UtcNow;
         await Service.FetchAsync(TimeSpan.Zero);
+        Assert.InRange(Service.Info.FetchTime, before, DateTime.UtcNow);
         Assert.Equal((1L, ValueSource.DefaultValue), (Service.GetValue("n").LongValue, Service.GetValue("n").Source));
         Assert.True(await Service.ActivateAsync());
         Assert.False(await Service.ActivateAsync());

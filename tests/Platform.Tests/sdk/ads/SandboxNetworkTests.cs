@@ -96,7 +96,7 @@ public class SandboxNetworkTests : EngineTest
     }
 
     [Fact]
-    public void AdmobNoticesRunOnTheWorkerThread()
+    public void AdmobNoticesRunOnTheWorkerThreadAndMaxNoticesOnTheMainThread()
     {
         SandboxAds.Data = Data(1, 0);
         int main = Environment.CurrentManagedThreadId;
@@ -111,6 +111,18 @@ public class SandboxNetworkTests : EngineTest
         Assert.NotNull(ad);
         Assert.NotEqual(main, loadThread);
         Assert.Equal("1", SandboxAds.Requests.Single().Extras["npa"]);
+
+        var maxThreads = new List<int>();
+        MaxNetwork.Interstitial.Loaded += (_, _) => maxThreads.Add(Environment.CurrentManagedThreadId);
+        MaxNetwork.Interstitial.Displayed += (_, _) => maxThreads.Add(Environment.CurrentManagedThreadId);
+        MaxNetwork.Interstitial.Hidden += (_, _) => maxThreads.Add(Environment.CurrentManagedThreadId);
+        MaxNetwork.LoadInterstitial("m");
+        Host.StepFrames(2);
+        MaxNetwork.ShowInterstitial("m");
+        Host.StepFrames(2);
+        SandboxAdScreen.Close();
+        Host.StepFrames(2);
+        Assert.Equal(new[] { main, main, main }, maxThreads);
     }
 
     [Fact]
