@@ -134,9 +134,16 @@ public sealed class HostilePrefsTests : GameTest
     /// <summary>A mutated address must not point the game at another machine.</summary>
     private static string KeepOnThisMachine(string text)
     {
-        if (Uri.TryCreate(text.Trim().TrimEnd('/'), UriKind.Absolute, out Uri? uri) && !uri.IsLoopback && uri.Host.Length > 0)
+        if (!Uri.TryCreate(text.Trim().TrimEnd('/'), UriKind.Absolute, out Uri? uri) || uri.IsLoopback || uri.Host.Length == 0) return text;
+        try
+        {
             return new UriBuilder(uri) { Host = "127.0.0.1", Port = 9 }.Uri.ToString();
-        return text;
+        }
+        catch (UriFormatException)
+        {
+            // Some parsed addresses cannot be rebuilt with another host; a closed local port stands in.
+            return "http://127.0.0.1:9/";
+        }
     }
 
     private static string Describe((string Key, object? Value)[] values) =>
