@@ -15,10 +15,12 @@ using RiddleScenes.Platform.Timing;
 // Soak: the whole game booted headless in this process (Boot → Loading → Game) on the shipped content
 // and left to play itself (autoplay: each level's answer worked out from its data and played with the
 // pointer, ads and popups closed, level after level) for a number of rounds (a round: as many level results as the season has levels), on a stepped
-// clock running unthrottled. Reports escaped exceptions, managed heap and process memory after boot,
+// clock running unthrottled. After the season's last level the coming-soon screen stands a moment, then the
+// loop starts over at level 1. Reports escaped exceptions, managed heap and process memory after boot,
 // after the first round and at the end, and frames per second of the frame loop.
 int rounds = args.Length > 0 && int.TryParse(args[0], out int r) && r > 0 ? r : 3;
 const double StallSeconds = 120; // game seconds without a result before the run counts as stuck
+const double SeasonEndSeconds = 2; // the coming-soon screen stands this long before the loop starts over at level 1
 
 string work = Directory.CreateTempSubdirectory("riddle-soak").FullName;
 string data = Path.Combine(work, "data");
@@ -29,12 +31,14 @@ File.WriteAllText(Path.Combine(resources, "CommonSettingsData.json"),
 File.WriteAllText(Path.Combine(work, "remote.json"), "{}");
 
 TestHost host = TestHost.Start(new HeadlessBackend());
-int escaped = 0, errors = 0, wins = 0, losses = 0;
+int escaped = 0, errors = 0, wins = 0, losses = 0, seasonEnds = 0;
+double? seasonOverAt = null;
 Log.ConsoleEnabled = Environment.GetEnvironmentVariable("SOAK_LOG") == "1";
 Log.LineWritten += (level, text) =>
 {
     if (text == "--- SUCCESS") wins++;
     else if (text == "--- FAILURE") losses++;
+    else if (text.StartsWith("No more level", StringComparison.Ordinal)) seasonOverAt ??= host.Clock.NowSeconds;
     if (level != LogLevel.Error) return;
     if (++errors <= 10) Console.Error.WriteLine(text);
     if (text.Contains(" threw ", StringComparison.Ordinal)) escaped++;
@@ -72,6 +76,14 @@ for (int round = 0; round < rounds; round++)
         host.Step();
         int now = wins + losses;
         if (now != seen) { seen = now; lastResult = host.Clock.NowSeconds; }
+        else if (seasonOverAt is { } over && host.Clock.NowSeconds - over > SeasonEndSeconds)
+        {
+            // The season's last level is behind: nothing on the coming-soon screen moves on, so the loop starts over.
+            seasonOverAt = null;
+            seasonEnds++;
+            lastResult = host.Clock.NowSeconds;
+            LevelSceneManager.Instance!.GotoLevel(0);
+        }
         else if (host.Clock.NowSeconds - lastResult > StallSeconds)
         {
             // Counted and skipped, so one stuck level does not end the run.
@@ -90,6 +102,7 @@ for (int round = 0; round < rounds; round++)
 (long Heap, long Process) finish = Memory();
 
 Console.WriteLine($"rounds {rounds} of {levels} results, levels won {wins}, lost {losses} (autoplay pressed next {player.NextPresses}, replay {player.ReplayPresses}), game time {host.Clock.NowSeconds / 60:0} min");
+Console.WriteLine($"season ends (the coming-soon screen, then level 1 again) {seasonEnds}");
 Console.WriteLine($"escaped exceptions {escaped}, error lines {errors}, stuck levels {stuck.Count}{(stuck.Count > 0 ? $" ({string.Join(", ", stuck)})" : "")}");
 Console.WriteLine($"managed heap after boot {Mb(boot.Heap)}, after round 1 {Mb(first.Heap)}, at the end {Mb(finish.Heap)}");
 Console.WriteLine($"process memory after boot {Mb(boot.Process)}, after round 1 {Mb(first.Process)}, at the end {Mb(finish.Process)}");

@@ -10,15 +10,19 @@ namespace RiddleScenes.Game.Tests.Crash;
 
 /// <summary>
 /// The real executable, killed at random moments again and again on one data folder: after every kill
-/// the preferences parse, every record loads, and progress never goes back.
+/// the preferences parse, every record loads, and progress never goes back. Every other run is killed
+/// shortly after a win is logged, the moment the unlocked level is written, so progress is really made.
 /// </summary>
 public sealed class CrashSafetyTests(ITestOutputHelper output) : IDisposable
 {
     // How the game plays while it is being killed.
     private static readonly string[] PlayArgs = ["--headless", "--autoplay"];
 
-    private const int Kills = 15;
+    private const int Kills = 14;
     private const double LatestKillSeconds = 3.5;
+    private const double LatestKillAfterWinSeconds = 1.5;
+    // Logged just before the unlocked level is raised.
+    private const string WinLine = "==> Win Level";
 
     private readonly string _root = Directory.CreateTempSubdirectory("riddle-crash").FullName;
 
@@ -39,22 +43,26 @@ public sealed class CrashSafetyTests(ITestOutputHelper output) : IDisposable
         var last = new Snapshot(0, 0);
         for (int run = 0; run < Kills; run++)
         {
-            double killAt = 0.2 + random.NextDouble() * LatestKillSeconds;
-            RunAndKill(resources, killAt);
-            Snapshot now = Check($"run {run}, killed at {killAt:0.00} s");
+            bool afterWin = run % 2 == 1;
+            double killAt = afterWin ? random.NextDouble() * LatestKillAfterWinSeconds : 0.2 + random.NextDouble() * LatestKillSeconds;
+            bool won = RunAndKill(resources, killAt, afterWin);
+            Snapshot now = Check($"run {run}, killed at {killAt:0.00} s{(afterWin ? $" after a win (seen: {won})" : "")}");
             Assert.True(now.UnlockedLevel >= last.UnlockedLevel, $"run {run}: unlocked level went back from {last.UnlockedLevel} to {now.UnlockedLevel}");
             Assert.True(now.Sessions >= last.Sessions, $"run {run}: session count went back from {last.Sessions} to {now.Sessions}");
             last = now;
         }
 
+        Assert.True(last.UnlockedLevel > 0, "no run got past a win: the kills never met a progress write");
+
         // After all that, a clean launch and quit still counts its session.
-        RunAndKill(resources, killAt: null);
+        RunAndKill(resources, killAt: null, afterWin: false);
         Snapshot end = Check("clean run");
         Assert.True(end.Sessions > last.Sessions, "the clean run did not count its session");
         Assert.True(end.UnlockedLevel >= last.UnlockedLevel);
     }
 
-    private void RunAndKill(string resources, double? killAt)
+    /// <summary>Runs the game until <paramref name="killAt"/> seconds after its start (or after its first win line) and kills it; true when a win was seen.</summary>
+    private bool RunAndKill(string resources, double? killAt, bool afterWin)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -68,17 +76,21 @@ public sealed class CrashSafetyTests(ITestOutputHelper output) : IDisposable
         foreach (string a in new[] { "--data-dir", DataDir, "--resources", resources }) start.ArgumentList.Add(a);
         if (killAt == null) { start.ArgumentList.Add("--quit-after"); start.ArgumentList.Add("2"); }
 
+        using var won = new ManualResetEventSlim();
         using Process game = Process.Start(start)!;
-        game.OutputDataReceived += (_, _) => { };
+        game.OutputDataReceived += (_, e) => { if (e.Data?.Contains(WinLine, StringComparison.Ordinal) == true) won.Set(); };
         game.ErrorDataReceived += (_, _) => { };
         game.BeginOutputReadLine();
         game.BeginErrorReadLine();
         if (killAt is { } seconds)
         {
+            // A game that never wins is killed after the wall-time bound; the progress check then fails.
+            if (afterWin) won.Wait(TimeSpan.FromSeconds(30));
             if (!game.WaitForExit(TimeSpan.FromSeconds(seconds))) game.Kill(entireProcessTree: true);
         }
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not end");
         if (killAt == null) Assert.Equal(0, game.ExitCode);
+        return won.IsSet;
     }
 
     private Snapshot Check(string when)

@@ -182,29 +182,33 @@ public sealed class CrossPromoDownloadTests : CrossPromoTest
     }
 
     [Fact]
-    public void CutAndOversizedDownloadsLeaveNoFileAndAreRetriedLater()
+    public void CutOversizedAndLateDownloadsLeaveNoFileAndAreRetriedLater()
     {
         CrossPromoConst.Common.MaxCreativeBytes = 64 * 1024;
+        CrossPromoConst.Common.DownloadTimeoutSeconds = FileEntry.SlowSeconds * 2 / 3;
         _server.WriteCreative("good.png", seed: 4);
         _server.WriteCreative("cut.png", bytes: 40_000, seed: 5);
         _server.SetFileFault("cut.png", FileEntry.DropFault);
         _server.WriteCreative("huge.png", bytes: 200_000, seed: 6);
+        _server.WriteCreative("late.png", seed: 7);
+        _server.SetFileFault("late.png", FileEntry.SlowFault);
         _server.SetPlacement(List, ReplyKind.Normal,
-            ("com.studio.cut", 0, 1, "cut.png"), ("com.studio.huge", 0, 1, "huge.png"), ("com.studio.good", 0, 1, "good.png"));
+            ("com.studio.cut", 0, 1, "cut.png"), ("com.studio.huge", 0, 1, "huge.png"),
+            ("com.studio.late", 0, 1, "late.png"), ("com.studio.good", 0, 1, "good.png"));
 
         ProbeContainer probe = ShowAndFinish();
 
         Assert.Equal(["one", "all"], probe.Calls);
         Assert.Equal([Stored(List)["com.studio.good"].unique_hash], CacheFiles());
-        Assert.False(Stored(List)["com.studio.cut"].download_success);
-        Assert.False(Stored(List)["com.studio.huge"].download_success);
-        Assert.Equal(2, LogLines().Count(l => l.Level == LogLevel.Warning && l.Text.Contains(" | ")));
+        foreach (string failed in new[] { "com.studio.cut", "com.studio.huge", "com.studio.late" })
+            Assert.False(Stored(List)[failed].download_success, failed);
+        Assert.Equal(3, LogLines().Count(l => l.Level == LogLevel.Warning && l.Text.Contains(" | ")));
 
         // The failed ones are asked for again at the next reconcile, and only they.
         int before = LogTexts().Count(t => t.StartsWith("Send Request Download: "));
         probe.GetData();
         Assert.True(Host.RunUntil(() => probe.Calls.Count == 3, ServerWaitSeconds));
-        Assert.Equal(before + 2, LogTexts().Count(t => t.StartsWith("Send Request Download: ")));
+        Assert.Equal(before + 3, LogTexts().Count(t => t.StartsWith("Send Request Download: ")));
     }
 
     [Fact]

@@ -10,6 +10,7 @@ using RiddleScenes.Platform.Desktop;
 using RiddleScenes.Platform.Input;
 using RiddleScenes.Platform.Logging;
 using RiddleScenes.Platform.Rendering;
+using RiddleScenes.Platform.Sdk.Attribution;
 using RiddleScenes.Platform.Storage;
 using RiddleScenes.Platform.UI;
 using SkiaSharp;
@@ -163,6 +164,7 @@ public sealed class CrossPromoWindowTests : IDisposable
         Canvas.RefreshAll();
         _pointer.Tap(Centre(item));
         Assert.True(Run(() => Logged("market://details?id=com.riddlescenes.lanternisle"), 2), string.Join("\n", _log));
+        Assert.True(Run(() => AttributedClicks().Contains("com.riddlescenes.lanternisle CrossPromo"), 2), string.Join("\n", AttributedClicks()));
 
         if (!string.IsNullOrEmpty(shotFile)) SideBySide(listShot, frameShot, shotFile);
 
@@ -172,6 +174,18 @@ public sealed class CrossPromoWindowTests : IDisposable
         var videoShot = Capture();
         var pv = PixelAt(videoShot, Centre(item), field);
         Assert.False(Near(pv, (0x2A, 0x2A, 0x5C)) || Near(pv, (0, 0, 0)), $"the clip does not show {pv}");
+    }
+
+    /// <summary>"app campaign" of every click in the attribution records.</summary>
+    private static List<string> AttributedClicks()
+    {
+        if (!File.Exists(AttributionService.FilePath)) return [];
+        return File.ReadAllLines(AttributionService.FilePath)
+            .Where(l => l.Length > 0)
+            .Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement)
+            .Where(e => e.GetProperty("kind").GetString() == "cross_promo_click")
+            .Select(e => e.GetProperty("app_id").GetString() + " " + e.GetProperty("campaign").GetString())
+            .ToList();
     }
 
     private static void SideBySide((byte[] Rgba, int Width, int Height) a, (byte[] Rgba, int Width, int Height) b, string file)

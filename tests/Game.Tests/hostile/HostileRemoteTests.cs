@@ -86,6 +86,7 @@ public sealed class HostileRemoteTests : GameTest
     [InlineData("ads_order", "\"{\\\"advertisers\\\":7}\"", "ads_order")]
     [InlineData("admob_key", "\"[]\"", "cannot read the ads values")]
     [InlineData("applovin_key", "\"{\\\"banner_id\\\":5}\"", "cannot read the ads values")]
+    [InlineData("ironsource_key", "\"null\"", "cannot read the ads values")]
     public void AnUnreadableValueIsLoggedAndTheGamePlaysOn(string key, string jsonValue, string logged)
     {
         Host.Dispose();
