@@ -8,7 +8,7 @@ public sealed class FileEntry
 {
     public const string DropFault = "drop";
     public const string SlowFault = "slow";
-    public const double SlowSeconds = 1.5;
+    public const double SlowSeconds = 2.5;
 
     [JsonPropertyName("fault")] public string? Fault { get; set; }
 }

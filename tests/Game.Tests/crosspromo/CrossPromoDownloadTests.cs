@@ -185,7 +185,8 @@ public sealed class CrossPromoDownloadTests : CrossPromoTest
     public void CutOversizedAndLateDownloadsLeaveNoFileAndAreRetriedLater()
     {
         CrossPromoConst.Common.MaxCreativeBytes = 64 * 1024;
-        CrossPromoConst.Common.DownloadTimeoutSeconds = FileEntry.SlowSeconds * 2 / 3;
+        // Half the slow file's delay: late enough for the others, well before the slow one answers.
+        CrossPromoConst.Common.DownloadTimeoutSeconds = FileEntry.SlowSeconds / 2;
         _server.WriteCreative("good.png", seed: 4);
         _server.WriteCreative("cut.png", bytes: 40_000, seed: 5);
         _server.SetFileFault("cut.png", FileEntry.DropFault);
