@@ -150,10 +150,10 @@ public sealed partial class DesktopBackend
         for (int i = 0; i < pass.Renderers.Count; i++)
         {
             Renderer r = pass.Renderers[i];
-            if (canvasesDrawn < pass.CanvasesBefore(i))
+            if (pass.CanvasGoesBefore(canvasesDrawn, i))
             {
                 EndShaded(ref shaded);
-                for (int n = pass.CanvasesBefore(i); canvasesDrawn < n; canvasesDrawn++) DrawCanvas(pass.Canvases[canvasesDrawn]);
+                for (; pass.CanvasGoesBefore(canvasesDrawn, i); canvasesDrawn++) DrawCanvas(pass.Canvases[canvasesDrawn]);
                 Rlgl.DrawRenderBatchActive();
             }
             ulong key = pass.MaskKeys[i];

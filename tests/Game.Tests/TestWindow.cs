@@ -1,4 +1,6 @@
+using RiddleScenes.Platform;
 using RiddleScenes.Platform.Desktop;
+using SkiaSharp;
 
 namespace RiddleScenes.Game.Tests;
 
@@ -23,5 +25,20 @@ internal static class TestWindow
         DesktopBackend? window = DesktopBackend.TryOpen(new DesktopOptions { Audio = false, IgnoreRememberedSize = true, DataDir = dataDir }, out string? error);
         if (window == null) Console.WriteLine($"window could not open ({error}): {what} not run");
         return window;
+    }
+
+    /// <summary>The window as the next frame draws it (one step of <paramref name="host"/>): RGBA rows from the top.</summary>
+    public static (byte[] Rgba, int W, int H) Capture(DesktopBackend window, TestHost host)
+    {
+        window.RequestWindowCapture();
+        host.Step();
+        return window.LastWindowCapture!.Value;
+    }
+
+    public static void SavePng((byte[] Rgba, int W, int H) shot, string file)
+    {
+        using var image = SKImage.FromPixelCopy(new SKImageInfo(shot.W, shot.H, SKColorType.Rgba8888, SKAlphaType.Unpremul), shot.Rgba);
+        using SKData png = image.Encode(SKEncodedImageFormat.Png, 100);
+        File.WriteAllBytes(file, png.ToArray());
     }
 }

@@ -19,11 +19,7 @@ public sealed class CameraPass
     /// <summary>Camera canvases drawn in this picture, low sorting order first; each goes after the renderers of lower or equal order.</summary>
     public List<CanvasPass> Canvases { get; } = new();
 
-    /// <summary>How many of <see cref="Canvases"/> go before renderer <paramref name="index"/> (all of them past the last).</summary>
-    public int CanvasesBefore(int index)
-    {
-        int n = 0;
-        while (n < Canvases.Count && (index >= Renderers.Count || Canvases[n].Canvas.SortingOrder < Renderers[index].SortingOrder)) n++;
-        return n;
-    }
+    /// <summary>Whether canvas <paramref name="canvas"/> is drawn before renderer <paramref name="renderer"/> (every canvas goes before the end).</summary>
+    public bool CanvasGoesBefore(int canvas, int renderer) =>
+        canvas < Canvases.Count && (renderer >= Renderers.Count || Canvases[canvas].Canvas.SortingOrder < Renderers[renderer].SortingOrder);
 }

@@ -41,7 +41,7 @@ public sealed class RecordingBackend(ScriptedPointer? pointer = null) : IFrameBa
             int canvasesDone = 0;
             for (int i = 0; i < pass.Renderers.Count; i++)
             {
-                for (int n = pass.CanvasesBefore(i); canvasesDone < n; canvasesDone++) RecordCanvas(pass.Canvases[canvasesDone]);
+                for (; pass.CanvasGoesBefore(canvasesDone, i); canvasesDone++) RecordCanvas(pass.Canvases[canvasesDone]);
                 Renderer r = pass.Renderers[i];
                 RectF wb = r.WorldBounds;
                 Vector3 a = cam.WorldToScreenPoint(new Vector3(wb.X, wb.Y, 0)), b = cam.WorldToScreenPoint(new Vector3(wb.XMax, wb.YMax, 0));

@@ -12,7 +12,6 @@ using RiddleScenes.Platform.Sdk.RemoteConfig;
 using RiddleScenes.Platform.Storage;
 using RiddleScenes.Platform.UI;
 using KelpMobileAds;
-using SkiaSharp;
 
 namespace RiddleScenes.Game.Tests.Ads;
 
@@ -98,12 +97,7 @@ public sealed class AdsInPlayWindowTests : IDisposable
     private void Shot(string name)
     {
         if (_shotDir == null) return;
-        _window!.RequestWindowCapture();
-        _host!.Step();
-        var (rgba, w, h) = _window.LastWindowCapture!.Value;
-        using var image = SKImage.FromPixelCopy(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul), rgba);
-        using SKData png = image.Encode(SKEncodedImageFormat.Png, 100);
-        File.WriteAllBytes(Path.Combine(_shotDir, name), png.ToArray());
+        TestWindow.SavePng(TestWindow.Capture(_window!, _host!), Path.Combine(_shotDir, name));
     }
 
     private string Trail(string what)

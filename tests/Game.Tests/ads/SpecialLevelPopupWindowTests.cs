@@ -8,7 +8,6 @@ using RiddleScenes.Platform.Desktop;
 using RiddleScenes.Platform.Rendering;
 using RiddleScenes.Platform.Storage;
 using RiddleScenes.Platform.UI;
-using SkiaSharp;
 
 namespace RiddleScenes.Game.Tests.Ads;
 
@@ -58,10 +57,8 @@ public sealed class SpecialLevelPopupWindowTests : IDisposable
             CustomFunction.ChangeLayers(level, PopupSpecialLevel.PreviewLayer);
             host.RunFor(0.6);
 
-            window.RequestWindowCapture();
-            host.Step();
-            var (rgba, w, h) = window.LastWindowCapture!.Value;
-            Save(rgba, w, h);
+            var (rgba, w, h) = TestWindow.Capture(window, host);
+            Save((rgba, w, h));
             Canvas.RefreshAll();
             Image picture = popup.GetComponentsInChildren<Image>().Single(i => i.Name == "Preview");
             Vector2 c = picture.RectTransform.WorldRect.Center;
@@ -77,12 +74,10 @@ public sealed class SpecialLevelPopupWindowTests : IDisposable
         }
     }
 
-    private static void Save(byte[] rgba, int w, int h)
+    private static void Save((byte[] Rgba, int W, int H) shot)
     {
         if (Environment.GetEnvironmentVariable("RIDDLESCENES_SCREENSHOT_DIR") is not { Length: > 0 } dir) return;
         Directory.CreateDirectory(dir);
-        using var image = SKImage.FromPixelCopy(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul), rgba);
-        using SKData png = image.Encode(SKEncodedImageFormat.Png, 100);
-        File.WriteAllBytes(Path.Combine(dir, "special-level-popup.png"), png.ToArray());
+        TestWindow.SavePng(shot, Path.Combine(dir, "special-level-popup.png"));
     }
 }

@@ -66,18 +66,7 @@ public sealed class CrossPromoWindowTests : IDisposable
         lock (_log) return _log.Any(l => l.Contains(text, StringComparison.Ordinal));
     }
 
-    private bool Run(Func<bool> until, double maxSeconds = 20)
-    {
-        double end = _host!.Clock.NowSeconds + maxSeconds;
-        var wall = System.Diagnostics.Stopwatch.StartNew();
-        while (!until())
-        {
-            if (_host.Clock.NowSeconds >= end && wall.Elapsed.TotalSeconds >= maxSeconds) return false;
-            if (MainThread.Pending == 0) Thread.Sleep(1);
-            _host.Step();
-        }
-        return true;
-    }
+    private bool Run(Func<bool> until, double maxSeconds = 20) => _host!.RunUntil(until, maxSeconds);
 
     private void RunFor(double seconds)
     {
@@ -85,12 +74,7 @@ public sealed class CrossPromoWindowTests : IDisposable
         Run(() => _host.Clock.NowSeconds >= end, seconds + 1);
     }
 
-    private (byte[] Rgba, int Width, int Height) Capture()
-    {
-        _backend!.RequestWindowCapture();
-        _host!.Step();
-        return _backend.LastWindowCapture!.Value;
-    }
+    private (byte[] Rgba, int Width, int Height) Capture() => TestWindow.Capture(_backend!, _host!);
 
     /// <summary>The window pixel under an interface point (screen pixels, origin bottom left).</summary>
     private static (int R, int G, int B) PixelAt((byte[] Rgba, int Width, int Height) shot, Vector2 screen, RectF field)

@@ -13,7 +13,6 @@ using RiddleScenes.Platform.Logging;
 using RiddleScenes.Platform.Sdk.Ads;
 using RiddleScenes.Platform.Sdk.RemoteConfig;
 using RiddleScenes.Platform.Storage;
-using SkiaSharp;
 
 namespace RiddleScenes.Game.Tests.EndToEnd;
 
@@ -173,12 +172,7 @@ public sealed class WindowPlayThroughTests : IDisposable
     private bool Shot(string name)
     {
         if (_shotDir == null) return true;
-        _window!.RequestWindowCapture();
-        _host!.Step();
-        var (rgba, w, h) = _window.LastWindowCapture!.Value;
-        using var image = SKImage.FromPixelCopy(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul), rgba);
-        using SKData png = image.Encode(SKEncodedImageFormat.Png, 100);
-        File.WriteAllBytes(Path.Combine(_shotDir, name), png.ToArray());
+        TestWindow.SavePng(TestWindow.Capture(_window!, _host!), Path.Combine(_shotDir, name));
         return true;
     }
 

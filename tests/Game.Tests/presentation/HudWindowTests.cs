@@ -9,7 +9,6 @@ using RiddleScenes.Platform.Desktop;
 using RiddleScenes.Platform.Rendering;
 using RiddleScenes.Platform.Storage;
 using RiddleScenes.Platform.UI;
-using SkiaSharp;
 
 namespace RiddleScenes.Game.Tests.Presentation;
 
@@ -138,13 +137,9 @@ public sealed class HudWindowTests : IDisposable
 
     private (byte[] Rgba, int W, int H) Capture(TestHost host, DesktopBackend window, string name)
     {
-        window.RequestWindowCapture();
-        host.Step();
-        var (rgba, w, h) = window.LastWindowCapture!.Value;
-        using var image = SKImage.FromPixelCopy(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul), rgba);
-        using SKData png = image.Encode(SKEncodedImageFormat.Png, 100);
-        File.WriteAllBytes(Path.Combine(_shotDir, name), png.ToArray());
-        return (rgba, w, h);
+        (byte[] Rgba, int W, int H) shot = TestWindow.Capture(window, host);
+        TestWindow.SavePng(shot, Path.Combine(_shotDir, name));
+        return shot;
     }
 
     private static (byte, byte, byte) WorldPixel((byte[] Rgba, int W, int H) shot, Vector3 world)
