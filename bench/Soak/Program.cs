@@ -8,7 +8,7 @@ using RiddleScenes.Platform.Assets;
 using RiddleScenes.Platform.Core;
 using RiddleScenes.Platform.Logging;
 using RiddleScenes.Platform.Rendering;
-using RiddleScenes.Platform.Sdk.RemoteConfig;
+using RiddleScenes.Sdk.RemoteConfig;
 using RiddleScenes.Platform.Storage;
 using RiddleScenes.Platform.Timing;
 

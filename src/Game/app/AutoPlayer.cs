@@ -6,7 +6,7 @@ using RiddleScenes.Platform.Core;
 using RiddleScenes.Platform.Input;
 using RiddleScenes.Platform.Logging;
 using RiddleScenes.Platform.Rendering;
-using RiddleScenes.Platform.Sdk.Ads;
+using RiddleScenes.Sdk.Ads;
 using RiddleScenes.Platform.Timing;
 using RiddleScenes.Platform.UI;
 

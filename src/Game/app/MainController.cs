@@ -12,7 +12,7 @@ using RiddleScenes.Platform.Core;
 using RiddleScenes.Platform.Logging;
 using RiddleScenes.Platform.Rendering;
 using RiddleScenes.Platform.Routines;
-using RiddleScenes.Platform.Sdk.Attribution;
+using RiddleScenes.Sdk.Attribution;
 using RiddleScenes.Platform.Timing;
 
 namespace RiddleScenes.Game.App;

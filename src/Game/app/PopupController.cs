@@ -1,7 +1,7 @@
 using RiddleScenes.Platform;
 using RiddleScenes.Platform.Core;
 using RiddleScenes.Platform.Logging;
-using RiddleScenes.Platform.Sdk.Ads;
+using RiddleScenes.Sdk.Ads;
 using RiddleScenes.Platform.UI;
 
 namespace RiddleScenes.Game.App;

@@ -1,3 +1,4 @@
+using Kelp.Kit.Tests.Ads;
 using RiddleScenes.Game.App;
 using RiddleScenes.Game.Gameplay;
 using RiddleScenes.Game.Presentation;
@@ -7,8 +8,8 @@ using RiddleScenes.Platform.Assets;
 using RiddleScenes.Platform.Core;
 using RiddleScenes.Platform.Desktop;
 using RiddleScenes.Platform.Logging;
-using RiddleScenes.Platform.Sdk.Ads;
-using RiddleScenes.Platform.Sdk.RemoteConfig;
+using RiddleScenes.Sdk.Ads;
+using RiddleScenes.Sdk.RemoteConfig;
 using RiddleScenes.Platform.Storage;
 using RiddleScenes.Platform.UI;
 using KelpMobileAds;

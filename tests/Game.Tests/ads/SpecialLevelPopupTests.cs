@@ -1,3 +1,4 @@
+using Kelp.Kit.Tests.Ads;
 using KelpMobileAds;
 using RiddleScenes.Game.App;
 using RiddleScenes.Game.Gameplay;
@@ -8,7 +9,7 @@ using RiddleScenes.Game.Tests.Gameplay;
 using RiddleScenes.Platform.Assets;
 using RiddleScenes.Platform.Core;
 using RiddleScenes.Platform.Rendering;
-using RiddleScenes.Platform.Sdk.Ads;
+using RiddleScenes.Sdk.Ads;
 using RiddleScenes.Platform.UI;
 
 namespace RiddleScenes.Game.Tests.Ads;

@@ -1,3 +1,4 @@
+using Kelp.Kit.Tests.Ads;
 using System.Numerics;
 using RiddleScenes.Game.App;
 using RiddleScenes.Game.Presentation;

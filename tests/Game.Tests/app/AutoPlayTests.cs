@@ -1,6 +1,6 @@
 using RiddleScenes.Game.App;
 using RiddleScenes.Game.Progression;
-using RiddleScenes.Game.Tests.Kit;
+using Kelp.Kit.Tests.Services;
 using RiddleScenes.Platform;
 using RiddleScenes.Platform.Assets;
 using RiddleScenes.Platform.Core;
@@ -72,7 +72,7 @@ public sealed class AutoPlayTests : KitTest
         Assert.Equal("LEVEL 2", RiddleScenes.Game.Presentation.UIGameController.Instance!.LevelTitle!.Value);
         Assert.False(VideoBadgeShown(), "a free hint still shows the video badge");
         Assert.Equal("Level2", RiddleScenes.Game.Gameplay.GameController.Instance!.PuzzleObject!.Name);
-        Assert.Empty(RiddleScenes.Platform.Sdk.Ads.SandboxAdScreen.Banners);
+        Assert.Empty(RiddleScenes.Sdk.Ads.SandboxAdScreen.Banners);
         Assert.DoesNotContain("level_start", AnalyticsEventNames());
         Assert.Contains("\"CurrentLevel\":0,", new PrefsStore(DataDir).GetString("UserData"));
     }

@@ -1,7 +1,7 @@
 using Kelp.MOD;
 using KelpMobileAds;
 using RiddleScenes.Game.App;
-using RiddleScenes.Game.Tests.Kit;
+using Kelp.Kit.Tests.Services;
 using RiddleScenes.Platform.Assets;
 using RiddleScenes.Platform.Core;
 using RiddleScenes.Platform.Rendering;

@@ -2,7 +2,7 @@ using Kelp.MOD;
 using KelpMobileAds;
 using RiddleScenes.Game.App;
 using RiddleScenes.Game.Progression;
-using RiddleScenes.Game.Tests.Kit;
+using Kelp.Kit.Tests.Services;
 using RiddleScenes.Platform.Assets;
 using RiddleScenes.Platform.Core;
 using RiddleScenes.Platform.Logging;

@@ -215,15 +215,15 @@ public sealed class PopupTests : HudTestBase
     {
         _setting.Show();
         Host.Step();
-        var ad = new RiddleScenes.Platform.Sdk.Ads.SandboxFullScreenAd("test", RiddleScenes.Platform.Sdk.Ads.SandboxAdKind.Rewarded, "unit", 5, null, _ => { });
-        Assert.True(RiddleScenes.Platform.Sdk.Ads.SandboxAdScreen.TryPresent(ad));
+        var ad = new RiddleScenes.Sdk.Ads.SandboxFullScreenAd("test", RiddleScenes.Sdk.Ads.SandboxAdKind.Rewarded, "unit", 5, null, _ => { });
+        Assert.True(RiddleScenes.Sdk.Ads.SandboxAdScreen.TryPresent(ad));
 
         BackAction.Feed(true);
         Host.Step();
         BackAction.Feed(false);
         Assert.True(_setting.IsShown);
 
-        RiddleScenes.Platform.Sdk.Ads.SandboxAdScreen.Close();
+        RiddleScenes.Sdk.Ads.SandboxAdScreen.Close();
         BackAction.Feed(true);
         Host.Step();
         BackAction.Feed(false);

@@ -4,11 +4,11 @@ using KelpMobileAds;
 using RiddleScenes.Game.App;
 using RiddleScenes.Game.Gameplay;
 using RiddleScenes.Game.Progression;
-using RiddleScenes.Game.Tests.Kit;
+using Kelp.Kit.Tests.Services;
 using RiddleScenes.Platform.Assets;
 using RiddleScenes.Platform.Core;
 using RiddleScenes.Platform.Logging;
-using RiddleScenes.Platform.Sdk.RemoteConfig;
+using RiddleScenes.Sdk.RemoteConfig;
 
 namespace RiddleScenes.Game.Tests.App;
 

@@ -1,10 +1,11 @@
+using Kelp.Kit.Tests.CrossPromo;
 using System.Text.Json;
 using Kelp.CrossPromo;
 using Kelp.MOD;
 using RiddleScenes.Game.App;
-using RiddleScenes.Game.Tests.Kit;
+using Kelp.Kit.Tests.Services;
 using RiddleScenes.Platform.Core;
-using RiddleScenes.Platform.Sdk.Attribution;
+using RiddleScenes.Sdk.Attribution;
 
 namespace RiddleScenes.Game.Tests.CrossPromo;
 
@@ -12,7 +13,7 @@ namespace RiddleScenes.Game.Tests.CrossPromo;
 public sealed class CrossPromoGameWiringTests : KitTest
 {
     [Theory]
-    [MemberData(nameof(CrossPromoAttributionTests.Hooks), MemberType = typeof(CrossPromoAttributionTests))]
+    [MemberData(nameof(CrossPromoHooks.Hooks), MemberType = typeof(CrossPromoHooks))]
     public void GameStartUpSendsEachHookToAttributionWithItsCampaign(string hook, string kind, string campaign)
     {
         new GameObject("MainController").AddComponent<MainController>();
@@ -21,7 +22,7 @@ public sealed class CrossPromoGameWiringTests : KitTest
         AttributionService.StoreOpener = opened.Add;
         Assert.False(KelpCrossPromo.IsOpenPackageDefault);
 
-        CrossPromoAttributionTests.Hook(hook)!(new AdInfo { package_name = "com.studio.a", placement_id = "default_list", type = 1 });
+        CrossPromoHooks.Hook(hook)!(new AdInfo { package_name = "com.studio.a", placement_id = "default_list", type = 1 });
 
         JsonElement line = Assert.Single(File.ReadAllLines(AttributionService.FilePath).Select(l => JsonDocument.Parse(l).RootElement),
             e => e.GetProperty("kind").GetString()!.StartsWith("cross_promo_", StringComparison.Ordinal));

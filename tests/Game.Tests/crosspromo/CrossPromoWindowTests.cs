@@ -1,3 +1,4 @@
+using Kelp.Kit.Tests.CrossPromo;
 using System.Numerics;
 using Kelp.CrossPromo;
 using RiddleScenes.CrossPromoServer;
@@ -10,7 +11,7 @@ using RiddleScenes.Platform.Desktop;
 using RiddleScenes.Platform.Input;
 using RiddleScenes.Platform.Logging;
 using RiddleScenes.Platform.Rendering;
-using RiddleScenes.Platform.Sdk.Attribution;
+using RiddleScenes.Sdk.Attribution;
 using RiddleScenes.Platform.Storage;
 using RiddleScenes.Platform.UI;
 using SkiaSharp;

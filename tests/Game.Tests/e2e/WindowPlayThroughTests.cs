@@ -10,8 +10,8 @@ using RiddleScenes.Platform.Core;
 using RiddleScenes.Platform.Desktop;
 using RiddleScenes.Platform.Input;
 using RiddleScenes.Platform.Logging;
-using RiddleScenes.Platform.Sdk.Ads;
-using RiddleScenes.Platform.Sdk.RemoteConfig;
+using RiddleScenes.Sdk.Ads;
+using RiddleScenes.Sdk.RemoteConfig;
 using RiddleScenes.Platform.Storage;
 
 namespace RiddleScenes.Game.Tests.EndToEnd;

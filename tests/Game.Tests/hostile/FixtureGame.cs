@@ -6,7 +6,7 @@ using RiddleScenes.Platform;
 using RiddleScenes.Platform.Assets;
 using RiddleScenes.Platform.Core;
 using RiddleScenes.Platform.Logging;
-using RiddleScenes.Platform.Sdk.RemoteConfig;
+using RiddleScenes.Sdk.RemoteConfig;
 using RiddleScenes.Platform.Storage;
 
 namespace RiddleScenes.Game.Tests.Hostile;

@@ -1,7 +1,7 @@
 using CsCheck;
 using Kelp.CrossPromo;
 using RiddleScenes.CrossPromoServer;
-using RiddleScenes.Game.Tests.CrossPromo;
+using Kelp.Kit.Tests.CrossPromo;
 using RiddleScenes.Platform;
 using RiddleScenes.Platform.Logging;
 using RiddleScenes.Platform.Storage;

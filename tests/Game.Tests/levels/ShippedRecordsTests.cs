@@ -4,7 +4,7 @@ using Kelp.Common;
 using Kelp.MOD;
 using KelpMobileAds;
 using RiddleScenes.Game.Gameplay;
-using RiddleScenes.Platform.Sdk.Ads;
+using RiddleScenes.Sdk.Ads;
 using RiddleScenes.Platform.Storage;
 
 namespace RiddleScenes.Game.Tests.Levels;

@@ -1,9 +1,0 @@
-namespace RiddleScenes.Platform.Sdk.Ads;
-
-public enum SandboxAdKind
-{
-    Banner,
-    Interstitial,
-    Rewarded,
-    AppOpen,
-}

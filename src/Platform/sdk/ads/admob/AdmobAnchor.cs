@@ -1,7 +1,0 @@
-namespace RiddleScenes.Platform.Sdk.Ads.Admob;
-
-public enum AdmobAnchor
-{
-    Top,
-    Bottom,
-}

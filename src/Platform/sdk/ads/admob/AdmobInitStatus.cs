@@ -1,4 +1,0 @@
-namespace RiddleScenes.Platform.Sdk.Ads.Admob;
-
-/// <summary>Start-up result: the state of each ad source by name.</summary>
-public sealed record AdmobInitStatus(IReadOnlyDictionary<string, string> AdapterStates);

@@ -1,7 +1,0 @@
-namespace RiddleScenes.Platform.Sdk.Ads.Max;
-
-public enum MaxBannerPosition
-{
-    TopCenter,
-    BottomCenter,
-}

@@ -1,4 +1,0 @@
-namespace RiddleScenes.Platform.Sdk.Ads.Max;
-
-/// <summary>What the network reports once it has started.</summary>
-public sealed record MaxConfiguration(string CountryCode);

@@ -1,4 +1,0 @@
-namespace RiddleScenes.Platform.Sdk.Ads.Max;
-
-public sealed record MaxErrorInfo(MaxErrorCode Code, string Message, string MediatedNetworkErrorMessage,
-    string AdLoadFailureInfo);

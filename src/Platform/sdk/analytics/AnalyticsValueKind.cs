@@ -1,9 +1,0 @@
-namespace RiddleScenes.Platform.Sdk.Analytics;
-
-/// <summary>The types an analytics parameter can have.</summary>
-public enum AnalyticsValueKind
-{
-    String,
-    Integer,
-    Double,
-}

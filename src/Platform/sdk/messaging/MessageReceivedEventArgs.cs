@@ -1,7 +1,0 @@
-namespace RiddleScenes.Platform.Sdk.Messaging;
-
-/// <summary>A message notice.</summary>
-public sealed class MessageReceivedEventArgs(MessagingMessage message) : EventArgs
-{
-    public MessagingMessage Message { get; } = message;
-}

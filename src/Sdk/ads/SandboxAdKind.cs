@@ -1,0 +1,10 @@
+using RiddleScenes.Platform;
+namespace RiddleScenes.Sdk.Ads;
+
+public enum SandboxAdKind
+{
+    Banner,
+    Interstitial,
+    Rewarded,
+    AppOpen,
+}

@@ -1,0 +1,44 @@
+using RiddleScenes.Platform;
+using RiddleScenes.Platform.Core;
+using RiddleScenes.Platform.Timing;
+
+namespace RiddleScenes.Sdk.Ads;
+
+/// <summary>
+/// Runs the sandbox networks on the frame loop: answers that are due (by real time) and the ad on screen.
+/// Lives on the persistent object "SandboxAds".
+/// </summary>
+public sealed class SandboxAdsDriver : Component
+{
+    // Networks may be called from their notice thread, so the timer list is locked.
+    private readonly object _gate = new();
+    private readonly List<(double Due, Action Action)> _timers = new();
+
+    public int PendingCount
+    {
+        get
+        {
+            lock (_gate) return _timers.Count;
+        }
+    }
+
+    internal void After(float seconds, Action action)
+    {
+        lock (_gate) _timers.Add((Time.RealTime + Math.Max(0, seconds), action));
+    }
+
+    protected override void Update()
+    {
+        SandboxAdScreen.Tick(Time.UnscaledDeltaTime);
+        double now = Time.RealTime + 1e-6;
+        List<(double Due, Action Action)> due;
+        lock (_gate)
+        {
+            if (_timers.Count == 0) return;
+            // Answers scheduled while these run wait for the next frame.
+            due = _timers.Where(t => t.Due <= now).ToList();
+            _timers.RemoveAll(t => t.Due <= now);
+        }
+        foreach ((_, Action action) in due) action();
+    }
+}

@@ -1,0 +1,4 @@
+using RiddleScenes.Platform;
+namespace RiddleScenes.Sdk.Ads.Admob;
+
+public sealed record AdmobReward(string Type, double Amount);

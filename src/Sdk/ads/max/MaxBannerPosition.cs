@@ -1,0 +1,8 @@
+using RiddleScenes.Platform;
+namespace RiddleScenes.Sdk.Ads.Max;
+
+public enum MaxBannerPosition
+{
+    TopCenter,
+    BottomCenter,
+}

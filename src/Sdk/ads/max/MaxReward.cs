@@ -1,0 +1,4 @@
+using RiddleScenes.Platform;
+namespace RiddleScenes.Sdk.Ads.Max;
+
+public sealed record MaxReward(string Label, int Amount);
