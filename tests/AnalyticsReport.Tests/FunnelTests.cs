@@ -46,6 +46,34 @@ public sealed class FunnelTests
     }
 
     [Fact]
+    public void TodaysTextParametersAndOldIntegerParametersCountAlike()
+    {
+        // A headless autoplay's file, as the game writes it now (every level parameter a text)...
+        string text = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "fixtures", "autoplay_text.jsonl"));
+        Assert.Contains("\"level_number\":{\"type\":\"string\",\"value\":\"0\"}", text);
+        // ...and the same file as older builds wrote it, with integers.
+        string integers = System.Text.RegularExpressions.Regex.Replace(text,
+            "\\{\"type\":\"string\",\"value\":\"(\\d+)\"\\}", "{\"type\":\"integer\",\"value\":$1}");
+        Assert.Contains("\"level_number\":{\"type\":\"integer\",\"value\":0}", integers);
+
+        var fromText = new Funnel();
+        fromText.AddPlayer(new StringReader(text));
+        var fromIntegers = new Funnel();
+        fromIntegers.AddPlayer(new StringReader(integers));
+
+        Assert.Equal(
+            [
+                new LevelRow(0, Starts: 1, Wins: 1, Hints: 0, Players: 1, DropOff: 0),
+                new LevelRow(1, Starts: 1, Wins: 1, Hints: 0, Players: 1, DropOff: 0),
+                new LevelRow(2, Starts: 1, Wins: 1, Hints: 0, Players: 1, DropOff: 0),
+            ],
+            fromText.Rows().Take(3));
+        Assert.Equal(fromText.Rows(), fromIntegers.Rows());
+        Assert.Equal(0, fromText.SkippedLines);
+        Assert.Equal(0, fromIntegers.SkippedLines);
+    }
+
+    [Fact]
     public void NoEventsGiveAnEmptyChartNotAFailure()
     {
         var funnel = new Funnel();

@@ -57,10 +57,15 @@ public sealed partial class KelpAnalytics : Component
         LogObjectParamEvent(eventName, parameters.ToDictionary(kv => kv.Key, kv => (object?)kv.Value));
     }
 
+    /// <summary>
+    /// A map goes out as one text parameter per entry, whatever the values' types: analysts query these
+    /// events by text. Attribution and the debug line still get the values as they are.
+    /// </summary>
     public void LogEvent(string eventName, IReadOnlyDictionary<string, object?> parameters)
     {
         if (!EnableAnalytics) return;
-        if (IsFirebaseInitialized) AnalyticsService.LogEvent(eventName, parameters.Select(kv => Typed(kv.Key, kv.Value)).ToArray());
+        if (IsFirebaseInitialized)
+            AnalyticsService.LogEvent(eventName, parameters.Select(kv => new AnalyticsParameter(kv.Key, Text(kv.Value))).ToArray());
         LogObjectParamEvent(eventName, parameters);
     }
 

@@ -50,9 +50,14 @@ public sealed class AutoPlayTests : KitTest
         Assert.True(VideoBadgeShown());
         Assert.Contains(LogLines, l => l == "--- SUCCESS");
 
-        string analytics = File.ReadAllText(Path.Combine(DataDir, "analytics", "firebase.jsonl"));
-        Assert.Contains("\"level_start\"", analytics);
-        Assert.Contains("\"level_end\"", analytics);
+        // The level maps reach analytics as text, one parameter per entry.
+        var levelEvents = AnalyticsEvents().Where(e => e.Name is "level_start" or "level_end").ToList();
+        Assert.Equal(["0", "1", "2"], levelEvents.Where(e => e.Name == "level_end").Select(e => e.Params["level_number"].Value.GetString()));
+        Assert.All(levelEvents, e =>
+        {
+            Assert.Equal(["day", "session", "level_number", "playtime"], e.Params.Keys);
+            Assert.All(e.Params.Values, p => Assert.Equal("string", p.Type));
+        });
         Assert.Contains("\"UnlockedLevel\":3", new PrefsStore(DataDir).GetString("UserData"));
 
         Relaunch();

@@ -189,7 +189,7 @@ public sealed class WindowPlayThroughTests : IDisposable
     }
 
     private static int[] LevelNumbers(List<(string Name, JsonElement Params)> events, string name) =>
-        events.Where(e => e.Name == name).Select(e => e.Params.GetProperty("level_number").GetProperty("value").GetInt32()).ToArray();
+        events.Where(e => e.Name == name).Select(e => int.Parse(e.Params.GetProperty("level_number").GetProperty("value").GetString()!, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
 
     private static string PrefText(JsonElement prefs, string key)
     {

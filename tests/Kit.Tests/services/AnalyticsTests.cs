@@ -73,6 +73,22 @@ public sealed class AnalyticsTests : KitTest
         Assert.Equal("ad_error_code", failed.GetProperty("values").EnumerateObject().First().Name);
     }
 
+    [Fact]
+    public void MapsGoOutAsOneTextParameterPerEntryInOrder()
+    {
+        KelpAnalytics a = Analytics();
+        a.LogEvent("level_start", new Dictionary<string, object?> { ["day"] = 2, ["session"] = 7, ["level_number"] = 12, ["playtime"] = 1.5, ["flag"] = true, ["none"] = null });
+        a.LogEvent("plain", new Dictionary<string, string> { ["b"] = "x", ["a"] = "y" });
+
+        var events = AnalyticsEvents();
+        var start = events.Single(e => e.Name == "level_start").Params;
+        Assert.Equal(["day", "session", "level_number", "playtime", "flag", "none"], start.Keys);
+        Assert.Equal(
+            [("string", "2"), ("string", "7"), ("string", "12"), ("string", "1.5"), ("string", "True"), ("string", "")],
+            start.Values.Select(p => (p.Type, p.Value.GetString())));
+        Assert.Equal(["b", "a"], events.Single(e => e.Name == "plain").Params.Keys);
+    }
+
     public static TheoryData<string, string, string, int> Impressions => new()
     {
         { "AppLovin", "ad_impression_max", "Applovin", 1 },
