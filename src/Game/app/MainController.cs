@@ -147,7 +147,10 @@ public sealed class MainController : Component
         KelpAnalytics analytics = KelpMOD.Analytics;
         if (counters.NumInterAdView == 0) analytics.SetUserProperty("property_view_ad_inter", "0");
         if (counters.NumVideoAdView == 0) analytics.SetUserProperty("property_view_ad_reward", "0");
-        if (counters.NumLevelCompleted == 0) analytics.SetUserProperty("property_completed_level", "0");
+        // The counters record's level count is never raised; the progress record knows how many levels
+        // were won, so a returning player keeps the property the progression set.
+        if (counters.NumLevelCompleted == 0 && DataManager.Instance.UserData.UnlockedLevel == 0)
+            analytics.SetUserProperty("property_completed_level", "0");
     }
 
     protected override void OnApplicationPause(bool paused)

@@ -68,15 +68,20 @@ public sealed class MainControllerTests : KitTest
         Assert.Equal("", events[6].Params["ad_open_position"].Value.GetString());
     }
 
-    [Fact]
-    public void UserPropertiesAreSeededOnlyWhileTheirCounterIsZero()
+    [Theory]
+    [InlineData(0, "0")]
+    [InlineData(7, "5")]
+    public void UserPropertiesAreSeededOnlyWhileTheirCountIsZero(int unlockedLevel, string completedProperty)
     {
         Prefs.SetString("SaveGameData", "{\"NumLevelCompleted\":0,\"NumMatchStart\":0,\"NumVideoAdView\":0,\"NumInterAdView\":3}");
+        Prefs.SetString("UserData", "{\"UnlockedLevel\":" + unlockedLevel + ",\"CurrentLevel\":" + unlockedLevel + ",\"IsFirstTimePlaying\":false}");
+        // What the progression set when this player won level index 5 in an earlier run.
+        if (unlockedLevel > 5) RiddleScenes.Sdk.Analytics.AnalyticsService.SetUserProperty("property_completed_level", "5");
         StartController();
         Dictionary<string, string?> props = UserProperties();
         Assert.False(props.ContainsKey("property_view_ad_inter"));
         Assert.Equal("0", props["property_view_ad_reward"]);
-        Assert.Equal("0", props["property_completed_level"]);
+        Assert.Equal(completedProperty, props["property_completed_level"]);
     }
 
     [Fact]
