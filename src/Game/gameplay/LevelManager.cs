@@ -196,10 +196,11 @@ public sealed class LevelManager : Component
     {
         AssetReference oldest = held[0];
         Log.Debug(string.Format(CultureInfo.InvariantCulture, clearLine, oldest));
-        if (_loadHandles.TryGetValue(oldest, out var handle) && handle.Status == AssetStatus.Succeeded)
+        if (_loadHandles.TryGetValue(oldest, out var handle) && handle.IsValid)
         {
             Log.Debug($"{oldest} is valid, release");
             _loadHandles.Remove(oldest);
+            AssetCatalogue.Release(handle);
         }
         held.RemoveAt(0);
     }

@@ -7,6 +7,7 @@ namespace RiddleScenes.Platform.Assets;
 public sealed class AssetOperation<T> where T : class
 {
     private Action<AssetOperation<T>>? _completed;
+    private bool _released;
 
     internal AssetOperation(string key) => Key = key;
 
@@ -15,6 +16,12 @@ public sealed class AssetOperation<T> where T : class
     public bool IsDone => Status != AssetStatus.None;
     public T? Result { get; private set; }
     public string? Error { get; private set; }
+
+    /// <summary>Succeeded and not yet released.</summary>
+    public bool IsValid => Status == AssetStatus.Succeeded && !_released;
+
+    /// <summary>What releasing this handle gives back to the catalogue (its hold on a template).</summary>
+    internal Action? ReleaseHold { get; init; }
 
     public event Action<AssetOperation<T>> Completed
     {
@@ -26,9 +33,17 @@ public sealed class AssetOperation<T> where T : class
         remove => _completed -= value;
     }
 
+    internal void Release()
+    {
+        if (_released) return;
+        _released = true;
+        Result = null;
+        ReleaseHold?.Invoke();
+    }
+
     internal void Succeed(T result)
     {
-        Result = result;
+        if (!_released) Result = result;
         Status = AssetStatus.Succeeded;
         Raise();
     }

@@ -76,7 +76,7 @@ public sealed class AutoPlayTests : KitTest
             $"next pressed {player.NextPresses}; last lines: {string.Join(" | ", LogLines.TakeLast(12))}");
         Assert.Equal("LEVEL 2", RiddleScenes.Game.Presentation.UIGameController.Instance!.LevelTitle!.Value);
         Assert.False(VideoBadgeShown(), "a free hint still shows the video badge");
-        Assert.Equal("Level2", RiddleScenes.Game.Gameplay.GameController.Instance!.PuzzleObject!.Name);
+        Assert.Equal("Level2(Clone)", RiddleScenes.Game.Gameplay.GameController.Instance!.PuzzleObject!.Name);
         Assert.Empty(RiddleScenes.Sdk.Ads.SandboxAdScreen.Banners);
         Assert.DoesNotContain("level_start", AnalyticsEventNames());
         Assert.Contains("\"CurrentLevel\":0,", new PrefsStore(DataDir).GetString("UserData"));

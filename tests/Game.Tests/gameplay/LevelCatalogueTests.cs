@@ -91,6 +91,33 @@ public sealed class LevelCatalogueTests : PlayTest
     }
 
     [Fact]
+    public void AReleasedTemplateIsNoLongerHeldByTheAssetCatalogue()
+    {
+        var go = new GameObject("LevelManager");
+        go.SetActive(false);
+        LevelManager catalogue = go.AddComponent<LevelManager>();
+        catalogue.levels = Stage.Normal(1, 2, 3).Select(k => new AssetReference(k)).ToList();
+        go.SetActive(true);
+        catalogue.PreloadLevel(1);
+        catalogue.PreloadLevel(2);
+        Assert.True(_frames.Run(() => catalogue.LoadedLevels.Count == 3));
+        Assert.All(Stage.Normal(1, 2, 3), k => Assert.True(AssetCatalogue.IsHeld(k), k));
+
+        PuzzleObject? created = null;
+        catalogue.CreateLevel(2, GameMode.Normal, p => created = p);
+        Assert.False(AssetCatalogue.IsHeld("levels/normal/Level1"), "the released template is still held");
+        Assert.True(_frames.Run(() => created != null));
+        Assert.Equal("Level3(Clone)", created!.Name);
+        Assert.True(AssetCatalogue.IsHeld("levels/normal/Level2"));
+        Assert.True(AssetCatalogue.IsHeld("levels/normal/Level3"));
+
+        // Reloaded on demand.
+        catalogue.PreloadLevel(0);
+        Assert.True(_frames.Run(() => catalogue.LoadedLevels.Count == 3));
+        Assert.True(AssetCatalogue.IsHeld("levels/normal/Level1"));
+    }
+
+    [Fact]
     public void CreatingALevelReplacesThePreviousObjectAndLogsItsTime()
     {
         LevelManager catalogue = Catalogue(2);

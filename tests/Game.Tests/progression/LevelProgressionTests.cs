@@ -94,7 +94,7 @@ public sealed class LevelProgressionTests : PlayTest
         Stage stage = Started(20, "{\"UnlockedLevel\":4}");
         stage.Progression.CurrentMode = GameMode.Special;
         stage.Progression.LoadLevel();
-        Assert.True(_frames.Run(() => stage.Controller.IsPlaying && stage.Controller.PuzzleObject!.Name == "LevelSpecial1"));
+        Assert.True(_frames.Run(() => stage.Controller.IsPlaying && stage.Controller.PuzzleObject!.Name == "LevelSpecial1(Clone)"));
         WinByTap(stage);
         _frames.RunFor(3.6);
         Assert.True(Logged("==> Win Special Level"));

@@ -67,6 +67,7 @@ public sealed class AssetCatalogueTests : EngineTest
         Assert.Equal(AssetStatus.Succeeded, op.Status);
 
         GameObject level = op.Result!;
+        Assert.Equal(["Level1(Clone)", "a", "b"], level.GetComponentsInChildren<Transform>(includeInactive: true).Select(t => t.Name));
         Widget a = level.Transform.GetChild(0).GameObject.GetComponent<Widget>()!;
         Assert.Equal(("first", 3, Mood.Merry, 1.5f), (a.label, a.count, a.mood, a.Hidden));
         Assert.Equal(new System.Numerics.Vector3(1, 2, 3), a.offset);
@@ -80,6 +81,52 @@ public sealed class AssetCatalogueTests : EngineTest
         AssetCatalogue.ReleaseInstance(level);
         Host.Step();
         Assert.True(level.IsDestroyed);
+    }
+
+    [Fact]
+    public void ATemplateIsHeldWhileAHandleHoldsItAndReadAgainAfterTheLastRelease()
+    {
+        const string key = "levels/normal/Level1";
+        Write(key, """{ "name": "Old" }""");
+        var reference = new AssetReference(key);
+        AssetOperation<PrefabDocument> first = AssetCatalogue.LoadAsync(reference);
+        AssetOperation<PrefabDocument> second = AssetCatalogue.LoadAsync(reference);
+        Assert.True(Host.RunUntil(() => first.IsDone && second.IsDone));
+        Assert.True(first.IsValid && AssetCatalogue.IsHeld(key));
+        Write(key, """{ "name": "New" }""");
+
+        // Held: instances come from the document in memory.
+        Assert.Equal("Old(Clone)", Instantiate(reference).Name);
+        AssetCatalogue.Release(first);
+        AssetCatalogue.Release(first); // a second release of one handle gives nothing more back
+        Assert.False(first.IsValid);
+        Assert.Null(first.Result);
+        Assert.True(second.IsValid && AssetCatalogue.IsHeld(key));
+        Assert.Equal("Old(Clone)", Instantiate(reference).Name);
+
+        AssetCatalogue.Release(second);
+        Assert.False(AssetCatalogue.IsHeld(key));
+        Assert.Equal("New(Clone)", Instantiate(reference).Name);
+        Assert.False(AssetCatalogue.IsHeld(key)); // an instantiation holds the document only while it reads it
+    }
+
+    [Fact]
+    public void AFailedLoadIsNotHeld()
+    {
+        AssetOperation<PrefabDocument> op = AssetCatalogue.LoadAsync(new AssetReference("levels/none"));
+        Assert.True(Host.RunUntil(() => op.IsDone));
+        Assert.False(op.IsValid);
+        Assert.True(Host.RunUntil(() => !AssetCatalogue.IsHeld("levels/none")));
+        Write("levels/none", """{ "name": "Late" }""");
+        Assert.Equal("Late(Clone)", Instantiate(new AssetReference("levels/none")).Name);
+    }
+
+    private GameObject Instantiate(AssetReference reference)
+    {
+        AssetOperation<GameObject> op = AssetCatalogue.InstantiateAsync(reference);
+        Assert.True(Host.RunUntil(() => op.IsDone));
+        Assert.Equal(AssetStatus.Succeeded, op.Status);
+        return op.Result!;
     }
 
     [Theory]
