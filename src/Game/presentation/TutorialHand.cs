@@ -121,11 +121,13 @@ public sealed class TutorialHand : Component
         GameObject.SetActive(false);
     }
 
-    /// <summary>Shows the hand again and starts the trace over from its first point.</summary>
+    /// <summary>Shows the hand again and starts the trace over from its first point; without a live trace it stays hidden.</summary>
     public void UnPause()
     {
+        // No trace (no points, or hidden since): showing the hand would leave it standing still.
+        if (_sq is not { IsActive: true }) return;
         GameObject.SetActive(true);
-        _sq?.Restart();
+        _sq.Restart();
     }
 
     /// <summary>Hides the hand and stops both the trace and a bob.</summary>

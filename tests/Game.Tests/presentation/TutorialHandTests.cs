@@ -92,6 +92,25 @@ public sealed class TutorialHandTests : HudTestBase
     }
 
     [Theory]
+    [InlineData("never shown")]
+    [InlineData("empty path")]
+    [InlineData("trace hidden")]
+    public void AStrokeBringsNoHandBackWhenNoTraceIsRunning(string before)
+    {
+        if (before == "empty path") _hand.ShowTutorial([]);
+        if (before == "trace hidden")
+        {
+            _hand.ShowTutorial(_path);
+            _hand.Hide();
+        }
+        // Finger down and up, as a stroke in a delete-one-part level does.
+        _hand.Pause();
+        _hand.UnPause();
+        Host.RunFor(0.5, Frame);
+        Assert.False(_hand.GameObject.ActiveSelf);
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void BobStartsAtTheTargetInScreenSpaceAndMovesTenPixels(bool isWorld)
