@@ -9,6 +9,9 @@ public static class BackAction
 
     public static event Action? Pressed;
 
+    /// <summary>A <see cref="Pressed"/> handler that acted on the press takes it: <see cref="WentDown"/> is false for the rest of the frame.</summary>
+    public static void Consume() => WentDown = false;
+
     /// <summary>The backend reports, once per frame, whether back was pressed.</summary>
     public static void Feed(bool pressed)
     {

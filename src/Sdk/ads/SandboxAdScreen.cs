@@ -4,18 +4,21 @@ using RiddleScenes.Platform.Logging;
 namespace RiddleScenes.Sdk.Ads;
 
 /// <summary>
-/// What the sandbox networks have on screen: at most one full-screen ad and any banners. The window
-/// draws it; tests and the player close ads through <see cref="Close"/>. While a full-screen ad is up
-/// it covers the game and takes the pointer.
+/// What the sandbox networks have on screen: at most one full-screen ad, any banners, and the test
+/// landing page a tapped banner opens. The window draws it; tests and the player close ads through
+/// <see cref="Close"/> and the landing page through <see cref="CloseLanding"/>. While a full-screen
+/// ad or the landing page is up it covers the game and takes the pointer.
 /// </summary>
 public static class SandboxAdScreen
 {
     private static readonly List<SandboxBanner> BannerList = new();
     private static SandboxFullScreenAd? _current;
+    private static SandboxBanner? _landing;
 
     static SandboxAdScreen() => Statics.Register(() =>
     {
         _current = null;
+        _landing = null;
         BannerList.Clear();
         Changed = null;
     });
@@ -25,6 +28,9 @@ public static class SandboxAdScreen
     public static bool IsFullScreenAdShowing => _current != null;
 
     public static IReadOnlyList<SandboxBanner> Banners => BannerList;
+
+    /// <summary>The banner whose test landing page is open, or null.</summary>
+    public static SandboxBanner? Landing => _landing;
 
     /// <summary>Raised whenever something appears, changes or goes away.</summary>
     public static event Action? Changed;
@@ -78,10 +84,42 @@ public static class SandboxAdScreen
         }
     }
 
-    /// <summary>The player tapped a banner strip.</summary>
+    /// <summary>
+    /// The player tapped a banner strip: the test landing page opens over the game, where a real ad
+    /// would open its page, and the network reports the click.
+    /// </summary>
     public static void ClickBanner(SandboxBanner banner)
     {
-        if (banner.Visible) banner.OnClicked?.Invoke();
+        if (!banner.Visible || _landing != null) return;
+        _landing = banner;
+        Log.Debug($"Sandbox {banner.Network} banner clicked: test landing page opened");
+        Changed?.Invoke();
+        banner.OnClicked?.Invoke();
+    }
+
+    /// <summary>The landing page's close button.</summary>
+    public static void CloseLanding()
+    {
+        if (_landing == null) return;
+        _landing = null;
+        Changed?.Invoke();
+    }
+
+    /// <summary>
+    /// The back action while the sandbox has the screen: it does what the close button on top does, and
+    /// nothing while no close button shows (a rewarded video counting down is not skipped by a key).
+    /// True when the sandbox took the action, so nothing beneath acts on it.
+    /// </summary>
+    public static bool Back()
+    {
+        if (_current != null)
+        {
+            if (_current.CloseButtonShown) Close();
+            return true;
+        }
+        if (_landing == null) return false;
+        CloseLanding();
+        return true;
     }
 
     internal static SandboxBanner AddBanner(string network, string unitId, bool top)

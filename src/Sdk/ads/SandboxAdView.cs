@@ -11,8 +11,9 @@ namespace RiddleScenes.Sdk.Ads;
 
 /// <summary>
 /// Draws what <see cref="SandboxAdScreen"/> holds on an interface layer above everything else: the
-/// full-screen test card (interstitial, app open, rewarded video with its countdown) and the banner strips.
-/// The card's backdrop is a raycast target over the whole screen, so while it is up the game gets no pointer.
+/// full-screen test card (interstitial, app open, rewarded video with its countdown), the banner strips
+/// and the small landing card a tapped banner opens. The cards' backdrops are raycast targets over the
+/// whole screen, so while one is up the game gets no pointer.
 /// </summary>
 public sealed class SandboxAdView : Component
 {
@@ -34,9 +35,14 @@ public sealed class SandboxAdView : Component
     private Canvas? _canvas;
     private SandboxFullScreenAd? _shownAd;
     private Card? _card;
+    private SandboxBanner? _shownLanding;
+    private GameObject? _landing;
 
     /// <summary>The full-screen card on screen, or null.</summary>
     public GameObject? CardObject => _card?.Root;
+
+    /// <summary>The landing card of a tapped banner, or null.</summary>
+    public GameObject? LandingObject => _landing;
 
     /// <summary>The strip drawn for <paramref name="banner"/>, or null when it is not on screen.</summary>
     public GameObject? BannerObject(SandboxBanner banner) =>
@@ -76,7 +82,22 @@ public sealed class SandboxAdView : Component
             _shownAd = ad;
         }
         _card?.Refresh(ad!);
+        SandboxBanner? landing = SandboxAdScreen.Landing;
+        if (!ReferenceEquals(landing, _shownLanding))
+        {
+            if (_landing != null) GameObject.Destroy(_landing);
+            _landing = landing == null ? null : BuildLanding(landing);
+            _shownLanding = landing;
+            KeepCardsOnTop();
+        }
         SyncBanners();
+    }
+
+    // Banners lie under the landing card, and everything under a full-screen ad.
+    private void KeepCardsOnTop()
+    {
+        _landing?.Transform.SetAsLastSibling();
+        _card?.Root.Transform.SetAsLastSibling();
     }
 
     private void SyncBanners()
@@ -93,6 +114,7 @@ public sealed class SandboxAdView : Component
             {
                 strip = BuildBanner(banner);
                 _banners[banner] = strip;
+                KeepCardsOnTop();
             }
             if (strip.ActiveSelf != banner.Visible) strip.SetActive(banner.Visible);
             var rt = (RectTransform)strip.Transform;
@@ -123,6 +145,34 @@ public sealed class SandboxAdView : Component
         caption.ResizeTextMaxSize = 36;
         caption.RectTransform.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(-280, -20), new Vector2(118, 0));
         return strip.GameObject;
+    }
+
+    /// <summary>The page a tapped banner opens: a small card over the dimmed game, closed by its button.</summary>
+    private GameObject BuildLanding(SandboxBanner banner)
+    {
+        Image backdrop = Element("SandboxLandingPage", _canvas!.Transform, null, Hex("#2A1A10B0"));
+        backdrop.RectTransform.Stretch();
+        // The panel artwork keeps its 9 : 11 shape; this card is the full-screen card at four fifths.
+        Image panel = Element("Card", backdrop.Transform, "panel", White, raycast: false);
+        Place(panel, 720, 880, 0, 0);
+        Transform card = panel.Transform;
+        Place(Label(card, "TEST AD", 54, White, bold: true), 480, 96, 0, -75, anchorY: 1);
+        Place(Label(card, $"Sandbox {banner.Network} · landing page", 38, Brown, bold: true), 620, 60, 0, -212, anchorY: 1);
+        Place(Element("Emblem", card, "logo_emblem", White, raycast: false), 200, 200, 0, 80);
+        Text body = Label(card, "A tap on a real banner would open its page here. This one sells nothing.", 34, Brown, bold: false);
+        body.ResizeTextForBestFit = true;
+        body.ResizeTextMinSize = 22;
+        body.ResizeTextMaxSize = 34;
+        Place(body, 560, 110, 0, -90);
+
+        Image close = Element("BtnClose", card, "btn_close", White);
+        ((RectTransform)close.Transform).Set(Vector2.One, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(96, 100), new Vector2(-32, -32));
+        close.GameObject.AddComponent<Button>().OnClick.AddListener(SandboxAdScreen.CloseLanding);
+        Image back = Element("BtnBack", card, "btn_wide_green", White);
+        Place(back, 380, 116, 0, 150, anchorY: 0);
+        back.GameObject.AddComponent<Button>().OnClick.AddListener(SandboxAdScreen.CloseLanding);
+        Label(back.Transform, "BACK TO GAME", 38, White, bold: true).RectTransform.Stretch();
+        return backdrop.GameObject;
     }
 
     internal static Image Element(string name, Transform parent, string? sprite, Color color, bool raycast = true)
@@ -240,8 +290,8 @@ public sealed class SandboxAdView : Component
             bool running = rewarded && !ad.RewardGranted;
             SetActive(_progress, rewarded);
             SetActive(_countdown.GameObject, running);
-            SetActive(_close, !running);
-            SetActive(_continue, !running);
+            SetActive(_close, ad.CloseButtonShown);
+            SetActive(_continue, ad.CloseButtonShown);
             SetActive(_closeEarly, running);
             if (!rewarded) return;
             float total = Math.Max(1e-3f, SandboxAds.Data.rewardedVideoSeconds);

@@ -1,6 +1,7 @@
 using RiddleScenes.Platform;
 using RiddleScenes.Platform.Core;
 using RiddleScenes.Platform.Timing;
+using RiddleScenes.Platform.UI;
 
 namespace RiddleScenes.Sdk.Ads;
 
@@ -20,6 +21,16 @@ public sealed class SandboxAdsDriver : Component
         {
             lock (_gate) return _timers.Count;
         }
+    }
+
+    protected override void Awake() => BackAction.Pressed += OnBack;
+
+    protected override void OnDestroy() => BackAction.Pressed -= OnBack;
+
+    // The key reaches the sandbox before any frame work, so a popup under the ad does not also close.
+    private static void OnBack()
+    {
+        if (SandboxAdScreen.Back()) BackAction.Consume();
     }
 
     internal void After(float seconds, Action action)

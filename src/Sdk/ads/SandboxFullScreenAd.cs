@@ -24,6 +24,9 @@ public sealed class SandboxFullScreenAd
 
     public bool RewardGranted { get; internal set; }
 
+    /// <summary>The card's close button is up: at once, except on a rewarded video still counting down.</summary>
+    public bool CloseButtonShown => Kind != SandboxAdKind.Rewarded || RewardGranted;
+
     /// <summary>Real-time seconds the ad has been on screen.</summary>
     public float SecondsShown { get; internal set; }
 

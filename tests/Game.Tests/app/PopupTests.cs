@@ -210,18 +210,24 @@ public sealed class PopupTests : HudTestBase
         Assert.False(_controller.CloseTopmostPopup());
     }
 
-    [Fact]
-    public void BackIsIgnoredWhileAFullScreenAdCoversThePopups()
+    [Theory]
+    [InlineData(RiddleScenes.Sdk.Ads.SandboxAdKind.Rewarded, false)]
+    [InlineData(RiddleScenes.Sdk.Ads.SandboxAdKind.Interstitial, true)]
+    public void BackActsOnTheFullScreenAdAloneWhileItCoversThePopups(RiddleScenes.Sdk.Ads.SandboxAdKind kind, bool closesTheAd)
     {
+        _ = RiddleScenes.Sdk.Ads.SandboxAds.Driver;
         _setting.Show();
         Host.Step();
-        var ad = new RiddleScenes.Sdk.Ads.SandboxFullScreenAd("test", RiddleScenes.Sdk.Ads.SandboxAdKind.Rewarded, "unit", 5, null, _ => { });
+        bool closed = false;
+        var ad = new RiddleScenes.Sdk.Ads.SandboxFullScreenAd("test", kind, "unit", 5, null, _ => closed = true);
         Assert.True(RiddleScenes.Sdk.Ads.SandboxAdScreen.TryPresent(ad));
 
         BackAction.Feed(true);
         Host.Step();
         BackAction.Feed(false);
         Assert.True(_setting.IsShown);
+        Assert.Equal(closesTheAd, closed);
+        Assert.Equal(!closesTheAd, RiddleScenes.Sdk.Ads.SandboxAdScreen.IsFullScreenAdShowing);
 
         RiddleScenes.Sdk.Ads.SandboxAdScreen.Close();
         BackAction.Feed(true);

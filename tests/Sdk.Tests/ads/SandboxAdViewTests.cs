@@ -125,6 +125,93 @@ public sealed class SandboxAdViewTests : IDisposable
         Assert.Equal(new[] { "reward", "hidden" }, notices);
     }
 
+    [Fact]
+    public void ATappedBannerOpensTheTestLandingPageUntilItsCloseButton()
+    {
+        int clicks = 0;
+        MaxNetwork.Banner.Clicked += (_, _) => clicks++;
+        Presses game = WorldTarget();
+        MaxNetwork.CreateBanner("b", MaxBannerPosition.BottomCenter);
+        MaxNetwork.ShowBanner("b");
+        _host.StepFrames(3);
+        SandboxAdView view = SandboxAds.Driver.GetComponent<SandboxAdView>()!;
+        GameObject strip = view.BannerObject(SandboxAdScreen.Banners.Single())!;
+
+        Tap(strip);
+        Assert.Equal(1, clicks);
+        GameObject landing = view.LandingObject!;
+        Assert.NotNull(landing);
+        Assert.True(Find(landing, "BtnClose").ActiveInHierarchy);
+        Assert.Contains(landing.GetComponentsInChildren<Text>(), t => t.Value == "Sandbox AppLovin · landing page");
+
+        // The page covers the game and the banner: neither gets the taps, and no second click is reported.
+        _pointer.Tap(new Vector2(540, 1500));
+        _host.StepFrames(3);
+        Tap(strip);
+        Assert.Equal((0, 1), (game.Count, clicks));
+
+        Tap(Find(landing, "BtnClose"));
+        Assert.Null(SandboxAdScreen.Landing);
+        Assert.Null(view.LandingObject);
+        _host.Step();
+        Assert.True(landing.IsDestroyed);
+        _pointer.Tap(new Vector2(540, 1500));
+        _host.StepFrames(3);
+        Assert.Equal(1, game.Count);
+    }
+
+    public static TheoryData<SandboxAdKind, bool, bool> BackCases => new()
+    {
+        // kind, video watched to its end, closed by the back action
+        { SandboxAdKind.Interstitial, false, true },
+        { SandboxAdKind.AppOpen, false, true },
+        { SandboxAdKind.Rewarded, false, false },
+        { SandboxAdKind.Rewarded, true, true },
+    };
+
+    [Theory, MemberData(nameof(BackCases))]
+    public void BackDoesWhatTheCloseButtonDoesOnceItShowsAndNothingBefore(SandboxAdKind kind, bool watched, bool closes)
+    {
+        var closed = new List<string>();
+        MaxNetwork.Interstitial.Hidden += (_, _) => closed.Add("hidden");
+        MaxNetwork.AppOpen.Hidden += (_, _) => closed.Add("hidden");
+        MaxNetwork.Rewarded.Hidden += (_, _) => closed.Add("hidden");
+        MaxNetwork.Rewarded.ReceivedReward += (_, _, _) => closed.Add("reward");
+        Show(kind);
+        if (watched) _host.RunFor(3.2);
+        SandboxAdView view = SandboxAds.Driver.GetComponent<SandboxAdView>()!;
+        Assert.Equal(closes, Find(view.CardObject!, "BtnClose").ActiveSelf);
+
+        BackAction.Feed(true);
+        // The sandbox took the key either way: nothing under the ad acts on it this frame.
+        Assert.False(BackAction.WentDown);
+        BackAction.Feed(false);
+        _host.StepFrames(3);
+
+        Assert.Equal(!closes, SandboxAdScreen.IsFullScreenAdShowing);
+        Assert.Equal(closes, closed.Contains("hidden"));
+        Assert.Equal(watched, closed.Contains("reward"));
+    }
+
+    [Fact]
+    public void BackClosesTheLandingPageAndIsLeftToTheGameOtherwise()
+    {
+        MaxNetwork.CreateBanner("b", MaxBannerPosition.BottomCenter);
+        MaxNetwork.ShowBanner("b");
+        _host.StepFrames(3);
+        SandboxAdScreen.ClickBanner(SandboxAdScreen.Banners.Single());
+        Assert.NotNull(SandboxAdScreen.Landing);
+
+        BackAction.Feed(true);
+        Assert.False(BackAction.WentDown);
+        Assert.Null(SandboxAdScreen.Landing);
+        BackAction.Feed(false);
+
+        BackAction.Feed(true);
+        Assert.True(BackAction.WentDown); // nothing of the sandbox is up: the game gets the key
+        BackAction.Feed(false);
+    }
+
     [Theory]
     [InlineData(MaxBannerPosition.BottomCenter, 0f)]
     [InlineData(MaxBannerPosition.TopCenter, 1920f - 150f)]

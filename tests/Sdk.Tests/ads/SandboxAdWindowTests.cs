@@ -108,6 +108,38 @@ public sealed class SandboxAdWindowTests : IDisposable
         Assert.True(Pixel(60, 1500).R > 150, "the picture shows again, undimmed");
     }
 
+    [Fact]
+    public void AClickedBannerOpensItsLandingCardAndItsCloseButtonClosesIt()
+    {
+        if (_window.Backend == null)
+        {
+            Console.WriteLine(_window.SkipReason);
+            return;
+        }
+        var cam = new GameObject("Main Camera").AddComponent<Camera>();
+        cam.IsMain = true;
+        cam.BackgroundColor = new Color(1, 0.99f, 0.93f);
+        int clicks = 0;
+        MaxNetwork.Banner.Clicked += (_, _) => clicks++;
+        MaxNetwork.CreateBanner("banner", MaxBannerPosition.BottomCenter);
+        MaxNetwork.ShowBanner("banner");
+        _host!.StepFrames(3);
+        SandboxAdView view = SandboxAds.Driver.GetComponent<SandboxAdView>()!;
+
+        Click(view.BannerObject(SandboxAdScreen.Banners.Single())!);
+        Assert.Equal(1, clicks);
+        _window.Backend.RequestWindowCapture();
+        _host.Step();
+        Near(Pixel(250, 1340), "#FF8A65", "landing card header");
+        Assert.True(Pixel(60, 1700).R < 150, "the game is dimmed under the landing card");
+
+        Click(view.LandingObject!.GetComponentsInChildren<Button>().Single(b => b.Name == "BtnClose").GameObject);
+        Assert.Null(SandboxAdScreen.Landing);
+        _window.Backend.RequestWindowCapture();
+        _host.Step();
+        Assert.True(Pixel(60, 1700).R > 150, "the game shows again, undimmed");
+    }
+
     /// <summary>With RIDDLESCENES_SCREENSHOT_DIR set, the captured window is kept there as ad-interstitial.png.</summary>
     private void SaveScreenshot()
     {
