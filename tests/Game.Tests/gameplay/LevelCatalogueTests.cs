@@ -103,18 +103,21 @@ public sealed class LevelCatalogueTests : PlayTest
         Assert.True(_frames.Run(() => catalogue.LoadedLevels.Count == 3));
         Assert.All(Stage.Normal(1, 2, 3), k => Assert.True(AssetCatalogue.IsHeld(k), k));
 
+        // Preloads finish in any order: the first to finish is the oldest held.
+        string oldest = catalogue.LoadedLevels[0].Key;
+        int oldestIndex = catalogue.levels.FindIndex(r => r.Key == oldest);
+        int play = oldestIndex == 2 ? 1 : 2;
         PuzzleObject? created = null;
-        catalogue.CreateLevel(2, GameMode.Normal, p => created = p);
-        Assert.False(AssetCatalogue.IsHeld("levels/normal/Level1"), "the released template is still held");
+        catalogue.CreateLevel(play, GameMode.Normal, p => created = p);
+        Assert.False(AssetCatalogue.IsHeld(oldest), $"the released template {oldest} is still held");
+        Assert.All(Stage.Normal(1, 2, 3).Where(k => k != oldest), k => Assert.True(AssetCatalogue.IsHeld(k), k));
         Assert.True(_frames.Run(() => created != null));
-        Assert.Equal("Level3(Clone)", created!.Name);
-        Assert.True(AssetCatalogue.IsHeld("levels/normal/Level2"));
-        Assert.True(AssetCatalogue.IsHeld("levels/normal/Level3"));
+        Assert.Equal($"Level{play + 1}(Clone)", created!.Name);
 
         // Reloaded on demand.
-        catalogue.PreloadLevel(0);
+        catalogue.PreloadLevel(oldestIndex);
         Assert.True(_frames.Run(() => catalogue.LoadedLevels.Count == 3));
-        Assert.True(AssetCatalogue.IsHeld("levels/normal/Level1"));
+        Assert.True(AssetCatalogue.IsHeld(oldest));
     }
 
     [Fact]
