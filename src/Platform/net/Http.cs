@@ -23,7 +23,6 @@ namespace RiddleScenes.Platform.Net;
 public static class Http
 {
     public const double ConnectTimeoutSeconds = 15;
-    public const string UserAgent = "RiddleScenes/1.0";
 
     private const int BufferBytes = 81920;
 
@@ -80,6 +79,7 @@ public static class Http
         try
         {
             using var request = new HttpRequestMessage(method, uri) { Content = content };
+            request.Headers.UserAgent.ParseAdd(Application.Identity.UserAgent);
             if (options.Headers != null)
             {
                 foreach (var (name, value) in options.Headers)
@@ -274,7 +274,6 @@ public static class Http
             UseCookies = false,
         };
         var client = new HttpClient(handler, disposeHandler: true) { Timeout = Timeout.InfiniteTimeSpan };
-        client.DefaultRequestHeaders.UserAgent.ParseAdd(UserAgent);
         return client;
     }
 }
