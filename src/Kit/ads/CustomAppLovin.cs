@@ -59,7 +59,13 @@ public partial class CustomAppLovin : Component, ICustomAds
 
     internal bool isCalledCreateBanner;
 
-    private static Advertisements Manager => Advertisements.Instance;
+    /// <summary>The manager that attached this adapter and hears its notifications; handed over at creation.</summary>
+    internal Advertisements Manager
+    {
+        get => _manager ?? throw new InvalidOperationException(GetType().Name + " was not attached by the ad manager");
+        set => _manager = value;
+    }
+    private Advertisements? _manager;
 
     public void InitializeAds(UserConsent consent, UserConsent ccpaConsent, List<PlatformSettings> platformSettings)
     {

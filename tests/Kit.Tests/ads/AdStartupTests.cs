@@ -25,7 +25,7 @@ public class AdStartupTests : AdsTest
     public void RemoteIntervalReplacesTheAssetValueOnlyAboveZero(float remote, float expected)
     {
         Start(beforeInitialize: () => KelpMOD.RemoteConfig!.IntervalBetweenInterstitial = remote);
-        Assert.Equal(expected, Ads.intervalBetweenInterstitial);
+        Assert.Equal(expected, Ads.Timings.IntervalBetweenInterstitial);
     }
 
     [Fact]
@@ -41,9 +41,9 @@ public class AdStartupTests : AdsTest
             store.EnableShowAppOpenWhenLoading = false;
             store.TimeWaitShowAppOpenWhenLoading = 3;
         });
-        Assert.True(Ads.enableLoadingShow);
-        Assert.False(Ads.enableShowAppOpenAtLoading);
-        Assert.Equal(3f, Ads.timeWaitShowAppOpen);
+        Assert.True(Ads.Timings.EnableLoadingShow);
+        Assert.False(Ads.Timings.EnableShowAppOpenAtLoading);
+        Assert.Equal(3f, Ads.Timings.TimeWaitShowAppOpen);
         Assert.True(Ads.IsShowAppOpenWhenLoadingDone());
     }
 
@@ -79,7 +79,7 @@ public class AdStartupTests : AdsTest
              {"advertiser":0,"interstitialSettings":{"weightAndroid":30},"bannerSettings":{"orderAndroid":1}},
              {"advertiser":6,"interstitialSettings":{"weightAndroid":70},"rewardedSettings":{"orderAndroid":1}}]}
             """);
-        Assert.Equal(SupportedMediation.PercentMediation, Ads.interstitialMediation);
+        Assert.Equal(SupportedMediation.PercentMediation, Ads.Networks.interstitialMediation);
         Assert.Equal(new[] { SupportedAdvertisers.AppLovin, SupportedAdvertisers.Admob },
             Ads.GetInterstitialAdvertisers().Select(a => a.advertiser));
         // Admob's entry has no rewarded block any more: it left the rewarded list.
@@ -90,7 +90,7 @@ public class AdStartupTests : AdsTest
     public void InvalidAdsOrderKeepsTheSettingsOrder()
     {
         Start(beforeInitialize: () => KelpMOD.RemoteConfig!.AdOrderJson = "{ not json");
-        Assert.Equal(SupportedMediation.OrderMediation, Ads.interstitialMediation);
+        Assert.Equal(SupportedMediation.OrderMediation, Ads.Networks.interstitialMediation);
         Assert.Equal(2, Ads.GetInterstitialAdvertisers().Count);
         Assert.True(Logged("not a valid document"));
     }
