@@ -135,9 +135,12 @@ public partial class Advertisements : Component
                 Log.Error($"Ad settings switch {value} on without mediation settings; the network is left out");
                 continue;
             }
-            ICustomAds adapter = AttachAdapter(value);
+            if (AttachAdapter(value) is not { } adapter) continue;
             Networks.Add(new Advertiser(adapter, mediation, entry.platformSettings ?? new List<PlatformSettings>()));
         }
+        foreach (AdvertiserSettings? entry in adSettings.advertiserSettings)
+            if (entry is { useSDK: true } && !Enum.IsDefined(entry.advertiser))
+                Log.Error($"Ad settings switch on network {(int)entry.advertiser}, which has no adapter; it is left out");
         foreach (Advertiser entry in Networks.allAdvertisers)
             entry.advertiserScript.InitializeAds(GetUserConsent(), GetCCPAConsent(), entry.platformSettings);
         ApplySettings();
@@ -147,10 +150,16 @@ public partial class Advertisements : Component
         if (atLoading) StartRoutine(WaitShowOpenAdWhenLoading());
     }
 
-    /// <summary>Attaches the adapter of <paramref name="value"/> to the manager's object and hands it the manager.</summary>
-    private ICustomAds AttachAdapter(SupportedAdvertisers value)
+    /// <summary>Attaches the adapter of <paramref name="value"/> to the manager's object and hands it the
+    /// manager. A network without an adapter is an error in the settings: logged, and left out.</summary>
+    internal ICustomAds? AttachAdapter(SupportedAdvertisers value)
     {
-        var adapter = (ICustomAds)GameObject.AddComponent(AdapterType(value));
+        if (AdapterType(value) is not { } type)
+        {
+            Log.Error($"No ad adapter for network {value}; it is left out");
+            return null;
+        }
+        var adapter = (ICustomAds)GameObject.AddComponent(type);
         switch (adapter)
         {
             case CustomAdmob admob: admob.Manager = this; break;
@@ -159,7 +168,7 @@ public partial class Advertisements : Component
         return adapter;
     }
 
-    private static Type AdapterType(SupportedAdvertisers advertiser) => advertiser switch
+    private static Type? AdapterType(SupportedAdvertisers advertiser) => advertiser switch
     {
         SupportedAdvertisers.Admob => typeof(CustomAdmob),
         SupportedAdvertisers.Vungle => typeof(CustomVungle),
@@ -170,7 +179,8 @@ public partial class Advertisements : Component
         SupportedAdvertisers.AppLovin => typeof(CustomAppLovin),
         SupportedAdvertisers.Facebook => typeof(CustomFacebook),
         SupportedAdvertisers.MoPub => typeof(CustomMoPub),
-        _ => typeof(CustomIronSource),
+        SupportedAdvertisers.IronSource => typeof(CustomIronSource),
+        _ => null,
     };
 
     public void ImportAdSettings()

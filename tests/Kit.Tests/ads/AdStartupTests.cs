@@ -96,6 +96,24 @@ public class AdStartupTests : AdsTest
     }
 
     [Fact]
+    public void ANetworkWithoutAnAdapterIsAnErrorAndLeftOut()
+    {
+        const SupportedAdvertisers unknown = (SupportedAdvertisers)42;
+        AdSettings settings = TwoNetworks();
+        settings.advertiserSettings.Add(new AdvertiserSettings(unknown, "", "") { useSDK = true });
+        settings.mediationSettings.Add(new MediationSettings(unknown, Block(SupportedAdTypes.Banner, 3),
+            Block(SupportedAdTypes.Interstitial, 3), Block(SupportedAdTypes.Rewarded, 3), Block(SupportedAdTypes.AppOpen, 3)));
+        Start(settings);
+        Assert.True(Logged("Ad settings switch on network 42, which has no adapter; it is left out"));
+        Assert.Equal(new[] { SupportedAdvertisers.Admob, SupportedAdvertisers.AppLovin }, Ads.GetAllAdvertisers().Select(a => a.advertiser));
+
+        int components = Ads.GameObject.GetComponents<ICustomAds>().Count();
+        Assert.Null(Ads.AttachAdapter(unknown));
+        Assert.True(Logged("No ad adapter for network 42; it is left out"));
+        Assert.Equal(components, Ads.GameObject.GetComponents<ICustomAds>().Count());
+    }
+
+    [Fact]
     public void ConsentStoredBeforeStartReachesTheNetworksOnce()
     {
         Start(beforeInitialize: () =>
