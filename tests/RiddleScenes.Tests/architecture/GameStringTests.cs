@@ -27,7 +27,7 @@ public class GameStringTests
             game.OpenBrowserVariable, game.AttributionKeyVariable, game.SandboxInterstitialText,
             "market://", "riddle",
         ];
-        string root = Path.Combine(RepoRoot(), layer);
+        string root = Path.Combine(Repository.Root(), layer);
         string[] files = Directory.GetFiles(root, "*.cs", SearchOption.AllDirectories)
             .Where(f => !f.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}") &&
                         !f.Contains($"{Path.DirectorySeparatorChar}bin{Path.DirectorySeparatorChar}"))
@@ -47,12 +47,5 @@ public class GameStringTests
             }
         }
         Assert.True(found.Count == 0, string.Join("\n", found));
-    }
-
-    private static string RepoRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "RiddleScenes.sln"))) return dir.FullName;
-        throw new InvalidOperationException("RiddleScenes.sln not found above " + AppContext.BaseDirectory);
     }
 }
