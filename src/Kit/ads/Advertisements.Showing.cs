@@ -2,7 +2,6 @@ using System.Collections;
 using Kelp.Common;
 using RiddleScenes.Platform.Logging;
 using RiddleScenes.Platform.Routines;
-using RiddleScenes.Platform.Timing;
 
 namespace KelpMobileAds;
 
