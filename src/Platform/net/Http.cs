@@ -23,6 +23,7 @@ namespace RiddleScenes.Platform.Net;
 public static class Http
 {
     public const double ConnectTimeoutSeconds = 15;
+    public static string UserAgent => Application.Identity.UserAgent;
 
     private const int BufferBytes = 81920;
 
@@ -79,7 +80,6 @@ public static class Http
         try
         {
             using var request = new HttpRequestMessage(method, uri) { Content = content };
-            request.Headers.UserAgent.ParseAdd(Application.Identity.UserAgent);
             if (options.Headers != null)
             {
                 foreach (var (name, value) in options.Headers)
@@ -274,6 +274,7 @@ public static class Http
             UseCookies = false,
         };
         var client = new HttpClient(handler, disposeHandler: true) { Timeout = Timeout.InfiniteTimeSpan };
+        client.DefaultRequestHeaders.UserAgent.ParseAdd(UserAgent);
         return client;
     }
 }
