@@ -7,7 +7,7 @@ namespace RiddleScenes.Platform;
 /// </summary>
 public sealed record AppIdentity
 {
-    /// <summary>The app's name as the player sees it (window title).</summary>
+    /// <summary>The app's name as the player sees it.</summary>
     public required string Title { get; init; }
 
     /// <summary>Identifier of this app in stores and on the promotion server.</summary>
