@@ -86,6 +86,7 @@ static int Child(string mode)
     string data = Directory.CreateTempSubdirectory("riddle-cold").FullName;
     try
     {
+        Application.Identity = GameIdentity.Value;
         DataFolder.Use(data);
         Log.ConsoleEnabled = false;
         Log.OpenFile(Path.Combine(DataFolder.Path, "logs", "game.log"));
@@ -143,6 +144,7 @@ static int Child(string mode)
 static int Levels()
 {
     string data = Directory.CreateTempSubdirectory("riddle-levels").FullName;
+    Application.Identity = GameIdentity.Value;
     DataFolder.Use(data);
     Log.ConsoleEnabled = false;
     Application.IsHeadless = true;

@@ -43,6 +43,7 @@ Log.LineWritten += (level, text) =>
     if (++errors <= 10) Console.Error.WriteLine(text);
     if (text.Contains(" threw ", StringComparison.Ordinal)) escaped++;
 };
+Application.Identity = GameIdentity.Value;
 DataFolder.Use(data);
 Prefs.Open(data);
 Application.IsHeadless = true;

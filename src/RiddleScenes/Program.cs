@@ -16,6 +16,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // The engine and the SDK stand-ins know no app of their own: this is the game they run as.
+        Application.Identity = GameIdentity.Value;
         LaunchOptions? options = CommandLine.Parse(args, out string? error);
         if (options == null)
         {

@@ -25,8 +25,6 @@ namespace RiddleScenes.Game.App;
 /// </summary>
 public sealed class MainController : Component
 {
-    public const string StoreAddressPrefix = "market://details?id=";
-
     private static MainController? _instance;
 
     [DesignerField] private GameObject? _inGameDebugObj = null;
@@ -89,7 +87,7 @@ public sealed class MainController : Component
 
     public void OpenAppInStore()
     {
-        string address = StoreAddressPrefix + Application.Identifier;
+        string address = Application.Identity.StoreAddress(Application.Identifier);
         if (UrlOpener != null) UrlOpener(address);
         else RiddleScenes.Platform.Device.Device.OpenUrl(address);
     }

@@ -17,7 +17,7 @@ public class AdTypeSettings
     public int weightiOS;
     public int weightWindows;
 
-    // Editor-only: neither stored nor read from an order document, not used by selection.
+    // Neither stored nor read from an order document, and not used by selection.
     private int percentAndroid;
     private int percentiOS;
     private int percentWindows;

@@ -30,7 +30,7 @@ public partial class Advertisements
 
     public void UpdateUserConsent()
     {
-        foreach (Advertiser entry in allAdvertisers)
+        foreach (Advertiser entry in Networks.allAdvertisers)
             entry.advertiserScript.UpdateConsent(GetUserConsent(), GetCCPAConsent());
     }
 }

@@ -114,5 +114,5 @@ public partial class Advertisements
 
     private static void HideOverlay() => KelpCommon.UI.PopupLoading?.HideLoading();
 
-    private void RestoreBanner() => StartRoutine(DelayShowBanner());
+    private void RestoreBanner() => StartRoutine(Banner.DelayShow());
 }

@@ -2,7 +2,6 @@ using System.Collections;
 using Kelp.Common;
 using RiddleScenes.Platform.Logging;
 using RiddleScenes.Platform.Routines;
-using RiddleScenes.Platform.Timing;
 
 namespace KelpMobileAds;
 
@@ -13,92 +12,20 @@ public partial class Advertisements
     /// <summary>Self-hide limit of the loading overlay before a full-screen ad, in real seconds.</summary>
     public const float LoadingOverlayLimitSeconds = 15;
 
-    /// <summary>Draws r for a weighted choice: an integer with 0 ≤ r &lt; total. Tests replace it.</summary>
-    internal Func<int, int> DrawWeight = total => Random.Shared.Next(total);
+    public bool CanShowInterstitial() => Pacing.CanShowInterstitial();
+    public bool CanShowOpenAd() => Pacing.CanShowOpenAd();
 
-    private static float Now => (float)Time.GameTime;
-
-    // ---- pacing ----
-
-    public bool CanShowInterstitial()
-    {
-        float now = Now;
-        if (NoAdShownYet) return now > intervalInterstitialFromStart;
-        return now > intervalInterstitialFromStart
-               && now - timeShowAppOpen >= intervalBetweenInterstitialAppOpen
-               && now - timeShowInterstitial >= intervalBetweenInterstitial
-               && now - timeShowRewarded >= intervalBetweenInterstitialRewarded;
-    }
-
-    public bool CanShowOpenAd()
-    {
-        float now = Now;
-        if (NoAdShownYet) return now > intervalAppOpenFromStart;
-        return now > intervalAppOpenFromStart
-               && now - timeShowAppOpen >= intervalBetweenAppOpen
-               && now - timeShowInterstitial >= intervalBetweenAppOpenInterstitial
-               && now - timeShowRewarded >= intervalBetweenAppOpenRewarded;
-    }
-
-    private bool NoAdShownYet => timeShowAppOpen == 0 && timeShowInterstitial == 0 && timeShowRewarded == 0;
-
-    // ---- choosing a network ----
-
-    private static bool IsReady(Advertiser a, SupportedAdTypes type) => type switch
-    {
-        SupportedAdTypes.Banner => a.advertiserScript.IsBannerAvailable() && !a.advertiserScript.BannerAlreadyUsed(),
-        SupportedAdTypes.Interstitial => a.advertiserScript.IsInterstitialAvailable(),
-        SupportedAdTypes.Rewarded => a.advertiserScript.IsRewardVideoAvailable(),
-        SupportedAdTypes.AppOpen => a.advertiserScript.IsAppOpenAvailable(),
-        _ => false,
-    };
-
-    /// <summary>Waterfall: the adapter of the first ready entry, or null.</summary>
-    public ICustomAds? UseOrder(List<Advertiser> advertisers, SupportedAdTypes adType)
-    {
-        if (adType is not (SupportedAdTypes.Banner or SupportedAdTypes.Interstitial or SupportedAdTypes.Rewarded or SupportedAdTypes.AppOpen))
-            return null;
-        foreach (Advertiser a in advertisers)
-            if (IsReady(a, adType)) return a.advertiserScript;
-        return null;
-    }
-
-    /// <summary>Weighted draw among the ready entries: a network's chance is its weight over the ready networks' total.</summary>
-    public ICustomAds? UsePercent(List<Advertiser> advertisers, SupportedAdTypes adType)
-    {
-        var candidates = new List<(Advertiser Entry, int RunningSum)>();
-        int total = 0;
-        foreach (Advertiser a in advertisers)
-        {
-            if (!IsReady(a, adType)) continue;
-            total += a.mediationSettings.WeightOf(adType);
-            candidates.Add((a, total));
-        }
-        int r = total > 0 ? DrawWeight(total) : 0;
-        if (debug)
-            foreach ((Advertiser entry, int sum) in candidates) Log.Debug(entry.advertiser + " weight " + sum);
-        foreach ((Advertiser entry, int sum) in candidates)
-        {
-            if (sum <= r) continue;
-            if (debug) Log.Debug("SHOW AD FROM: " + entry.advertiser + " weight " + r);
-            return entry.advertiserScript;
-        }
-        return null;
-    }
-
-    private ICustomAds? Choose(List<Advertiser> list, SupportedAdTypes type, SupportedMediation mediation) =>
-        mediation == SupportedMediation.PercentMediation ? UsePercent(list, type) : UseOrder(list, type);
-
-    public ICustomAds? GetInterstitialAdvertiser() =>
-        Choose(interstitialAdvertisers, SupportedAdTypes.Interstitial, interstitialMediation);
+    public ICustomAds? UseOrder(List<Advertiser> advertisers, SupportedAdTypes adType) => Networks.UseOrder(advertisers, adType);
+    public ICustomAds? UsePercent(List<Advertiser> advertisers, SupportedAdTypes adType) => Networks.UsePercent(advertisers, adType);
+    public ICustomAds? GetInterstitialAdvertiser() => Networks.Choose(SupportedAdTypes.Interstitial);
 
     // ---- availability (no pacing) ----
 
-    public bool IsInterstitialAvailable() => interstitialAdvertisers.Any(a => a.advertiserScript.IsInterstitialAvailable());
-    public bool IsRewardVideoAvailable() => rewardedAdvertisers.Any(a => a.advertiserScript.IsRewardVideoAvailable());
-    public bool IsAppOpenAvailable() => appOpenAdvertisers.Any(a => a.advertiserScript.IsAppOpenAvailable());
-    public bool IsBannerAvailable() => bannerAdvertisers.Any(a => a.advertiserScript.IsBannerAvailable());
-    public bool IsBannerOnScreen() => isBannerOnScreen;
+    public bool IsInterstitialAvailable() => Networks.AnyAvailable(SupportedAdTypes.Interstitial);
+    public bool IsRewardVideoAvailable() => Networks.AnyAvailable(SupportedAdTypes.Rewarded);
+    public bool IsAppOpenAvailable() => Networks.AnyAvailable(SupportedAdTypes.AppOpen);
+    public bool IsBannerAvailable() => Networks.AnyAvailable(SupportedAdTypes.Banner);
+    public bool IsBannerOnScreen() => Banner.IsOnScreen;
 
     /// <summary>True once the loading-time app-open step is over; the loading scene waits for it.</summary>
     public bool IsShowAppOpenWhenLoadingDone() => isShowedAppOpenWhenLoading;
@@ -141,7 +68,7 @@ public partial class Advertisements
             interstitialClosed?.Invoke();
             return;
         }
-        Advertiser? entry = interstitialAdvertisers.FirstOrDefault(a => a.advertiser == advertiser);
+        Advertiser? entry = Networks.CandidateOf(SupportedAdTypes.Interstitial, advertiser);
         if (entry != null && entry.advertiserScript.IsInterstitialAvailable())
         {
             if (debug) Log.Debug(advertiser + " is available");
@@ -158,7 +85,7 @@ public partial class Advertisements
     {
         if (debug) Log.Debug("Interstitial loaded from " + adapter);
         positionShowInterstitial = position;
-        timeShowInterstitial = Now;
+        Pacing.MarkShown(SupportedAdTypes.Interstitial);
         StartRoutine(DelayShowInterstitial(adapter, show, notShown));
     }
 
@@ -173,12 +100,12 @@ public partial class Advertisements
     /// </summary>
     public void ShowRewardedVideo(string position, CompleteMethod? completeMethod)
     {
-        if (debugMode || rewardedAdvertisers.Count == 0)
+        if (debugMode || Networks.rewardedAdvertisers.Count == 0)
         {
             completeMethod?.Invoke(true);
             return;
         }
-        if (Choose(rewardedAdvertisers, SupportedAdTypes.Rewarded, rewardedMediation) is not { } adapter) return;
+        if (Networks.Choose(SupportedAdTypes.Rewarded) is not { } adapter) return;
         CompleteMethod once = Once(completeMethod);
         StartRewarded(adapter, position, () => adapter.ShowRewardVideo(once));
     }
@@ -186,12 +113,12 @@ public partial class Advertisements
     /// <inheritdoc cref="ShowRewardedVideo(string, CompleteMethod)"/>
     public void ShowRewardedVideo(string position, CompleteMethodWithAdvertiser? completeMethod)
     {
-        if (debugMode || rewardedAdvertisers.Count == 0)
+        if (debugMode || Networks.rewardedAdvertisers.Count == 0)
         {
             completeMethod?.Invoke(true, UnknownAdvertiser);
             return;
         }
-        if (Choose(rewardedAdvertisers, SupportedAdTypes.Rewarded, rewardedMediation) is not { } adapter) return;
+        if (Networks.Choose(SupportedAdTypes.Rewarded) is not { } adapter) return;
         CompleteMethodWithAdvertiser once = Once(completeMethod);
         StartRewarded(adapter, position, () => adapter.ShowRewardVideo(once));
     }
@@ -204,7 +131,7 @@ public partial class Advertisements
             completeMethod?.Invoke(true);
             return;
         }
-        Advertiser? entry = rewardedAdvertisers.FirstOrDefault(a => a.advertiser == advertiser);
+        Advertiser? entry = Networks.CandidateOf(SupportedAdTypes.Rewarded, advertiser);
         if (entry != null && entry.advertiserScript.IsRewardVideoAvailable())
         {
             if (debug) Log.Debug(advertiser + " is available");
@@ -221,7 +148,7 @@ public partial class Advertisements
     {
         if (debug) Log.Debug("Rewarded video loaded from " + adapter);
         positionShowRewarded = position;
-        timeShowRewarded = Now;
+        Pacing.MarkShown(SupportedAdTypes.Rewarded);
         StartRoutine(DelayShowRewardedVideo(adapter, show));
     }
 
@@ -235,9 +162,9 @@ public partial class Advertisements
     {
         if (debugMode) return;
         positionShowAppOpen = position;
-        if (Choose(appOpenAdvertisers, SupportedAdTypes.AppOpen, appOpenMediation) is not { } adapter) return;
+        if (Networks.Choose(SupportedAdTypes.AppOpen) is not { } adapter) return;
         if (debug) Log.Debug("App Open Show from " + adapter);
-        timeShowAppOpen = Now;
+        Pacing.MarkShown(SupportedAdTypes.AppOpen);
         StartRoutine(DelayShowAppOpen(adapter));
     }
 
@@ -251,10 +178,11 @@ public partial class Advertisements
     /// </summary>
     private IEnumerator DelayShow(Action show, Func<bool> stillReady, Action? notShown)
     {
-        if (enableLoadingShow)
+        AdTimings timings = Timings;
+        if (timings.EnableLoadingShow)
         {
             KelpCommon.UI.PopupLoading?.ShowLoading(true, LoadingOverlayLimitSeconds);
-            yield return Wait.Seconds(timeLoadingShow);
+            yield return Wait.Seconds(timings.TimeLoadingShow);
         }
         if (!stillReady())
         {
@@ -280,10 +208,10 @@ public partial class Advertisements
 
     internal IEnumerator WaitShowOpenAdWhenLoading()
     {
-        while (tickWaitOpenAdWhenLoading < timeWaitShowAppOpen && !isShowedAppOpenWhenLoading)
+        while (tickWaitOpenAdWhenLoading < Timings.TimeWaitShowAppOpen && !isShowedAppOpenWhenLoading)
         {
             yield return Wait.Seconds(LoadingPollSeconds);
-            if (!enableShowAppOpenFirstOpen && IsFirstOpen())
+            if (!Timings.EnableShowAppOpenFirstOpen && IsFirstOpen())
             {
                 isShowedAppOpenWhenLoading = true;
                 yield break;

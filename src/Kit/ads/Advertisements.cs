@@ -6,12 +6,15 @@ using RiddleScenes.Platform.Core;
 using RiddleScenes.Platform.Logging;
 using RiddleScenes.Platform.Routines;
 using RiddleScenes.Platform.Storage;
+using RiddleScenes.Platform.Timing;
 
 namespace KelpMobileAds;
 
 /// <summary>
 /// The ad manager: one per process on the persistent object "MobieAdsScripts". Start-up and settings
-/// live here; consent, showing, banner and the adapters' notifications in the other parts of the class.
+/// live here; consent, showing and the adapters' notifications in the other parts of the class. Pacing
+/// (<see cref="AdPacing"/>), the choice of a network (<see cref="AdNetworkChoice"/>) and the banner
+/// (<see cref="BannerState"/>) each keep their own state behind the manager's operations.
 /// Everything runs on the main thread.
 /// </summary>
 public partial class Advertisements : Component
@@ -23,29 +26,7 @@ public partial class Advertisements : Component
     public const string NotConfiguredError =
         "Kelp Ads Plugin is not properly configured. Go to KelpPlugins > Mobile Ads to set up the plugin. See the documentation";
 
-    internal float intervalAppOpenFromStart = 5;
-    internal float intervalBetweenAppOpen = 5;
-    internal float intervalBetweenAppOpenInterstitial = 5;
-    internal float intervalBetweenAppOpenRewarded = 5;
-    internal float intervalInterstitialFromStart = 5;
-    internal float intervalBetweenInterstitial = 5;
-    internal float intervalBetweenInterstitialRewarded = 5;
-    internal float intervalBetweenInterstitialAppOpen = 5;
-    internal bool enableLoadingShow;
-    internal float timeLoadingShow;
-    internal bool enableShowAppOpenAtLoading;
-    internal bool enableShowAppOpenFirstOpen;
-    internal float timeWaitShowAppOpen;
-
     private RemoteConfigAdsTimer? remoteConfigAdsTimer;
-
-    internal float timeShowAppOpen;
-    internal float timeShowInterstitial;
-    internal float timeShowRewarded;
-
-    internal ICustomAds? currentBannerAdvertiser;
-    internal BannerPosition bannerPosition;
-    internal BannerType bannerType;
 
     internal string positionShowInterstitial = "";
     internal string positionShowRewarded = "";
@@ -58,19 +39,9 @@ public partial class Advertisements : Component
     private static bool initialized;
     private static GameObject? go;
 
-    internal List<Advertiser> allAdvertisers = new();
-    internal List<Advertiser> bannerAdvertisers = new();
-    internal List<Advertiser> interstitialAdvertisers = new();
-    internal List<Advertiser> rewardedAdvertisers = new();
-    internal List<Advertiser> appOpenAdvertisers = new();
-
-    internal SupportedMediation bannerMediation;
-    internal SupportedMediation interstitialMediation;
-    internal SupportedMediation rewardedMediation;
-    internal SupportedMediation appOpenMediation;
-
-    internal bool isBannerOnScreen;
-    internal bool hideBanners;
+    internal readonly AdPacing Pacing;
+    internal readonly AdNetworkChoice Networks;
+    internal readonly BannerState Banner;
 
     internal bool debug;
     internal bool debugMode;
@@ -80,6 +51,13 @@ public partial class Advertisements : Component
     internal bool isScreenOrientationLandscape;
 
     private string _adOrderJson = "";
+
+    public Advertisements()
+    {
+        Pacing = new AdPacing(() => (float)Time.GameTime);
+        Networks = new AdNetworkChoice(() => debug);
+        Banner = new BannerState(Networks, () => debug);
+    }
 
     static Advertisements() => Statics.Register(() =>
     {
@@ -109,6 +87,9 @@ public partial class Advertisements : Component
 
     /// <summary>Verbose logging of the ad layer (the settings' debugLog, unless the kit switches it off).</summary>
     public bool DebugLog => debug;
+
+    /// <summary>The timing values in force: the settings' own, with the remote overrides laid over them.</summary>
+    public AdTimings Timings => Pacing.Timings;
 
     public void SetScreenOrientationLandscape(bool flag) => isScreenOrientationLandscape = flag;
 
@@ -154,18 +135,40 @@ public partial class Advertisements : Component
                 Log.Error($"Ad settings switch {value} on without mediation settings; the network is left out");
                 continue;
             }
-            var adapter = (ICustomAds)GameObject.AddComponent(AdapterType(value));
-            allAdvertisers.Add(new Advertiser(adapter, mediation, entry.platformSettings ?? new List<PlatformSettings>()));
+            if (AttachAdapter(value) is not { } adapter) continue;
+            Networks.Add(new Advertiser(adapter, mediation, entry.platformSettings ?? new List<PlatformSettings>()));
         }
-        foreach (Advertiser entry in allAdvertisers)
+        foreach (AdvertiserSettings? entry in adSettings.advertiserSettings)
+            if (entry is { useSDK: true } && !Enum.IsDefined(entry.advertiser))
+                Log.Error($"Ad settings switch on network {(int)entry.advertiser}, which has no adapter; it is left out");
+        foreach (Advertiser entry in Networks.allAdvertisers)
             entry.advertiserScript.InitializeAds(GetUserConsent(), GetCCPAConsent(), entry.platformSettings);
         ApplySettings();
         LoadRemoteConfigAdOrder();
-        isShowedAppOpenWhenLoading = !enableShowAppOpenAtLoading;
-        if (enableShowAppOpenAtLoading) StartRoutine(WaitShowOpenAdWhenLoading());
+        bool atLoading = Timings.EnableShowAppOpenAtLoading;
+        isShowedAppOpenWhenLoading = !atLoading;
+        if (atLoading) StartRoutine(WaitShowOpenAdWhenLoading());
     }
 
-    private static Type AdapterType(SupportedAdvertisers advertiser) => advertiser switch
+    /// <summary>Attaches the adapter of <paramref name="value"/> to the manager's object and hands it the
+    /// manager. A network without an adapter is an error in the settings: logged, and left out.</summary>
+    internal ICustomAds? AttachAdapter(SupportedAdvertisers value)
+    {
+        if (AdapterType(value) is not { } type)
+        {
+            Log.Error($"No ad adapter for network {value}; it is left out");
+            return null;
+        }
+        var adapter = (ICustomAds)GameObject.AddComponent(type);
+        switch (adapter)
+        {
+            case CustomAdmob admob: admob.Manager = this; break;
+            case CustomAppLovin max: max.Manager = this; break;
+        }
+        return adapter;
+    }
+
+    private static Type? AdapterType(SupportedAdvertisers advertiser) => advertiser switch
     {
         SupportedAdvertisers.Admob => typeof(CustomAdmob),
         SupportedAdvertisers.Vungle => typeof(CustomVungle),
@@ -176,7 +179,8 @@ public partial class Advertisements : Component
         SupportedAdvertisers.AppLovin => typeof(CustomAppLovin),
         SupportedAdvertisers.Facebook => typeof(CustomFacebook),
         SupportedAdvertisers.MoPub => typeof(CustomMoPub),
-        _ => typeof(CustomIronSource),
+        SupportedAdvertisers.IronSource => typeof(CustomIronSource),
+        _ => null,
     };
 
     public void ImportAdSettings()
@@ -187,95 +191,16 @@ public partial class Advertisements : Component
             Log.Error(NotConfiguredError);
             return;
         }
-        intervalAppOpenFromStart = adSettings.IntervalAppOpenFromStart;
-        intervalBetweenAppOpen = adSettings.IntervalBetweenAppOpen;
-        intervalBetweenAppOpenInterstitial = adSettings.IntervalBetweenAppOpenInterstitial;
-        intervalBetweenAppOpenRewarded = adSettings.IntervalBetweenAppOpenRewarded;
-        intervalInterstitialFromStart = adSettings.IntervalInterstitialFromStart;
-        intervalBetweenInterstitial = adSettings.IntervalBetweenInterstitial;
-        intervalBetweenInterstitialRewarded = adSettings.IntervalBetweenInterstitialRewarded;
-        intervalBetweenInterstitialAppOpen = adSettings.IntervalBetweenInterstitialAppOpen;
-        enableLoadingShow = adSettings.enableLoadingShow;
-        timeLoadingShow = adSettings.timeLoadingShow;
-        enableShowAppOpenAtLoading = adSettings.enableShowAppOpenAtLoading;
-        enableShowAppOpenFirstOpen = adSettings.enableShowAppOpenFirstOpen;
-        timeWaitShowAppOpen = adSettings.timeWaitShowAppOpen;
-
-        RemoteConfigAdsTimer? source = remoteConfigAdsTimer ?? TimerFromStore(KelpMOD.RemoteConfig);
-        if (source != null) ApplyTimerOverrides(source);
-
-        bannerMediation = adSettings.bannerMediation;
-        interstitialMediation = adSettings.interstitialMediation;
-        rewardedMediation = adSettings.rewardedMediation;
-        appOpenMediation = adSettings.appOpenMediation;
+        AdTimings timings = AdTimings.FromSettings(adSettings);
+        Pacing.Timings = timings.Override(remoteConfigAdsTimer ?? AdTimings.FromRemote(KelpMOD.RemoteConfig));
+        Networks.UseMediations(adSettings);
 
         debug = adSettings.debugLog && !KelpCONST.DisableAllDebugLog;
         debugMode = adSettings.debugMode && !KelpCONST.DisableAllDebugMode;
     }
 
-    private static RemoteConfigAdsTimer? TimerFromStore(KelpRemoteConfig? store) => store == null ? null : new RemoteConfigAdsTimer
-    {
-        IntervalAppOpenFromStart = store.IntervalAppOpenFromStart,
-        IntervalBetweenAppOpen = store.IntervalBetweenAppOpen,
-        IntervalBetweenAppOpenInterstitial = store.IntervalBetweenAppOpenInterstitial,
-        IntervalBetweenAppOpenRewarded = store.IntervalBetweenAppOpenRewarded,
-        IntervalInterstitialFromStart = store.IntervalInterstitialFromStart,
-        IntervalBetweenInterstitial = store.IntervalBetweenInterstitial,
-        IntervalBetweenInterstitialRewarded = store.IntervalBetweenInterstitialRewarded,
-        IntervalBetweenInterstitialAppOpen = store.IntervalBetweenInterstitialAppOpen,
-        EnableShowLoadingAds = store.EnableShowLoadingAds,
-        TimeShowLoadingAds = store.TimeShowLoadingAds,
-        EnableShowAppOpenWhenLoading = store.EnableShowAppOpenWhenLoading,
-        EnableShowAppOpenFirstOpen = store.EnableShowAppOpenFirstOpen,
-        TimeWaitShowAppOpenWhenLoading = store.TimeWaitShowAppOpenWhenLoading,
-    };
-
-    // A value of 0 (the store's default) keeps the asset's value; a switch only changes with its time.
-    private void ApplyTimerOverrides(RemoteConfigAdsTimer t)
-    {
-        if (t.IntervalAppOpenFromStart > 0) intervalAppOpenFromStart = t.IntervalAppOpenFromStart;
-        if (t.IntervalBetweenAppOpen > 0) intervalBetweenAppOpen = t.IntervalBetweenAppOpen;
-        if (t.IntervalBetweenAppOpenInterstitial > 0) intervalBetweenAppOpenInterstitial = t.IntervalBetweenAppOpenInterstitial;
-        if (t.IntervalBetweenAppOpenRewarded > 0) intervalBetweenAppOpenRewarded = t.IntervalBetweenAppOpenRewarded;
-        if (t.IntervalInterstitialFromStart > 0) intervalInterstitialFromStart = t.IntervalInterstitialFromStart;
-        if (t.IntervalBetweenInterstitial > 0) intervalBetweenInterstitial = t.IntervalBetweenInterstitial;
-        if (t.IntervalBetweenInterstitialRewarded > 0) intervalBetweenInterstitialRewarded = t.IntervalBetweenInterstitialRewarded;
-        if (t.IntervalBetweenInterstitialAppOpen > 0) intervalBetweenInterstitialAppOpen = t.IntervalBetweenInterstitialAppOpen;
-        if (t.TimeShowLoadingAds > 0)
-        {
-            enableLoadingShow = t.EnableShowLoadingAds;
-            timeLoadingShow = t.TimeShowLoadingAds;
-        }
-        if (t.TimeWaitShowAppOpenWhenLoading > 0)
-        {
-            enableShowAppOpenAtLoading = t.EnableShowAppOpenWhenLoading;
-            enableShowAppOpenFirstOpen = t.EnableShowAppOpenFirstOpen;
-            timeWaitShowAppOpen = t.TimeWaitShowAppOpenWhenLoading;
-        }
-    }
-
     /// <summary>Rebuilds the four candidate lists from the active networks in mediation order.</summary>
-    public void ApplySettings()
-    {
-        if (debug)
-        {
-            Log.Debug("Banner mediation type: " + bannerMediation);
-            Log.Debug("Interstitial mediation type: " + interstitialMediation);
-            Log.Debug("Rewarded mediation type: " + rewardedMediation);
-        }
-        bannerAdvertisers = Candidates(SupportedAdTypes.Banner, bannerMediation);
-        interstitialAdvertisers = Candidates(SupportedAdTypes.Interstitial, interstitialMediation);
-        rewardedAdvertisers = Candidates(SupportedAdTypes.Rewarded, rewardedMediation);
-        appOpenAdvertisers = Candidates(SupportedAdTypes.AppOpen, appOpenMediation);
-    }
-
-    // OrderBy is stable: equal keys keep network-value order.
-    private List<Advertiser> Candidates(SupportedAdTypes type, SupportedMediation mediation) =>
-        mediation == SupportedMediation.OrderMediation
-            ? allAdvertisers.Where(a => a.mediationSettings.OrderOf(type) != 0)
-                .OrderBy(a => a.mediationSettings.OrderOf(type)).ToList()
-            : allAdvertisers.Where(a => a.mediationSettings.WeightOf(type) != 0)
-                .OrderByDescending(a => a.mediationSettings.WeightOf(type)).ToList();
+    public void ApplySettings() => Networks.ApplySettings();
 
     public void LoadRemoteConfigAdOrder()
     {
@@ -308,21 +233,7 @@ public partial class Advertisements : Component
     }
 
     /// <summary>Applies an order document: its mediation types, and its entries for the active networks.</summary>
-    public void UpdateSettings(AdOrder adOrder)
-    {
-        bannerMediation = adOrder.bannerMediation;
-        interstitialMediation = adOrder.interstitialMediation;
-        rewardedMediation = adOrder.rewardedMediation;
-        appOpenMediation = adOrder.appOpenMediation;
-        foreach (MediationSettings? entry in adOrder.advertisers ?? new List<MediationSettings>())
-        {
-            if (entry == null) continue;
-            foreach (Advertiser active in allAdvertisers)
-                if (active.mediationSettings.advertiser == entry.advertiser) active.mediationSettings = entry;
-        }
-        if (debug) Log.Debug("File Config Loaded");
-        ApplySettings();
-    }
+    public void UpdateSettings(AdOrder adOrder) => Networks.UpdateSettings(adOrder);
 
     /// <summary>Downloads the order document of the settings' external file address, when it has one.</summary>
     public void LoadFile()
@@ -356,8 +267,8 @@ public partial class Advertisements : Component
     /// <summary>True during the whole first launch in which the manager started.</summary>
     public bool IsFirstOpen() => !Prefs.HasKey(sessionAds) || Prefs.GetInt(sessionAds) == 0;
 
-    public List<Advertiser> GetAllAdvertisers() => allAdvertisers;
-    public List<Advertiser> GetBannerAdvertisers() => bannerAdvertisers;
-    public List<Advertiser> GetInterstitialAdvertisers() => interstitialAdvertisers;
-    public List<Advertiser> GetRewardedAdvertisers() => rewardedAdvertisers;
+    public List<Advertiser> GetAllAdvertisers() => Networks.allAdvertisers;
+    public List<Advertiser> GetBannerAdvertisers() => Networks.bannerAdvertisers;
+    public List<Advertiser> GetInterstitialAdvertisers() => Networks.interstitialAdvertisers;
+    public List<Advertiser> GetRewardedAdvertisers() => Networks.rewardedAdvertisers;
 }

@@ -9,7 +9,7 @@ public class AdvertiserId
     public string id2 = "";
     /// <summary>Second fallback unit; empty when not needed.</summary>
     public string id3 = "";
-    /// <summary>The settings editor's label.</summary>
+    /// <summary>A readable name for the unit in the settings file.</summary>
     public string displayName = "";
     public bool notRequired = true;
 

@@ -6,9 +6,9 @@ public class AdvertiserSettings
     public SupportedAdvertisers advertiser;
     /// <summary>The network takes part only when true.</summary>
     public bool useSDK;
-    /// <summary>Build symbol for the settings editor; not read at run time.</summary>
+    /// <summary>Carried in the settings file for other builds; not read at run time.</summary>
     public string preprocessorDirective = "";
-    /// <summary>SDK download link for the settings editor; not read at run time.</summary>
+    /// <summary>Where the network's SDK comes from, for whoever sets the file up; not read at run time.</summary>
     public string sdkLink = "";
     public List<PlatformSettings> platformSettings = new();
 

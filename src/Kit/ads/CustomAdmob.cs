@@ -91,7 +91,13 @@ public partial class CustomAdmob : Component, ICustomAds
     /// <summary>The wall clock that app-open expiry is measured on; tests move it.</summary>
     internal Func<DateTime> WallClock = () => DateTime.Now;
 
-    private static Advertisements Manager => Advertisements.Instance;
+    /// <summary>The manager that attached this adapter and hears its notifications; handed over at creation.</summary>
+    internal Advertisements Manager
+    {
+        get => _manager ?? throw new InvalidOperationException(GetType().Name + " was not attached by the ad manager");
+        set => _manager = value;
+    }
+    private Advertisements? _manager;
 
     public void InitializeAds(UserConsent consent, UserConsent ccpaConsent, List<PlatformSettings> platformSettings)
     {

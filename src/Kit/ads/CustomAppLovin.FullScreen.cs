@@ -5,10 +5,19 @@ namespace KelpMobileAds;
 
 public partial class CustomAppLovin
 {
+    /// <summary>The unit to show; a shown ad is used up, so the next load (from the first unit) decides what is ready.</summary>
+    private static string TakeLoaded(ref string? loaded, string unit)
+    {
+        loaded = null;
+        return unit;
+    }
+
     // ---- interstitial ----
 
     public bool IsInterstitialAvailable() =>
-        interstitialId.Length > 0 && MaxNetwork.IsInterstitialReady(interstitialIds[interstitialAdUnitIndex]);
+        interstitialId.Length > 0 && MaxNetwork.IsInterstitialReady(InterstitialUnit);
+
+    private string InterstitialUnit => interstitialLoadedUnit ?? interstitialIds[interstitialAdUnitIndex];
 
     public void LoadInterstitial()
     {
@@ -20,19 +29,20 @@ public partial class CustomAppLovin
     {
         if (!IsInterstitialAvailable()) return;
         OnInterstitialClosed = interstitialClosed;
-        MaxNetwork.ShowInterstitial(interstitialIds[interstitialAdUnitIndex]);
+        MaxNetwork.ShowInterstitial(TakeLoaded(ref interstitialLoadedUnit, InterstitialUnit));
     }
 
     public void ShowInterstitial(InterstitialClosedWithAdvertiser interstitialClosed)
     {
         if (!IsInterstitialAvailable()) return;
         OnInterstitialClosedWithAdvertiser = interstitialClosed;
-        MaxNetwork.ShowInterstitial(interstitialIds[interstitialAdUnitIndex]);
+        MaxNetwork.ShowInterstitial(TakeLoaded(ref interstitialLoadedUnit, InterstitialUnit));
     }
 
     private void OnInterstitialLoaded(string unitId, MaxAdInfo info)
     {
         if (debug) Log.Debug(this + " interstitial ad was loaded");
+        interstitialLoadedUnit = unitId;
         interstitialAdUnitIndex = 0;
         retryNumberInterstitial = 0;
         Manager.HandleInterstitialLoadedEvent(SupportedAdvertisers.AppLovin);
@@ -93,7 +103,9 @@ public partial class CustomAppLovin
     // ---- rewarded ----
 
     public bool IsRewardVideoAvailable() =>
-        rewardedVideoId.Length > 0 && MaxNetwork.IsRewardedAdReady(rewardedVideoIds[rewardVideoAdUnitIndex]);
+        rewardedVideoId.Length > 0 && MaxNetwork.IsRewardedAdReady(RewardedUnit);
+
+    private string RewardedUnit => rewardedLoadedUnit ?? rewardedVideoIds[rewardVideoAdUnitIndex];
 
     public void LoadRewardedVideo()
     {
@@ -106,7 +118,7 @@ public partial class CustomAppLovin
         if (!IsRewardVideoAvailable()) return;
         OnCompleteMethod = completeMethod;
         rewardedVideoCompleted = false;
-        MaxNetwork.ShowRewardedAd(rewardedVideoIds[rewardVideoAdUnitIndex]);
+        MaxNetwork.ShowRewardedAd(TakeLoaded(ref rewardedLoadedUnit, RewardedUnit));
     }
 
     public void ShowRewardVideo(CompleteMethodWithAdvertiser completeMethod)
@@ -114,12 +126,13 @@ public partial class CustomAppLovin
         if (!IsRewardVideoAvailable()) return;
         OnCompleteMethodWithAdvertiser = completeMethod;
         rewardedVideoCompleted = false;
-        MaxNetwork.ShowRewardedAd(rewardedVideoIds[rewardVideoAdUnitIndex]);
+        MaxNetwork.ShowRewardedAd(TakeLoaded(ref rewardedLoadedUnit, RewardedUnit));
     }
 
     private void OnRewardedLoaded(string unitId, MaxAdInfo info)
     {
         if (debug) Log.Debug(this + " rewarded video was successfully loaded");
+        rewardedLoadedUnit = unitId;
         rewardVideoAdUnitIndex = 0;
         retryNumberRewarded = 0;
         Manager.HandleRewardedLoadedEvent(SupportedAdvertisers.AppLovin);
@@ -188,11 +201,13 @@ public partial class CustomAppLovin
     // ---- app-open ----
 
     public bool IsAppOpenAvailable() =>
-        appOpenId.Length > 0 && MaxNetwork.IsAppOpenAdReady(appOpenIds[appOpenAdUnitIndex]);
+        appOpenId.Length > 0 && MaxNetwork.IsAppOpenAdReady(AppOpenUnit);
+
+    private string AppOpenUnit => appOpenLoadedUnit ?? appOpenIds[appOpenAdUnitIndex];
 
     public void ShowAppOpenAd()
     {
-        if (IsAppOpenAvailable()) MaxNetwork.ShowAppOpenAd(appOpenIds[appOpenAdUnitIndex]);
+        if (IsAppOpenAvailable()) MaxNetwork.ShowAppOpenAd(TakeLoaded(ref appOpenLoadedUnit, AppOpenUnit));
     }
 
     public void LoadAppOpenAd() => MaxNetwork.LoadAppOpenAd(appOpenIds[appOpenAdUnitIndex]);
@@ -200,6 +215,7 @@ public partial class CustomAppLovin
     private void OnAppOpenLoaded(string unitId, MaxAdInfo info)
     {
         if (debug) Log.Debug(this + " app open was successfully loaded");
+        appOpenLoadedUnit = unitId;
         appOpenAdUnitIndex = 0;
         retryNumberAppOpen = 0;
     }

@@ -53,13 +53,25 @@ public partial class CustomAppLovin : Component, ICustomAds
     internal List<string> rewardedVideoIds = new();
     internal List<string> appOpenIds = new();
 
+    // The unit whose ad is loaded now. A load resets the unit position to the first unit (for the next
+    // load), so the loaded ad is not always the one at the position: this is what is reported and shown.
+    internal string? interstitialLoadedUnit;
+    internal string? rewardedLoadedUnit;
+    internal string? appOpenLoadedUnit;
+
     internal float reloadTimeOfInterstitial = 30;
     internal float reloadTimeOfRewardVideo = 30;
     internal float reloadTimeOfAppOpen = 30;
 
     internal bool isCalledCreateBanner;
 
-    private static Advertisements Manager => Advertisements.Instance;
+    /// <summary>The manager that attached this adapter and hears its notifications; handed over at creation.</summary>
+    internal Advertisements Manager
+    {
+        get => _manager ?? throw new InvalidOperationException(GetType().Name + " was not attached by the ad manager");
+        set => _manager = value;
+    }
+    private Advertisements? _manager;
 
     public void InitializeAds(UserConsent consent, UserConsent ccpaConsent, List<PlatformSettings> platformSettings)
     {

@@ -1,6 +1,6 @@
 namespace KelpMobileAds;
 
-/// <summary>Label used by the settings editor; nothing at run time reads it.</summary>
+/// <summary>Declared with the settings model; nothing at run time reads it.</summary>
 public enum MediationTypes
 {
     Order = 0,

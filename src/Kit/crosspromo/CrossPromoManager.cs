@@ -16,9 +16,6 @@ public sealed partial class CrossPromoManager : PersistentLazySingleton<CrossPro
     public const string PLAYER_PREF_SAVE_PROMO = "KelpCrossPromoData";
     public const string PLAYER_PREF_SAVE_DOMAIN = "kelp_cross_promo_domain";
 
-    /// <summary>Store page address of a package.</summary>
-    public const string StoreAddressPrefix = "market://details?id=";
-
     private static string? _launchDomain;
 
     static CrossPromoManager() => Statics.Register(() =>
@@ -133,7 +130,7 @@ public sealed partial class CrossPromoManager : PersistentLazySingleton<CrossPro
             Log.Warning($"Cannot launch {appId}: {e.Message}");
         }
         if (launched) return;
-        string address = StoreAddressPrefix + appId;
+        string address = Application.Identity.StoreAddress(appId);
         if (StoreOpener == null) Log.Debug("Open store page: " + address);
         else StoreOpener(address);
     }

@@ -42,7 +42,7 @@ public static class SceneManager
         Func<Task<ISceneContent?>>? source = Sources.TryGetValue(name, out var s) ? s : SourceResolver?.Invoke(name);
         if (source == null)
         {
-            op.Error = $"Scene '{name}' couldn't be loaded because it has not been added to the build settings.";
+            op.Error = $"Scene '{name}' couldn't be loaded: no scene of that name is registered.";
             Log.Error(op.Error);
             op.Progress = 0;
             op.IsDone = true;

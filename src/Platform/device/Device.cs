@@ -15,23 +15,21 @@ namespace RiddleScenes.Platform.Device;
 /// </summary>
 public static class Device
 {
-    /// <summary>Android store addresses of this form are shown as the store's web page on the desktop.</summary>
-    public const string StoreAddressPrefix = "market://details?id=";
-
-    /// <summary>Environment switch that lets store pages open in the browser ("1" or "true").</summary>
-    public const string OpenBrowserVariable = "RIDDLESCENES_OPEN_BROWSER";
-
     private static Tween? _shake;
     private static Transform? _shaken;
     private static Vector3 _shakeOrigin;
 
     static Device() => Statics.Register(Reset);
 
-    /// <summary>Opening addresses in the browser is allowed; off unless the environment switch says otherwise.</summary>
-    public static bool AllowOpenBrowser { get; set; } = ReadOpenBrowserSwitch();
+    private static bool? _allowOpenBrowser;
 
-    /// <summary>Web page of a store entry; {0} is the app identifier.</summary>
-    public static string StoreWebAddressFormat { get; set; } = "https://apps.riddlescenes.example/details?id={0}";
+    /// <summary>Opening addresses in the browser is allowed; off unless the app's environment switch
+    /// (<see cref="AppIdentity.OpenBrowserVariable"/>) says otherwise.</summary>
+    public static bool AllowOpenBrowser
+    {
+        get => _allowOpenBrowser ??= ReadOpenBrowserSwitch();
+        set => _allowOpenBrowser = value;
+    }
 
     /// <summary>Largest camera offset of a vibration, in world units (the play field is 10 units tall).</summary>
     public static float ShakeStrengthUnits { get; set; } = 0.06f;
@@ -178,16 +176,19 @@ public static class Device
     }
 
     /// <summary>Opens the store page of the app <paramref name="appIdentifier"/>.</summary>
-    public static bool OpenStorePage(string appIdentifier) => OpenUrl(StoreAddressPrefix + appIdentifier);
+    public static bool OpenStorePage(string appIdentifier) => OpenUrl(Application.Identity.StoreAddress(appIdentifier));
 
-    /// <summary>"market://details?id=X" as the web page of X; other addresses are returned unchanged.</summary>
+    /// <summary>A store address (the app's store prefix + X) as the store's web page of X; other addresses
+    /// are returned unchanged.</summary>
     public static string ToWebAddress(string url)
     {
-        if (!url.StartsWith(StoreAddressPrefix, StringComparison.OrdinalIgnoreCase)) return url;
-        string id = url[StoreAddressPrefix.Length..];
+        AppIdentity identity = Application.Identity;
+        string prefix = identity.StoreAddressPrefix;
+        if (!url.StartsWith(prefix, StringComparison.OrdinalIgnoreCase)) return url;
+        string id = url[prefix.Length..];
         int amp = id.IndexOf('&');
         if (amp >= 0) id = id[..amp];
-        return string.Format(CultureInfo.InvariantCulture, StoreWebAddressFormat, Uri.EscapeDataString(id));
+        return string.Format(CultureInfo.InvariantCulture, identity.StoreWebAddressFormat, Uri.EscapeDataString(id));
     }
 
     /// <summary>Makes an app startable by <see cref="LaunchApp"/> (a launcher or test registers it).</summary>
@@ -227,7 +228,7 @@ public static class Device
 
     private static bool ReadOpenBrowserSwitch()
     {
-        string? value = Environment.GetEnvironmentVariable(OpenBrowserVariable);
+        string? value = Environment.GetEnvironmentVariable(Application.Identity.OpenBrowserVariable);
         return value is "1" || string.Equals(value, "true", StringComparison.OrdinalIgnoreCase);
     }
 
@@ -235,9 +236,8 @@ public static class Device
     {
         _shake = null;
         _shaken = null;
-        AllowOpenBrowser = ReadOpenBrowserSwitch();
+        _allowOpenBrowser = null;
         BrowserLauncher = LaunchDefaultBrowser;
-        StoreWebAddressFormat = "https://apps.riddlescenes.example/details?id={0}";
         ShakeStrengthUnits = 0.06f;
         ShakeSwingsPerSecond = 40f;
         DefaultVibrationMilliseconds = 400;

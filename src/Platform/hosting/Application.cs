@@ -20,8 +20,25 @@ public static class Application
 
     public static string Version { get; set; } = "0.1.0";
 
+    private static AppIdentity? _identity;
+
+    /// <summary>
+    /// Names, addresses and texts of the running app. Set once by the executable (tests by their
+    /// fixture) before anything runs; it is configuration, not state, so a static reset keeps it.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">Read before it was set.</exception>
+    public static AppIdentity Identity
+    {
+        get => _identity ?? throw new InvalidOperationException(
+            "No app identity: the executable sets Application.Identity before it starts the engine");
+        set => _identity = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>True once <see cref="Identity"/> was set.</summary>
+    public static bool HasIdentity => _identity != null;
+
     /// <summary>Identifier of this app in stores and on the promotion server.</summary>
-    public static string Identifier { get; set; } = "com.riddlescenes.game";
+    public static string Identifier => Identity.ApplicationId;
 
     public static void Quit() => QuitRequested = true;
 

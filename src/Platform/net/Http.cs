@@ -23,7 +23,7 @@ namespace RiddleScenes.Platform.Net;
 public static class Http
 {
     public const double ConnectTimeoutSeconds = 15;
-    public const string UserAgent = "RiddleScenes/1.0";
+    public static string UserAgent => Application.Identity.UserAgent;
 
     private const int BufferBytes = 81920;
 

@@ -4,14 +4,12 @@ namespace RiddleScenes.Platform.Storage;
 
 /// <summary>
 /// The persistent data folder: preferences (prefs.json), logs, analytics files and the
-/// cross-promotion cache live here. Defaults to $XDG_DATA_HOME/riddle-scenes
-/// (~/.local/share/riddle-scenes when the variable is unset); <c>--data-dir</c> replaces it
+/// cross-promotion cache live here. Defaults to $XDG_DATA_HOME/&lt;app folder&gt; (~/.local/share/&lt;app
+/// folder&gt; when the variable is unset, the name from <see cref="AppIdentity.DataFolderName"/>); <c>--data-dir</c> replaces it
 /// through <see cref="Use"/>. The folder is created when it is chosen.
 /// </summary>
 public static class DataFolder
 {
-    public const string AppFolderName = "riddle-scenes";
-
     private static readonly object Gate = new();
     private static string? _path;
 
@@ -47,7 +45,7 @@ public static class DataFolder
 
     /// <summary>
     /// The default location: the platform's local application data folder (on Linux $XDG_DATA_HOME,
-    /// else ~/.local/share) + "riddle-scenes". DoNotVerify is needed because the lookup returns ""
+    /// else ~/.local/share) + the app's folder name. DoNotVerify is needed because the lookup returns ""
     /// when the base folder does not exist yet (fresh machine, CI); the temp folder is the last resort.
     /// </summary>
     public static string DefaultPath()
@@ -59,7 +57,7 @@ public static class DataFolder
             root = System.IO.Path.GetTempPath();
             Log.Warning($"No local application data folder on this system; using {root}");
         }
-        return System.IO.Path.GetFullPath(System.IO.Path.Combine(root, AppFolderName));
+        return System.IO.Path.GetFullPath(System.IO.Path.Combine(root, Application.Identity.DataFolderName));
     }
 
     /// <summary>Absolute path of <paramref name="relative"/> inside the data folder (not created).</summary>

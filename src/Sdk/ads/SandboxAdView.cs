@@ -242,7 +242,7 @@ public sealed class SandboxAdView : Component
             {
                 SandboxAdKind.Rewarded => "Watch to the end to earn your reward.",
                 SandboxAdKind.AppOpen => "Welcome back! A test ad greets you here.",
-                _ => "A short break between riddles. Nothing is on sale here.",
+                _ => RiddleScenes.Platform.Application.Identity.SandboxInterstitialText,
             };
             Text bodyText = Label(card, body, 42, Brown, bold: false);
             Place(bodyText, 740, 120, 0, -95);

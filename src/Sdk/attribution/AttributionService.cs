@@ -14,7 +14,6 @@ namespace RiddleScenes.Sdk.Attribution;
 public static class AttributionService
 {
     public const string FileName = "analytics/attribution.jsonl";
-    public const string StoreAddressPrefix = "market://details?id=";
 
     private static JsonLinesFile _file = new(FileName);
 
@@ -75,7 +74,7 @@ public static class AttributionService
     /// <summary>Records the click, then opens the promoted app's store page.</summary>
     public static void AttributeAndOpenStore(string appId, string campaign, IReadOnlyDictionary<string, string>? parameters)
     {
-        string address = StoreAddressPrefix + (appId ?? "");
+        string address = Application.Identity.StoreAddress(appId ?? "");
         _file.Append(w =>
         {
             w.WriteString("kind", "cross_promo_click");

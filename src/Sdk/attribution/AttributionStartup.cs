@@ -7,13 +7,11 @@ namespace RiddleScenes.Sdk.Attribution;
 /// <summary>
 /// The attribution service's start-up component, placed in the first scene: sets the debug mode and
 /// starts the service with the app's key and id. The key is a secret: it comes from the designer field
-/// or, when that is empty, from the environment variable named by <see cref="DevKeyVariable"/>, and is
+/// or, when that is empty, from the app's environment variable <see cref="AppIdentity.AttributionKeyVariable"/>, and is
 /// never logged.
 /// </summary>
 public sealed class AttributionStartup : Component
 {
-    public const string DevKeyVariable = "RIDDLE_ATTRIBUTION_KEY";
-
     public string devKey = "";
     public string appID = "";
     public bool isDebug;
@@ -22,7 +20,7 @@ public sealed class AttributionStartup : Component
     protected override void Start()
     {
         AttributionService.IsDebug = isDebug;
-        string key = string.IsNullOrEmpty(devKey) ? Environment.GetEnvironmentVariable(DevKeyVariable) ?? "" : devKey;
+        string key = string.IsNullOrEmpty(devKey) ? Environment.GetEnvironmentVariable(Application.Identity.AttributionKeyVariable) ?? "" : devKey;
         if (key.Length == 0) Log.Debug("Attribution starts without a developer key: records stay local");
         AttributionService.IsStarted = true;
         AttributionService.DebugLog($"started for app '{appID}'" + (getConversionData ? " with conversion data" : ""));

@@ -90,14 +90,14 @@ public sealed class MainControllerTests : KitTest
         MainController c = StartController();
         Advertisements ads = Advertisements.Instance;
         ads.debugMode = false;
-        (ads.bannerPosition, ads.bannerType) = (BannerPosition.TOP, BannerType.Banner);
+        (ads.Banner.bannerPosition, ads.Banner.bannerType) = (BannerPosition.TOP, BannerType.Banner);
         RiddleScenes.Platform.Timing.Time.TimeScale = 0;
 
         c.DelayShowBannerAds();
         Current.RunFor(0.4);
-        Assert.Equal((BannerPosition.TOP, BannerType.Banner), (ads.bannerPosition, ads.bannerType));
+        Assert.Equal((BannerPosition.TOP, BannerType.Banner), (ads.Banner.bannerPosition, ads.Banner.bannerType));
         Current.RunFor(0.2);
-        Assert.Equal((BannerPosition.BOTTOM, BannerType.Adaptive), (ads.bannerPosition, ads.bannerType));
+        Assert.Equal((BannerPosition.BOTTOM, BannerType.Adaptive), (ads.Banner.bannerPosition, ads.Banner.bannerType));
     }
 
     [Fact]

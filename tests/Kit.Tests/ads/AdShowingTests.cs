@@ -47,7 +47,7 @@ public class AdShowingTests : AdsTest
         settings.IntervalBetweenInterstitial = 30;
         Start(settings);
         RunToGameTime(at);
-        Ads.timeShowInterstitial = 100;
+        Ads.Pacing.timeShowInterstitial = 100;
         Assert.Equal(allowed, Ads.CanShowInterstitial());
     }
 
@@ -60,7 +60,7 @@ public class AdShowingTests : AdsTest
         settings.IntervalBetweenInterstitialRewarded = 20;
         Start(settings);
         RunToGameTime(at);
-        Ads.timeShowRewarded = 200;
+        Ads.Pacing.timeShowRewarded = 200;
         Assert.Equal(allowed, Ads.CanShowInterstitial());
     }
 
@@ -71,7 +71,7 @@ public class AdShowingTests : AdsTest
         var shows = new List<string>();
         Ads.OnAppOpenShow += (network, position) => shows.Add($"{network} {position}");
         RunToGameTime(20);
-        Ads.timeShowInterstitial = (float)Time.GameTime - 3;
+        Ads.Pacing.timeShowInterstitial = (float)Time.GameTime - 3;
         Host.Engine.SetPaused(true);
         Host.Engine.SetPaused(false);
         Host.RunFor(1.5);
@@ -96,14 +96,14 @@ public class AdShowingTests : AdsTest
         for (int r = 0; r < 100; r++)
         {
             int drawn = r;
-            Ads.DrawWeight = total => total == 100 ? drawn : throw new InvalidOperationException($"total {total}");
+            Ads.Networks.DrawWeight = total => total == 100 ? drawn : throw new InvalidOperationException($"total {total}");
             Assert.Same(r < 70 ? AppLovin : Admob, Ads.UsePercent(Ads.GetRewardedAdvertisers(), SupportedAdTypes.Rewarded));
         }
         AppLovin.rewardedVideoId = ""; // no longer ready
         for (int r = 0; r < 30; r++)
         {
             int drawn = r;
-            Ads.DrawWeight = total => total == 30 ? drawn : throw new InvalidOperationException($"total {total}");
+            Ads.Networks.DrawWeight = total => total == 30 ? drawn : throw new InvalidOperationException($"total {total}");
             Assert.Same(Admob, Ads.UsePercent(Ads.GetRewardedAdvertisers(), SupportedAdTypes.Rewarded));
         }
     }
@@ -149,7 +149,7 @@ public class AdShowingTests : AdsTest
         Ads.ShowRewardedVideo("Hint", _ => called = true);
         Host.RunFor(3);
         Assert.False(called);
-        Assert.Equal(0f, Ads.timeShowRewarded);
+        Assert.Equal(0f, Ads.Pacing.timeShowRewarded);
         Assert.False(OverlayUp);
     }
 
@@ -161,7 +161,7 @@ public class AdShowingTests : AdsTest
         Ads.ShowBanner(BannerPosition.BOTTOM, BannerType.Adaptive);
         Host.StepFrames(6);
         Assert.True(Ads.IsBannerOnScreen());
-        Assert.Same(AppLovin, Ads.currentBannerAdvertiser);
+        Assert.Same(AppLovin, Ads.Banner.currentBannerAdvertiser);
         SandboxBanner strip = Assert.Single(SandboxAdScreen.Banners);
         Assert.Equal(("AppLovin", false, true), (strip.Network, strip.Top, strip.Visible));
 

@@ -25,7 +25,7 @@ public class AdStartupTests : AdsTest
     public void RemoteIntervalReplacesTheAssetValueOnlyAboveZero(float remote, float expected)
     {
         Start(beforeInitialize: () => KelpMOD.RemoteConfig!.IntervalBetweenInterstitial = remote);
-        Assert.Equal(expected, Ads.intervalBetweenInterstitial);
+        Assert.Equal(expected, Ads.Timings.IntervalBetweenInterstitial);
     }
 
     [Fact]
@@ -41,9 +41,9 @@ public class AdStartupTests : AdsTest
             store.EnableShowAppOpenWhenLoading = false;
             store.TimeWaitShowAppOpenWhenLoading = 3;
         });
-        Assert.True(Ads.enableLoadingShow);
-        Assert.False(Ads.enableShowAppOpenAtLoading);
-        Assert.Equal(3f, Ads.timeWaitShowAppOpen);
+        Assert.True(Ads.Timings.EnableLoadingShow);
+        Assert.False(Ads.Timings.EnableShowAppOpenAtLoading);
+        Assert.Equal(3f, Ads.Timings.TimeWaitShowAppOpen);
         Assert.True(Ads.IsShowAppOpenWhenLoadingDone());
     }
 
@@ -79,7 +79,7 @@ public class AdStartupTests : AdsTest
              {"advertiser":0,"interstitialSettings":{"weightAndroid":30},"bannerSettings":{"orderAndroid":1}},
              {"advertiser":6,"interstitialSettings":{"weightAndroid":70},"rewardedSettings":{"orderAndroid":1}}]}
             """);
-        Assert.Equal(SupportedMediation.PercentMediation, Ads.interstitialMediation);
+        Assert.Equal(SupportedMediation.PercentMediation, Ads.Networks.interstitialMediation);
         Assert.Equal(new[] { SupportedAdvertisers.AppLovin, SupportedAdvertisers.Admob },
             Ads.GetInterstitialAdvertisers().Select(a => a.advertiser));
         // Admob's entry has no rewarded block any more: it left the rewarded list.
@@ -90,9 +90,27 @@ public class AdStartupTests : AdsTest
     public void InvalidAdsOrderKeepsTheSettingsOrder()
     {
         Start(beforeInitialize: () => KelpMOD.RemoteConfig!.AdOrderJson = "{ not json");
-        Assert.Equal(SupportedMediation.OrderMediation, Ads.interstitialMediation);
+        Assert.Equal(SupportedMediation.OrderMediation, Ads.Networks.interstitialMediation);
         Assert.Equal(2, Ads.GetInterstitialAdvertisers().Count);
         Assert.True(Logged("not a valid document"));
+    }
+
+    [Fact]
+    public void ANetworkWithoutAnAdapterIsAnErrorAndLeftOut()
+    {
+        const SupportedAdvertisers unknown = (SupportedAdvertisers)42;
+        AdSettings settings = TwoNetworks();
+        settings.advertiserSettings.Add(new AdvertiserSettings(unknown, "", "") { useSDK = true });
+        settings.mediationSettings.Add(new MediationSettings(unknown, Block(SupportedAdTypes.Banner, 3),
+            Block(SupportedAdTypes.Interstitial, 3), Block(SupportedAdTypes.Rewarded, 3), Block(SupportedAdTypes.AppOpen, 3)));
+        Start(settings);
+        Assert.True(Logged("Ad settings switch on network 42, which has no adapter; it is left out"));
+        Assert.Equal(new[] { SupportedAdvertisers.Admob, SupportedAdvertisers.AppLovin }, Ads.GetAllAdvertisers().Select(a => a.advertiser));
+
+        int components = Ads.GameObject.GetComponents<ICustomAds>().Count();
+        Assert.Null(Ads.AttachAdapter(unknown));
+        Assert.True(Logged("No ad adapter for network 42; it is left out"));
+        Assert.Equal(components, Ads.GameObject.GetComponents<ICustomAds>().Count());
     }
 
     [Fact]

@@ -36,6 +36,31 @@ public class AppLovinAdapterTests : AdsTest
     }
 
     [Fact]
+    public void AnAdLoadedFromAFallbackUnitIsTheOneShownThenLoadingStartsAgainFromTheFirstUnit()
+    {
+        const string rewardedB = "max-rew-b";
+        Script("AppLovin", MaxRewarded).fill = 0;
+        AdSettings settings = AppLovinFirst();
+        settings.advertiserSettings[1].platformSettings[0].idRewarded.id2 = rewardedB;
+        Start(settings);
+        Host.RunFor(1);
+        Assert.Equal(new[] { MaxRewarded, rewardedB }, Loads("AppLovin", SandboxAdKind.Rewarded).Select(l => l.UnitId));
+        Assert.True(Logged(" rewarded video was successfully loaded") || !Ads.debug);
+        Assert.True(AppLovin.IsRewardVideoAvailable());
+        Assert.True(Ads.IsRewardVideoAvailable());
+
+        var done = new List<bool>();
+        Ads.ShowRewardedVideo("Hint", ok => done.Add(ok));
+        Host.RunFor(1.2);
+        Assert.Equal(("AppLovin", rewardedB), (SandboxAdScreen.Current?.Network, SandboxAdScreen.Current?.UnitId));
+        SandboxAdScreen.FinishVideo();
+        SandboxAdScreen.Close();
+        Host.StepFrames(2);
+        Assert.Equal(new[] { true }, done);
+        Assert.Equal(MaxRewarded, Loads("AppLovin", SandboxAdKind.Rewarded).ElementAt(2).UnitId);
+    }
+
+    [Fact]
     public void FailingUnitsAreRetriedOnceAfter24SecondsThenOnlyOnFocus()
     {
         Script("AppLovin", MaxInterstitialA).fill = 0;

@@ -20,14 +20,14 @@ public sealed class DataFolderTests : IDisposable
     {
         string expectedBase = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData,
             Environment.SpecialFolderOption.DoNotVerify);
-        Assert.Equal(Path.Combine(expectedBase, "riddle-scenes"), DataFolder.DefaultPath());
+        Assert.Equal(Path.Combine(expectedBase, Application.Identity.DataFolderName), DataFolder.DefaultPath());
         if (OperatingSystem.IsLinux())
         {
             string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
             string root = string.IsNullOrEmpty(xdg)
                 ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share")
                 : xdg;
-            Assert.Equal(Path.Combine(root, "riddle-scenes"), DataFolder.DefaultPath());
+            Assert.Equal(Path.Combine(root, Application.Identity.DataFolderName), DataFolder.DefaultPath());
         }
     }
 

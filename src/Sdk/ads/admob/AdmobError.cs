@@ -4,7 +4,7 @@ namespace RiddleScenes.Sdk.Ads.Admob;
 /// <summary>A load or show error.</summary>
 public sealed class AdmobError
 {
-    public const string SandboxDomain = "com.riddlescenes.sandbox.admob";
+    public const string SandboxDomain = "sandbox.admob";
 
     public AdmobError(int code, string message, AdmobResponseInfo? responseInfo, string domain = SandboxDomain)
     {
