@@ -418,8 +418,50 @@ public sealed class LevelBuilder
             var pts = _lv.HintPoints.Select((pt, i) => (object?)Obj($"p{i}", World(pt.X, pt.Y), null)).ToList();
             children.Add(Obj("Hint", null, [Comp(nameof(HintPoints))], pts, id: "hint"));
         }
-        if (_markers.Count > 0) children.Add(Obj("Markers", null, [], _markers));
+        root["successCheckSpot"] = Marker("check_spot", CheckSpot());
+        children.Add(Obj("Markers", null, [], _markers));
         return new JObj { ["name"] = Name, ["components"] = new List<object?> { root }, ["children"] = children };
+    }
+
+    /// <summary>The success check mark's box at its largest, in frame pixels: check.svg (240 × 250) punched to 1.2×.</summary>
+    public const double CheckWidth = 288, CheckHeight = 300;
+
+    // Where the check mark may go, in order of preference: the corners first (a stamp on the photo), then
+    // the middles of the edges.
+    static readonly FramePoint[] CheckSpots =
+    [
+        new(910, 180), new(170, 180), new(910, 1260), new(170, 1260), new(540, 180), new(540, 1260), new(910, 720), new(170, 720),
+    ];
+
+    /// <summary>
+    /// The spot whose check mark covers the least of the picture: overlap with every part but the
+    /// background counts, the answer's parts (covers, the right items, what a cover reveals, the result)
+    /// ten times over, so the mark never sits on what the player just found.
+    /// </summary>
+    FramePoint CheckSpot()
+    {
+        var answer = new HashSet<string>(_lv.Answer);
+        FramePoint best = CheckSpots[0];
+        double bestCost = double.MaxValue;
+        foreach (var spot in CheckSpots)
+        {
+            double x0 = spot.X - CheckWidth / 2, y0 = spot.Y - CheckHeight / 2;
+            double cost = 0;
+            foreach (var p in _lv.Parts)
+            {
+                if (p.Role == "background") continue;
+                double w = Math.Max(0, Math.Min(x0 + CheckWidth, p.Bbox[0] + p.Bbox[2]) - Math.Max(x0, p.Bbox[0]));
+                double h = Math.Max(0, Math.Min(y0 + CheckHeight, p.Bbox[1] + p.Bbox[3]) - Math.Max(y0, p.Bbox[1]));
+                bool matters = answer.Contains(p.Name) || p.Correct || p.Role is "revealed" or "result" or "cover";
+                cost += w * h * (matters ? 10 : 1);
+            }
+            if (cost < bestCost)
+            {
+                bestCost = cost;
+                best = spot;
+            }
+        }
+        return best;
     }
 
     JObj ItemObj(ManifestPart p)
