@@ -588,7 +588,13 @@ def design_md(boxes=None):
     section("Special levels", special)
     path_ = os.path.join(ROOT, "levels", "DESIGN.md")
     os.makedirs(os.path.dirname(path_), exist_ok=True)
-    open(path_, "w").write("\n".join(out) + "\n")
+    # The hand-written sections after the levels (from "## Ad pacing" on) are kept as they are.
+    kept = ""
+    if os.path.exists(path_):
+        old = open(path_).read()
+        at = old.find("\n## Ad pacing")
+        if at >= 0: kept = old[at:]
+    open(path_, "w").write("\n".join(out) + "\n" + kept)
 
 def check():
     for lv in LEVELS:

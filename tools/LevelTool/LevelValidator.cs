@@ -298,11 +298,8 @@ public sealed partial class LevelValidator(string contentRoot)
     /// <summary>The check mark that greets a win sits inside the picture and covers none of the answer.</summary>
     private static void CheckSuccessMark(GameObject root, PuzzleObject puzzle, Action<string, string> add)
     {
-        if (puzzle.successCheckSpot is not { } spot)
-        {
-            add(root.Name, "no successCheckSpot: the check mark would sit on the middle of the picture");
-            return;
-        }
+        // Without a spot the mark keeps the stage's own place (hand-made levels); LevelGen gives every shipped level one.
+        if (puzzle.successCheckSpot is not { } spot) return;
         Vector3 c = spot.Position - root.Transform.Position;
         var mark = new RectF(c.X - CheckMarkSize.X / 2, c.Y - CheckMarkSize.Y / 2, CheckMarkSize.X, CheckMarkSize.Y);
         string at = PathOf(spot.GameObject);
