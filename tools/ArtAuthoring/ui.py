@@ -49,10 +49,12 @@ def check(size=240):
             + curve(f"M{c-55} {c} L{c-15} {c+42} L{c+58} {c-40}", 40, INK) + curve(f"M{c-55} {c} L{c-15} {c+42} L{c+58} {c-40}", 24, P["white"]))
 
 def miss(size=240):
-    # The lost level's mark on the photo: a cross, so the one replay stays the button under the frame.
+    # The lost level's mark on the photo: a flat red cross like a pen stroke, nothing like a button, so
+    # the one replay is the button under the frame.
     c = size / 2
-    return (circle(c, c + 8, c - 12, "#c94845") + circle(c, c, c - 12, P["red"]) + shine(c - 40, c - 50, 30, 14)
-            + cross(c, 44))
+    w = 62
+    d = f"M{c-w} {c-w} L{c+w} {c+w} M{c+w} {c-w} L{c-w} {c+w}"
+    return curve(d, 46, INK) + curve(d, 30, P["red"])
 
 def hand():
     # pointing hand, fingertip at (70, 12) of a 200x240 box; the HUD puts the tip on the target

@@ -35,9 +35,11 @@ public static partial class Design
         yield return ("Level2", new LevelDesign
         {
             KeepStep = true,
-            Skel = [new Sk("mia") { Anims = Anims(("a", Anim(2.2, Sway("mia", 2, 2.2))), ("c", Cheer("mia")), NoYes("mia")) }],
-            Wrong = WrongMotion.Float, Reactor = "mia", WinTo = P(590, 960),
-            Tweens = [JumpTo("mia", null, 60, duration: 0.6, delay: 0.8)],
+            // She holds the balloon by its string: a happy sway, no jump that would pull her hand off it.
+            Skel = [new Sk("mia") { Anims = Anims(("a", Anim(2.2, Sway("mia", 2, 2.2))), ("c", Anim(1.6, Sway("mia", 1.5, 1.6))), NoYes("mia")) }],
+            Wrong = WrongMotion.Float, Reactor = "mia", WinTo = P(600, 860),
+            ItemParts = { ["balloon_red"] = ["string_red"], ["balloon_yellow"] = ["string_yellow"], ["balloon_blue"] = ["string_blue"] },
+            WinParts = { ["balloon_blue"] = ["string_blue_held"] },
         });
 
         yield return ("Level3", new LevelDesign

@@ -23,7 +23,12 @@ namespace RiddleScenes.LevelGen;
 ///   KeepStep   the other items of the last step stay in the picture after the right tap
 ///   Win        Drop: the last right item's copy falls away instead of staying (a disguise that comes off);
 ///              Fade: it swells and fades like an earlier step's right item (its job is done elsewhere)
+///   ItemParts  {item: [parts]}: parts that belong to a pick item (a balloon's string): they sit under it in play,
+///              hide with it and ride on its copy wherever it goes
+///   WinParts   {item: [parts]}: parts the last right item's copy shows instead of its ItemParts once its win
+///              move ends, drawn where they are in the frame (a string that now runs to the hand)
 ///   RateForWin, StrictLimit
+/// A wrong tap on the last step of a KeepStep level leaves the other items of that step in the picture too.
 /// </summary>
 public static partial class Design
 {

@@ -258,11 +258,18 @@ public sealed class LevelBuilder
         var bones = new List<object?> { new JObj { ["name"] = "root" } };
         var slots = new List<object?>();
         var atts = new JObj();
-        var anims = new JObj { ["items_rest"] = Anim(1.0, [.. items.Select(i => Attach(i.Name, [(0, null)]))]) };
+        string[] Own(string item) => _d.ItemParts.GetValueOrDefault(item) ?? [];
+        string[] Won(string item) => _d.WinParts.GetValueOrDefault(item) ?? [];
+        // An item shown: its own slot and the parts that belong to it.
+        JObj Shown(string item) => Fragments([Attach(item, [(0, item)]), .. Own(item).Select(p => Attach(p, [(0, p)]))]);
+        var anims = new JObj
+        {
+            ["items_rest"] = Anim(1.0, [.. items.SelectMany(i => new[] { i.Name }.Concat(Own(i.Name)).Concat(Won(i.Name))).Select(n => Attach(n, [(0, null)]))]),
+        };
         // The other items of the last step hide with the tap; where they belong in the picture they stay on as copies.
         int? last = items.First(i => i.Name == finalRight).Step;
-        var stay = items.Where(i => _d.KeepStep && i.Step == last && i.Name != finalRight)
-            .Select(i => Attach(i.Name, [(0, i.Name)])).ToArray();
+        JObj[] StayingBesides(string tapped) => [.. items.Where(i => _d.KeepStep && i.Step == last && i.Name != tapped).Select(i => Shown(i.Name))];
+        var stay = StayingBesides(finalRight);
         foreach (var it in items)
         {
             string n = it.Name;
@@ -270,12 +277,40 @@ public sealed class LevelBuilder
             double cx = rg[0] + rg[2] / 2.0, cy = rg[1] + rg[3] / 2.0;
             var xy = World(cx, cy);
             bones.Add(new JObj { ["name"] = n, ["parent"] = "root", ["x"] = xy[0], ["y"] = xy[1] });
+            // Parts that belong to the item ride on its bone, drawn behind it; the win parts are placed
+            // about where the bone ends its win move.
+            var at = new FramePoint(cx, cy);
+            var settled = _d.WinTo ?? at;
+            foreach (var (part, origin) in Own(n).Select(p => (p, at)).Concat(Won(n).Select(p => (p, settled))))
+            {
+                var prg = Region(_parts[part].Bbox);
+                double px = prg[0] + prg[2] / 2.0, py = prg[1] + prg[3] / 2.0;
+                slots.Add(new JObj { ["name"] = part, ["bone"] = n, ["attachment"] = null });
+                atts[part] = new JObj
+                {
+                    [part] = new JObj
+                    {
+                        ["image"] = $"{part}.svg", ["imageSize"] = Ints([FrameWidth, FrameHeight]), ["region"] = Ints(prg),
+                        ["x"] = Num.R3((px - origin.X) / Ppu), ["y"] = Num.R3((origin.Y - py) / Ppu),
+                    },
+                };
+            }
             slots.Add(new JObj { ["name"] = n, ["bone"] = n, ["attachment"] = null });
             atts[n] = new JObj { [n] = new JObj { ["image"] = $"{n}.svg", ["imageSize"] = Ints([FrameWidth, FrameHeight]), ["region"] = Ints(rg) } };
-            var on = Attach(n, [(0, n)]);
+            var on = Shown(n);
             if (!it.Correct)
             {
-                anims[$"{n}_wrong"] = ItemMotions.Wrong(_d.Wrongs.GetValueOrDefault(n, _d.Wrong), n, on);
+                var motion = ItemMotions.Wrong(_d.Wrongs.GetValueOrDefault(n, _d.Wrong), n, on);
+                if (KeepsOthersAfterWrong(it))
+                {
+                    var others = StayingBesides(n);
+                    anims[$"{n}_wrong"] = Anim((Num)motion["duration"]!, [Body(motion), .. others]);
+                    anims[$"{n}_lost"] = Anim(1.0, others);
+                }
+                else
+                {
+                    anims[$"{n}_wrong"] = motion;
+                }
             }
             else if (n != finalRight)
             {
@@ -284,9 +319,7 @@ public sealed class LevelBuilder
             else if (_d.Win is WinMove.Drop or WinMove.Fade)
             {
                 var motion = _d.Win == WinMove.Drop ? ItemMotions.Wrong(WrongMotion.Drop, n, on) : ItemMotions.Right(n, on);
-                var body = new JObj();
-                foreach (var (k, v) in motion) if (k != "duration") body[k] = v;
-                anims[$"{n}_win"] = Anim((Num)motion["duration"]!, [body, .. stay]);
+                anims[$"{n}_win"] = Anim((Num)motion["duration"]!, [Body(motion), .. stay]);
                 anims[$"{n}_after"] = Anim(1.0, stay);
             }
             else
@@ -297,9 +330,13 @@ public sealed class LevelBuilder
                     dx = (to.X - cx) / Ppu;
                     dy = (cy - to.Y) / Ppu;
                 }
-                anims[$"{n}_win"] = Anim(0.8, [on, .. stay, Scale(n, [(0, 1, 1), (0.3, 1.2, 1.2), (0.8, 1, 1)]),
+                // Once it has settled, what belonged to it where it was gives way to its win parts.
+                JObj[] swap = Won(n).Length == 0 ? []
+                    : [.. Own(n).Select(p => Attach(p, [(0, null)])), .. Won(n).Select(p => Attach(p, [(0, null), (0.8, p)]))];
+                JObj[] settledParts = Won(n).Length == 0 ? [] : [.. Own(n).Select(p => Attach(p, [(0, null)])), .. Won(n).Select(p => Attach(p, [(0, p)]))];
+                anims[$"{n}_win"] = Anim(0.8, [on, .. swap, .. stay, Scale(n, [(0, 1, 1), (0.3, 1.2, 1.2), (0.8, 1, 1)]),
                     Move(n, [(0, 0, 0), (0.8, Num.R3(dx), Num.R3(dy))])]);
-                anims[$"{n}_keep"] = Anim(2.0, [on, .. stay,
+                anims[$"{n}_keep"] = Anim(2.0, [on, .. settledParts, .. stay,
                     Move(n, [(0, Num.R3(dx), Num.R3(dy)), (1.0, Num.R3(dx), Num.R3(dy + 0.06)), (2.0, Num.R3(dx), Num.R3(dy))])]);
             }
         }
@@ -316,6 +353,25 @@ public sealed class LevelBuilder
         ]);
     }
 
+    /// <summary>A wrong tap on the last step of a level whose items belong in the picture leaves the others there.</summary>
+    bool KeepsOthersAfterWrong(ManifestPart item)
+    {
+        if (!_d.KeepStep) return false;
+        int? last = _lv.Parts.First(p => p.Name == _lv.Answer[^1]).Step;
+        return item.Step == last;
+    }
+
+    /// <summary>An animation's timelines without its duration, to merge into another.</summary>
+    static JObj Body(JObj anim)
+    {
+        var body = new JObj();
+        foreach (var (k, v) in anim) if (k != "duration") body[k] = v;
+        return body;
+    }
+
+    /// <summary>Several fragments as one (a later timeline of the same kind on the same slot wins).</summary>
+    static JObj Fragments(JObj[] fragments) => fragments.Length == 1 ? fragments[0] : Body(Anim(0, fragments));
+
     // ---- the level
 
     public JObj Build()
@@ -328,6 +384,9 @@ public sealed class LevelBuilder
             consumed.UnionWith(s.Alts);
             if (!s.ExtraCopy) consumed.UnionWith(s.Extra);
         }
+        // Parts that belong to a pick item are drawn with it, not on their own.
+        foreach (var parts in _d.ItemParts.Values) consumed.UnionWith(parts);
+        foreach (var parts in _d.WinParts.Values) consumed.UnionWith(parts);
         var scene = new List<object?>();
         var puzzle = new List<object?>();
         var result = new List<object?>();
@@ -473,7 +532,8 @@ public sealed class LevelBuilder
         {
             ["spineAnimation"] = Ref(target), ["loop"] = loop, ["animationResults"] = chain.Select(c => (object?)c).ToList(),
         };
-        if (!p.Correct) results.Add(Result("items_anim", false, $"{n}_wrong", "items_rest"));
+        if (!p.Correct && KeepsOthersAfterWrong(p)) results.Add(Result("items_anim", true, $"{n}_wrong", $"{n}_lost"));
+        else if (!p.Correct) results.Add(Result("items_anim", false, $"{n}_wrong", "items_rest"));
         else if (n != final) results.Add(Result("items_anim", false, $"{n}_right", "items_rest"));
         else if (_d.Win is WinMove.Drop or WinMove.Fade) results.Add(Result("items_anim", true, $"{n}_win", $"{n}_after"));
         else results.Add(Result("items_anim", true, $"{n}_win", $"{n}_keep"));
@@ -486,6 +546,20 @@ public sealed class LevelBuilder
         {
             ["type"] = nameof(BoxCollider2D), ["Size"] = new List<object?> { Num.R3(p.Bbox[2] / Ppu), Num.R3(p.Bbox[3] / Ppu) },
         };
-        return PartObj(n, [collider, step]);
+        var item = PartObj(n, [collider, step]);
+        // What belongs to the item hides with it: its parts are children, placed about the item's centre.
+        var own = _d.ItemParts.GetValueOrDefault(n) ?? [];
+        if (own.Length > 0)
+        {
+            var c = Centre(p.Bbox);
+            item["children"] = own.Select(part =>
+            {
+                var child = PartObj(part);
+                var pc = Centre(_parts[part].Bbox);
+                child["position"] = new List<object?> { Num.R3((pc.X - c.X) / Ppu), Num.R3((c.Y - pc.Y) / Ppu) };
+                return (object?)child;
+            }).ToList();
+        }
+        return item;
     }
 }

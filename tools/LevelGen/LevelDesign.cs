@@ -18,6 +18,8 @@ public sealed class LevelDesign
     public FramePoint? WinTo { get; init; }
     public bool KeepStep { get; init; }
     public WinMove Win { get; init; } = WinMove.Stay;
+    public OrderedDictionary<string, string[]> ItemParts { get; init; } = [];
+    public OrderedDictionary<string, string[]> WinParts { get; init; } = [];
     public Num? RateForWin { get; init; }
     public Num? StrictLimit { get; init; }
 }
