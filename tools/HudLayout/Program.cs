@@ -14,4 +14,6 @@ files.Add("content/prefabs/HUD.json", JsonText.Write(HudDocument.Build(), 2, asc
 files.Add("content/prefabs/Popups.json", JsonText.Write(PopupsDocument.Build(), 2, asciiOnly: false));
 files.Add("content/prefabs/Confetti.json", JsonText.Write(EffectsDocuments.Confetti(), 2, asciiOnly: true));
 files.Add("content/prefabs/Audio.json", JsonText.Write(EffectsDocuments.Audio(), 2, asciiOnly: true));
-return files.Finish(Console.Out);
+int status = files.Finish(Console.Out);
+Console.WriteLine("4 UI documents");
+return status;
