@@ -9,6 +9,9 @@ xvfb-run -a -s "-screen 0 1280x1024x24" \
 status=${PIPESTATUS[0]}
 # Every shipped level must pass the level tool's checks.
 if ! dotnet run --project tools/LevelTool -c Release -- validate content; then status=1; fi
+# The committed level, skeleton and UI documents must be what their generators write.
+if ! dotnet run --project tools/LevelGen -c Release -- --check; then status=1; fi
+if ! dotnet run --project tools/HudLayout -c Release -- --check; then status=1; fi
 # One closing line over all test assemblies.
 awk '/(Passed|Failed)! +- Failed: /{
        gsub(",", ""); for (i = 1; i <= NF; i++) { if ($i == "Failed:") f += $(i+1); if ($i == "Passed:") p += $(i+1); if ($i == "Skipped:") s += $(i+1) } }

@@ -48,6 +48,7 @@ public sealed class ValidateTests : IDisposable
         { "levels/normal/Level1.json", "[ { \"ref\": \"fog\" } ]", "[ ]", "Level1", "no answer layers: scratchToWins is empty" },
         { "levels/normal/Level1.json", "{ \"type\": \"EraseProgress\" },", "", "Level1/Puzzle/fog", "erase layer without an EraseProgress" },
         { "levels/normal/Level1.json", "\"rateForWin\": 0.9", "\"rateForWin\": 1.5", "Level1", "rateForWin 1.5 must lie between 0 and 1" },
+        { "levels/normal/Level1.json", "\"rateForWin\": 0.9", "\"rateForWin\": 0.9, \"successCheckSpot\": { \"ref\": \"hint\" }", "Level1/Hint", "the check mark" },
         { "levels/normal/Level1.json", "\"initialAnimation\": \"friend_a\"", "\"initialAnimation\": \"friend_z\"", "Level1/friend", "initial animation 'friend_z' is not in skeletons/fix/friend" },
         { "levels/normal/Level1.json", "\"delayAnimationResult\": 0.2", "\"animationResults\": [ \"friend_c\", \"wave\" ]", "Level1/friend", "animationResults names 'wave'" },
         { "levels/normal/Level1.json", "skeletons/fix/friend", "skeletons/fix/nobody", "Level1/friend", "skeleton file not found" },

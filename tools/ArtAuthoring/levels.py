@@ -43,16 +43,21 @@ level("Level1", "delete", "Someone is knocking. Wipe the window to see who it is
       notes="Tutorial for rubbing: the hand shows itself on this level.")
 
 level("Level2", "pick", "Mia's balloon is tangled. Tap the one she is holding!",
-      [part("background", "background", bg_outdoor() + at(tree(), 900, 1080)
-            + curve("M572 1098 C 760 900 300 760 760 440", 6) + curve("M880 760 C 500 760 700 600 280 480", 6) + curve("M900 740 C 620 700 300 640 520 360", 6)
-            + rect(860, 730, 60, 40, P["mustard"], 10, 4)),
+      [part("background", "background", bg_outdoor() + at(tree(), 900, 1080) + rect(860, 730, 60, 40, P["mustard"], 10, 4)),
        part("mia", "prop", at(person(P["dbrown"], P["pink"], "normal", 1, hair_style="long", arms="up"), 420, 1080)),
+       # Each string belongs to its balloon (LevelGen's ItemParts): it hides and flies with it. The tree's
+       # knot stays in the background, under the ends of the two strings tied to it.
+       part("string_red", "prop", curve("M880 760 C 500 760 700 600 280 480", 6)),
+       part("string_yellow", "prop", curve("M900 740 C 620 700 300 640 520 360", 6)),
+       part("string_blue", "prop", curve("M572 1098 C 760 900 300 760 760 440", 6)),
+       # The blue string once the balloon has come down to Mia's hand (its knot 110 px under its centre).
+       part("string_blue_held", "prop", curve("M572 1098 C 600 1040 580 1000 600 970", 6)),
        item("balloon_red", balloon(P["red"]), 280, 370, 0, False),
        item("balloon_yellow", balloon(P["mustard"]), 520, 250, 0, False),
        item("balloon_blue", balloon(P["blue"]), 760, 330, 0, True)],
-      answer="step 0: `balloon_blue` (its string, drawn in the background, leads to Mia's hand; the other two are tied to the tree).", wrong="`balloon_red`, `balloon_yellow`: they drift up and away (float); Mia shakes her head (mia_no).",
-      reactions="right: the blue balloon glides down to Mia's hand (win move; others stay); Mia jumps (Jump, jumpPower 60, delay 0.8) and cheers (mia_c).",
-      skeletons="`mia`: mia_a idle sway, mia_c cheer loop, mia_no head shake.",
+      answer="step 0: `balloon_blue` (its string leads to Mia's hand; the other two are tied to the tree).", wrong="`balloon_red`, `balloon_yellow`: they drift up and away (float); Mia shakes her head (mia_no).",
+      reactions="right: the blue balloon glides down to Mia's hand (win move to (600, 860); others stay, each with its string), its long string giving way to the short `string_blue_held`; Mia sways happily (mia_c). A wrong balloon floats away with its string while the other two stay.",
+      skeletons="`mia`: mia_a idle sway, mia_c happy sway (no jump: she holds the string), mia_no head shake.",
       hint="step 0 -> `balloon_blue` at (760, 330).", notes="Tutorial for tapping: the hand points at the blue balloon by itself.")
 
 level("Level3", "delete", "Granny can't find her glasses. Can you?",
@@ -588,7 +593,13 @@ def design_md(boxes=None):
     section("Special levels", special)
     path_ = os.path.join(ROOT, "levels", "DESIGN.md")
     os.makedirs(os.path.dirname(path_), exist_ok=True)
-    open(path_, "w").write("\n".join(out) + "\n")
+    # The hand-written sections after the levels (from "## Ad pacing" on) are kept as they are.
+    kept = ""
+    if os.path.exists(path_):
+        old = open(path_).read()
+        at = old.find("\n## Ad pacing")
+        if at >= 0: kept = old[at:]
+    open(path_, "w").write("\n".join(out) + "\n" + kept)
 
 def check():
     for lv in LEVELS:

@@ -48,6 +48,14 @@ def check(size=240):
     return (circle(c, c + 8, c - 12, P["dgreen"]) + circle(c, c, c - 12, P["leaf"]) + shine(c - 40, c - 50, 30, 14)
             + curve(f"M{c-55} {c} L{c-15} {c+42} L{c+58} {c-40}", 40, INK) + curve(f"M{c-55} {c} L{c-15} {c+42} L{c+58} {c-40}", 24, P["white"]))
 
+def miss(size=240):
+    # The lost level's mark on the photo: a flat red cross like a pen stroke, nothing like a button, so
+    # the one replay is the button under the frame.
+    c = size / 2
+    w = 62
+    d = f"M{c-w} {c-w} L{c+w} {c+w} M{c+w} {c-w} L{c-w} {c+w}"
+    return curve(d, 46, INK) + curve(d, 30, P["red"])
+
 def hand():
     # pointing hand, fingertip at (70, 12) of a 200x240 box; the HUD puts the tip on the target
     return (path("M58 40 c0 -30 24 -30 24 0 l0 78 l8 0 l0 -20 c0 -22 22 -22 22 0 l0 22 l6 0 l0 -14 c0 -22 22 -22 22 0 l0 18 l4 0 l0 -8 c0 -20 22 -20 22 0 l0 62 c0 50 -30 78 -70 78 l-20 0 c-30 0 -46 -22 -58 -46 l-24 -46 c-10 -20 12 -34 26 -18 l18 22 z", P["white"])
@@ -164,6 +172,7 @@ items = {
     "star_full": (star(True), 200, 200),
     "star_empty": (star(False), 200, 200),
     "check": (check(), 240, 250),
+    "miss": (miss(), 240, 250),
     "hand_pointer": (hand(), 200, 240),
     "progress_frame": (progress_frame(), 800, 80),
     "progress_fill": (progress_fill(), 760, 44),

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using RiddleScenes.Game.Gameplay;
@@ -139,6 +140,7 @@ public sealed partial class LevelValidator(string contentRoot)
         CheckSkeletons(root, Add);
         if (root.GetComponent<DeletePuzzleObject>() is { } delete) CheckDelete(root, delete, Add);
         if (root.GetComponent<PickPuzzleObject>() is { } pick) CheckPick(root, Add);
+        if (root.GetComponent<PuzzleObject>() is { } puzzle) CheckSuccessMark(root, puzzle, Add);
         foreach (string error in session.TakeErrors()) Add("", $"logged while building: {error}");
         return problems;
     }
@@ -283,6 +285,38 @@ public sealed partial class LevelValidator(string contentRoot)
                 if (result.animationResults.Count == 0) add(at, $"results[{r}] has no animation names");
                 CheckNames(result.spineAnimation, result.animationResults, at, $"results[{r}].animationResults", add);
             }
+        }
+    }
+
+    /// <summary>The success check mark at its largest, in level units: check.svg (240 × 250 pixels at 100 per
+    /// unit) punched to 1.2× as it appears.</summary>
+    public static readonly Vector2 CheckMarkSize = new(2.88f, 3.0f);
+
+    /// <summary>The level picture's frame in level units (1080 × 1440 pixels at 100 per unit, centred).</summary>
+    private static readonly RectF Frame = new(-5.4f, -7.2f, 10.8f, 14.4f);
+
+    /// <summary>The check mark that greets a win sits inside the picture and covers none of the answer.</summary>
+    private static void CheckSuccessMark(GameObject root, PuzzleObject puzzle, Action<string, string> add)
+    {
+        // Without a spot the mark keeps the stage's own place (hand-made levels); LevelGen gives every shipped level one.
+        if (puzzle.successCheckSpot is not { } spot) return;
+        Vector3 c = spot.Position - root.Transform.Position;
+        var mark = new RectF(c.X - CheckMarkSize.X / 2, c.Y - CheckMarkSize.Y / 2, CheckMarkSize.X, CheckMarkSize.Y);
+        string at = PathOf(spot.GameObject);
+        if (mark.X < Frame.X || mark.Y < Frame.Y || mark.XMax > Frame.XMax || mark.YMax > Frame.YMax)
+            add(at, $"the check mark {mark} reaches out of the picture {Frame}");
+        IEnumerable<GameObject> answer = puzzle switch
+        {
+            DeletePuzzleObject d => d.scratchToWins.Where(l => l != null).Select(l => l!.GameObject),
+            _ => root.GetComponentsInChildren<PickItemLogicStep>(true).Where(i => i.isCorrectAnswer).Select(i => i.GameObject),
+        };
+        foreach (GameObject part in answer)
+        {
+            if (part.GetComponent<SpriteRenderer>() is not { Sprite: not null } r) continue;
+            RectF box = r.WorldBounds;
+            box = box with { X = box.X - root.Transform.Position.X, Y = box.Y - root.Transform.Position.Y };
+            if (mark.X < box.XMax && box.X < mark.XMax && mark.Y < box.YMax && box.Y < mark.YMax)
+                add(at, $"the check mark {mark} covers the answer {PathOf(part)} {box}");
         }
     }
 

@@ -136,6 +136,7 @@ public sealed class GameController : Component
         levelBase?.tutorialHand?.Hide();
         if (levelBase?.resultSuccessCheck is { } check)
         {
+            if (_puzzleObject?.successCheckSpot is { IsDestroyed: false } spot) check.Transform.Position = spot.Position;
             check.SetActive(true);
             check.Transform.TweenPunchScale(new Vector3(0.2f, 0.2f, 0.2f), 0.5f, 10, 1f);
         }

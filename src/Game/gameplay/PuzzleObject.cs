@@ -31,6 +31,10 @@ public abstract class PuzzleObject : Component
     // Tutorial
     public HintPoints? hintPoints;
 
+    /// <summary>Where the success check mark is centred: a marker of the level, placed where the mark covers
+    /// neither the answer nor the picture's people. None: the mark keeps the stage's own place.</summary>
+    public Transform? successCheckSpot;
+
     public SpineSprite[] spineSprites = [];
     public GroupPuzzleMain? GroupPuzzle;
     public GroupPuzzleResult? GroupResult;

@@ -114,6 +114,8 @@ public sealed class UIGameController : Component
 
     public void SetUIOnTutorial()
     {
+        // Next and Replay hide the gear while the next level loads; every level in play shows it.
+        if (BtnSetting is { GameObject.ActiveSelf: false }) PopIn(BtnSetting);
         Hide(BtnHint);
         Hide(BtnHintSmall);
         Hide(BtnNext);
@@ -141,10 +143,32 @@ public sealed class UIGameController : Component
     public void SetUINext()
     {
         PopIn(BtnNext);
-        if (IsSmallHintMode) PopIn(BtnReplay);
+        if (!IsSmallHintMode) return;
+        PlaceReplay(alone: false);
+        PopIn(BtnReplay);
     }
 
-    public void SetUIReplay() => PopIn(BtnReplay);
+    public void SetUIReplay()
+    {
+        PlaceReplay(alone: true);
+        PopIn(BtnReplay);
+    }
+
+    /// <summary>How much larger Replay is drawn when it is the only way on, after a loss.</summary>
+    public const float LoneReplayScale = 1.3f;
+
+    private Vector2? _replaySide, _replaySize;
+
+    // After a win Replay sits beside Next (where the layout puts it); after a loss it is the one way on
+    // and takes Next's place in the middle, a size larger.
+    private void PlaceReplay(bool alone)
+    {
+        if (BtnReplay?.Transform is not RectTransform rt) return;
+        _replaySide ??= rt.AnchoredPosition;
+        _replaySize ??= rt.SizeDelta;
+        rt.AnchoredPosition = alone ? new Vector2(0, _replaySide.Value.Y) : _replaySide.Value;
+        rt.SizeDelta = alone ? _replaySize.Value * LoneReplayScale : _replaySize.Value;
+    }
 
     public void SetUIComingSoon()
     {

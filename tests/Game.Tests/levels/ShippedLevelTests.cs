@@ -84,6 +84,37 @@ public sealed class ShippedLevelTests : PlayTest
     }
 
     /// <summary>
+    /// Level 2's strings belong to their balloons: a wrong balloon floats away with its string and the other
+    /// two stay with theirs; the right one comes down to Mia with a string that now ends in her hand.
+    /// </summary>
+    [Theory]
+    [InlineData("balloon_red", false)]
+    [InlineData("balloon_blue", true)]
+    public void Level2BalloonsKeepTheirStrings(string tapped, bool wins)
+    {
+        Stage stage = Open("levels/normal/Level2");
+        PuzzleObject level = stage.Controller.PuzzleObject!;
+        Assert.DoesNotContain(level.GetComponentsInChildren<SpriteRenderer>(includeInactive: true),
+            r => (r.Sprite?.Texture.SourcePath ?? r.Sprite?.Name ?? "").Contains("string_", StringComparison.Ordinal) && r.Transform.Parent?.GameObject.GetComponent<PickItemLogicStep>() == null);
+        var copies = level.GetComponentsInChildren<Platform.Skeletons.SkeletonAnimation>().Single(s => s.skeletonDataAsset!.EndsWith("/items", StringComparison.Ordinal)).Skeleton!;
+        bool Shown(string slot) => copies.FindSlot(slot)!.Attachment != null;
+        string[] colours = ["red", "yellow", "blue"];
+        PickItemLogicStep item = level.GetComponentsInChildren<PickItemLogicStep>().Single(i => i.Name == tapped);
+        Perform(stage, LevelSolver.TapOn(item, stage.Camera));
+        for (int frame = 0; frame < 240 && (stage.Controller.IsPlaying || frame < 200); frame++)
+        {
+            RunFor(1 / 60.0);
+            foreach (string c in colours.Where(c => !(wins && c == "blue")))
+                Assert.True(Shown($"balloon_{c}") == Shown($"string_{c}"), $"balloon_{c} and its string part at frame {frame}");
+        }
+        Assert.True(Logged(wins ? "--- SUCCESS" : "--- FAILURE"));
+        // The balloons not tapped are still in the picture, each with its string.
+        foreach (string c in colours.Where(c => $"balloon_{c}" != tapped)) Assert.True(Shown($"balloon_{c}") && Shown($"string_{c}"), $"balloon_{c} left the picture");
+        Assert.Equal(wins, Shown("balloon_blue") && Shown("string_blue_held") && !Shown("string_blue"));
+        if (!wins) Assert.False(Shown(tapped));
+    }
+
+    /// <summary>
     /// A tap on a wrong item of the first step; in strict levels the answer rubbed together with a part that
     /// must stay; with several answer layers only the first of them (ordered: the last, which is still locked);
     /// otherwise a stroke across the picture beside the cover.

@@ -64,6 +64,31 @@ public sealed class HudLayoutTests : HudTestBase
     }
 
     [Fact]
+    public void AfterALossReplayIsOneCentredButtonAndThePhotoCarriesNoSecondReplay()
+    {
+        Screen.SetSize(1080, 1920);
+        Load("prefabs/HUD");
+        Host.Step();
+        UIGameController hud = UIGameController.Instance!;
+        hud.currentMode = RiddleScenes.Game.Gameplay.PuzzleMode.PickOnePart;   // the mode whose win shows Replay beside Next
+        hud.SetUIReplay();
+        Host.RunFor(0.5);
+        RectF lone = Rect(hud.BtnReplay!);
+        Assert.Equal(540f, lone.X + lone.Width / 2, 1);
+        Assert.False(hud.BtnNext!.GameObject.ActiveSelf);
+
+        hud.SetUINext();
+        Host.RunFor(0.5);
+        RectF beside = Rect(hud.BtnReplay!);
+        Assert.True(beside.XMax <= Rect(hud.BtnNext).X, $"Replay {beside} is not beside Next {Rect(hud.BtnNext)}");
+        Assert.True(beside.Width < lone.Width);
+
+        // The lost level's mark on the photo is not a second replay icon.
+        string game = File.ReadAllText(Path.Combine(AssetCatalogue.ContentRoot, "scenes", "Game.json"));
+        Assert.DoesNotContain("btn_replay", game);
+    }
+
+    [Fact]
     public void PopupLayerBindsEveryPopupAndHidesThemAtStart()
     {
         Load("prefabs/Popups");

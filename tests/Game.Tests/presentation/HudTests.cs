@@ -66,6 +66,16 @@ public sealed class HudTests : HudTestBase
         Assert.Equal(1f, _hud.LevelTitle.Transform.LocalScale.X, 3);
     }
 
+    [Fact]
+    public void TheSettingsGearComesBackOnATutorialLevelAfterNextOrReplayHidIt()
+    {
+        Play(PuzzleMode.DeleteOnePart, tutorial: true);
+        _hud.SetUIOnWin();
+        _hud.BtnSetting!.GameObject.SetActive(false);   // what Next and Replay do before the next level
+        Play(PuzzleMode.PickOnePart, tutorial: true);
+        Assert.Equal("Setting Title Riddle", Visible());
+    }
+
     [Theory]
     [InlineData(PuzzleMode.DeleteOnePart, "Setting Hint Title Riddle Hand")]
     [InlineData(PuzzleMode.None, "Setting Hint Title Riddle Hand")]
