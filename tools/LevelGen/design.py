@@ -465,3 +465,8 @@ LEVELS["LevelSpecial6"] = dict(
     }), Sk("bird", pivot="center", anims={"a": A(1.6, M.bob("bird", 0.05, 1.6)), "c": A(0.6, M.hops("bird", 0.3, 0.6))})],
     wrong="shake", win="drop",
 )
+
+
+# The second season's entries live in their own file.
+from design_s2 import LEVELS as _SEASON2
+LEVELS.update(_SEASON2)

@@ -1,0 +1,220 @@
+"""Scene pieces added for the second season. Same rules as props.py: each function draws around its own
+origin (usually the bottom centre of the thing) and is placed with g()."""
+import math
+from kit import *
+from props import *
+
+# ---------- backgrounds ----------
+def bg_snow(sky="#dff1fb"):
+    body = rect(0, 0, 1080, 1440, sky, 0, 0)
+    body += ellipse(220, 1060, 460, 170, "#ffffff", 0) + ellipse(880, 1080, 460, 200, "#eef6fc", 0)
+    body += path("M0 1040 Q540 1000 1080 1040 L1080 1440 L0 1440 Z", P["snow"], 0)
+    for x, y in [(120, 1160), (420, 1300), (760, 1190), (950, 1350), (260, 1380)]:
+        body += ellipse(x, y, 50, 10, "#dde9f5", 0)
+    return body
+
+def bg_lake():
+    body = rect(0, 0, 1080, 1440, P["sky"], 0, 0) + ellipse(250, 820, 420, 140, "#b9e39a", 0) + ellipse(860, 820, 420, 160, "#a9dc8a", 0)
+    body += rect(0, 820, 1080, 620, P["water"], 0, 0)
+    for x, y in [(120, 900), (420, 980), (760, 920), (300, 1100), (880, 1060), (560, 1220)]:
+        body += curve(f"M{x} {y} q30 -14 60 0 t60 0", 5, "#ffffff")
+    return body
+
+def pine(h=420, fill=None, snow=False):
+    fill = fill or P["dgreen"]
+    body = rect(-22, -80, 44, 80, P["brown"], 8)
+    for i, (w, y) in enumerate([(170, -80), (140, -200), (100, -310)]):
+        body += poly([(-w, y), (0, y - 170), (w, y)], fill)
+        if snow:
+            body += path(f"M{-w*0.45:.0f} {y-95} L0 {y-170} L{w*0.45:.0f} {y-95} q-22 14 -45 0 q-22 14 -45 0 q-22 14 -45 0 q-22 14 -45 0 z", P["snow"], 4)
+    return g(body, s=h / 480)
+
+# ---------- creatures and people ----------
+def snowman(mood="sad", sweat=False):
+    body = circle(0, -150, 150, P["snow"]) + circle(0, -380, 110, P["snow"]) + circle(0, -560, 85, P["snow"])
+    body += circle(0, -330, 12, INK, 0) + circle(0, -400, 12, INK, 0) + circle(0, -150, 14, INK, 0) + circle(0, -210, 14, INK, 0)
+    body += line(-100, -390, -220, -470, 10, P["dbrown"]) + line(100, -390, 220, -470, 10, P["dbrown"])
+    body += path("M-80 -470 q80 40 160 0 l0 40 q-80 30 -160 0 z", P["red"]) + rect(40, -470, 40, 130, P["red"], 12)
+    body += g(face(mood, 30, 10, 40, 16), 0, -580) + poly([(0, -570), (80, -556), (0, -546)], P["orange"], 4)
+    body += path("M-80 -630 l160 0 l0 -20 l-30 0 l0 -120 l-100 0 l0 120 l-30 0 z", INK, 0)
+    if sweat:
+        for x, y in [(-100, -620), (96, -600), (-70, -700)]:
+            body += path(f"M{x} {y} q-14 24 0 34 q14 -10 0 -34 z", P["sky"], 4)
+    return body
+
+def elephant(s=1, mood="normal"):
+    c = P["grey"]
+    body = (rect(-150, -150, 60, 150, c, 20) + rect(-40, -150, 60, 150, c, 20) + rect(60, -150, 60, 150, c, 20) + rect(150, -150, 60, 150, c, 20)
+            + ellipse(20, -230, 220, 140, c) + curve("M230 -240 q40 10 30 70", 10)
+            + ellipse(-170, -320, 90, 110, "#a9a39c") + circle(-230, -300, 100, c)
+            + path("M-300 -270 q-60 80 -20 190 l40 -10 q-30 -90 20 -160 z", c)
+            + g(face(mood, 0, 9, 0, 0, blush=False), -250, -330) + ellipse(-180, -310, 60, 80, "#a9a39c", 5))
+    return g(body, s=s)
+
+def dalmatian(mood="sad", s=1):
+    c = P["white"]
+    body = (ellipse(0, 150, 130, 125, c) + rect(-90, 220, 50, 100, c, 20) + rect(40, 220, 50, 100, c, 20)
+            + circle(0, 0, 120, c) + ellipse(-115, 10, 38, 82, INK) + ellipse(115, 10, 38, 82, INK)
+            + ellipse(0, 50, 62, 44, P["cream"]) + ellipse(0, 30, 20, 14, INK, 0) + g(face(mood, 40, 9, 66, 12), 0, -26)
+            + curve("M120 200 q90 -10 90 -110", 20) + curve("M120 200 q90 -10 90 -110", 10, c))
+    return g(body, s=s)
+
+def dalmatian_spots():
+    return "".join(circle(x, y, r, INK, 0) for x, y, r in [(-100, 110, 20), (90, 270, 20), (-60, 260, 16), (100, 40, 16), (-110, 190, 14), (-50, -60, 14), (50, -70, 12)])
+
+def paint_splat(fill=None):
+    fill = fill or P["leaf"]
+    return (path("M-70 -10 q-20 -60 30 -70 q20 -40 60 -10 q50 -10 50 40 q40 30 0 60 q0 50 -50 40 q-30 30 -60 0 q-50 0 -40 -50 q-20 -10 10 -10 z", fill)
+            + circle(-100, -70, 14, fill) + circle(110, 60, 12, fill) + circle(90, -70, 9, fill))
+
+def paint_bucket(fill=None):
+    fill = fill or P["leaf"]
+    return (g(path("M-90 -150 l180 0 l-20 150 l-140 0 z", P["grey"]) + ellipse(0, -150, 90, 18, fill), rot=-70)
+            + path("M40 -30 q140 -30 200 20 q-40 30 -200 10 z", fill))
+
+def kid_bag(fill, mood="sleep", hair=None, light=False):
+    """A child in a sleeping bag, lying on the floor with the head on the left; `light`: a torch shines under the bag."""
+    body = path("M-90 -130 l300 -10 q60 0 60 70 q0 70 -60 70 l-300 -10 z", fill)
+    if light:
+        body += ellipse(90, -70, 110, 50, "#fff3b0", 0, 'opacity="0.85"') + circle(90, -70, 30, "#ffffff", 0, 'opacity="0.9"')
+        body += path("M150 -136 L230 -205 L70 -205 L110 -136 Z", "#fff3b0", 0, 'opacity="0.7"') + rect(104, -150, 52, 26, P["dgrey"], 8, 4)
+    body += curve("M-40 -128 q10 60 0 120", 5)
+    body += g(circle(0, 0, 80, P["skin"]) + g(face(mood, 26, 8, 34, 11), 0, -4)
+              + path("M-80 -10 q-8 -88 80 -88 q88 0 80 88 q-32 -48 -88 -40 q-32 4 -72 40 z", hair or P["dbrown"]), -140, -70, rot=-8)
+    return body
+
+def birdcage(open_door=True):
+    body = ellipse(0, 0, 190, 30, P["gold"]) + path("M-180 0 l0 -320 q180 -200 360 0 l0 320", "none", 8)
+    for x in (-120, -60, 0, 60, 120):
+        top = -420 if x == 0 else -420 + abs(x) * 0.6
+        if open_door and x == 120:
+            continue
+        body += line(x, 0, x, top, 6, P["gold"])
+    body += line(-180, -300, 180, -300, 6, P["gold"]) + circle(0, -460, 24, "none", 8)
+    if open_door:
+        body += path("M180 -20 l120 40 l0 -250 l-120 -50 z", "none", 6) + line(240, 0, 240, -260, 5, P["gold"])
+    return body
+
+def watering_can():
+    return (path("M-110 0 l0 -160 l170 0 l0 160 z", P["teal"]) + path("M60 -120 l130 -80 l14 22 l-124 92 z", P["teal"]) + ellipse(200, -198, 22, 14, P["teal"])
+            + curve("M-110 -130 q-70 0 -60 70 q10 40 60 40", 14) + shine(-60, -110, 22, 12))
+
+def seed_packet():
+    return (rect(-90, -240, 180, 240, P["cream"], 14) + circle(0, -140, 55, P["gold"]) + circle(0, -140, 24, P["dbrown"], 0)
+            + "".join(ellipse(30 * math.cos(math.radians(a)), -140 + 50 * math.sin(math.radians(a)), 14, 8, P["gold"], 0) for a in range(0, 360, 60))
+            + path("M-90 -240 l20 -20 l20 20 l20 -20 l20 20 l20 -20 l20 20 l20 -20 l20 20 l20 -20 l10 20 z", P["cream"], 4))
+
+def coin():
+    return circle(0, -70, 70, P["gold"]) + circle(0, -70, 50, "#f0c23a", 4) + shine(-22, -92, 14, 8)
+
+def snow_cloud():
+    return cloud("#dfe6ee") + "".join(g(line(-14, 0, 14, 0, 5) + line(0, -14, 0, 14, 5) + line(-10, -10, 10, 10, 4) + line(-10, 10, 10, -10, 4), x, y) for x, y in [(-80, 110), (10, 140), (90, 100)])
+
+def flower_pot(sprout=False):
+    body = path("M-120 -180 l240 0 l-30 180 l-180 0 z", P["coral"]) + rect(-140, -200, 280, 50, P["coral"], 12) + ellipse(0, -200, 120, 14, P["dbrown"], 0)
+    if sprout:
+        body += curve("M0 -200 q-10 -60 0 -110", 10, P["dgreen"]) + path("M0 -280 q-60 -40 -80 10 q40 20 80 -10 z", P["leaf"], 4) + path("M0 -300 q60 -40 80 10 q-40 20 -80 -10 z", P["leaf"], 4)
+    return body
+
+def sunflower(h=620):
+    body = curve(f"M0 0 q-20 -{h/2} 0 -{h}", 20, P["dgreen"]) + path(f"M0 -{h*0.45} q-120 -60 -150 10 q80 30 150 -10 z", P["leaf"]) + path(f"M0 -{h*0.6} q120 -60 150 10 q-80 30 -150 -10 z", P["leaf"])
+    for a in range(0, 360, 30):
+        r = math.radians(a)
+        body += ellipse(95 * math.cos(r), -h + 95 * math.sin(r), 50, 24, P["gold"], 5, f'transform="rotate({a} {95 * math.cos(r):.1f} {-h + 95 * math.sin(r):.1f})"')
+    body += circle(0, -h, 70, P["dbrown"]) + g(face("happy", 24, 8, 26, 10), 0, -h - 6)
+    return body
+
+def grime():
+    body = ""
+    for x, y, r in [(-150, -170, 70), (40, -200, 90), (170, -60, 80), (-120, 40, 90), (60, 120, 100), (-10, -40, 80), (170, 170, 60), (-190, 190, 60)]:
+        body += circle(x, y, r, "#9c8a6a", 0, 'opacity="0.9"')
+    return body
+
+def sunbeam():
+    return path("M-260 -300 L260 -300 L520 600 L-420 600 Z", "#fff3b0", 0, 'opacity="0.45"')
+
+def vase(broken=False, mended=False):
+    if broken:
+        return (poly([(-120, 0), (-90, -60), (-40, -20), (-60, 0)], P["teal"]) + poly([(20, 0), (50, -80), (110, -30), (100, 0)], P["teal"])
+                + poly([(-30, 0), (-10, -40), (20, -10)], P["teal"]) + poly([(130, 0), (160, -40), (190, 0)], P["teal"])
+                + path("M-200 0 q20 -50 60 -30 q-20 10 -30 30 z", P["teal"]))
+    body = path("M-60 0 q-90 -100 -40 -200 q20 -40 0 -80 l80 0 q-20 40 0 80 q50 100 -40 200 z", P["teal"]) + rect(-50, -300, 100, 24, P["teal"], 8)
+    body += circle(0, -120, 26, P["white"], 0, 'opacity="0.5"')
+    if mended:
+        body += curve("M-70 -150 l30 20 l20 -30 l30 30 l30 -20", 4) + curve("M-40 -60 l20 -20 l30 20", 4)
+    return body
+
+def baseball():
+    return circle(0, 0, 40, P["white"]) + curve("M-28 -28 q14 28 0 56", 4, P["red"]) + curve("M28 -28 q-14 28 0 56", 4, P["red"])
+
+def bat():
+    return path("M-14 0 l-8 -300 q0 -30 30 -30 q30 0 30 30 l-22 300 z", P["wood"]) + rect(-20, 0, 44, 30, P["dbrown"], 10)
+
+def newspaper():
+    return rect(-130, -160, 260, 200, P["white"], 6) + "".join(line(-100, y, 100, y, 5, P["grey"]) for y in (-120, -90, -60, -30, 0)) + line(0, -160, 0, 40, 4)
+
+def glue():
+    return path("M-50 0 l0 -180 q50 -20 100 0 l0 180 z", P["white"]) + path("M-20 -184 l10 -70 l20 0 l10 70 z", P["coral"]) + rect(-40, -130, 80, 60, P["sky"], 10, 4)
+
+def hammer():
+    return rect(-14, -280, 28, 280, P["wood"], 10) + rect(-90, -330, 180, 70, P["dgrey"], 14) + path("M90 -330 q50 10 40 60 l-40 10 z", P["dgrey"])
+
+def magnet():
+    return path("M-90 0 l0 -120 q0 -90 90 -90 q90 0 90 90 l0 120 l-50 0 l0 -120 q0 -40 -40 -40 q-40 0 -40 40 l0 120 z", P["red"]) + rect(-90, -30, 50, 30, P["grey"], 4) + rect(40, -30, 50, 30, P["grey"], 4)
+
+def tennis_racket():
+    return ellipse(0, -240, 100, 130, "none", 14) + "".join(line(x, -350, x, -130, 3, P["grey"]) for x in (-60, -30, 0, 30, 60)) + "".join(line(-85, y, 85, y, 3, P["grey"]) for y in (-320, -280, -240, -200, -160)) + ellipse(0, -240, 100, 130, "none", 16) + rect(-14, -110, 28, 130, P["red"], 10)
+
+def fishing_rod():
+    return line(-120, 120, 140, -260, 12, P["brown"]) + circle(-70, 60, 26, P["grey"]) + curve("M140 -260 q40 120 30 300", 3) + path("M170 40 q12 30 -10 40 q-20 0 -16 -20", "none", 5)
+
+def sock():
+    return path("M-40 -220 l90 0 l0 150 q0 40 40 60 q40 30 10 70 q-30 30 -110 -10 q-50 -30 -30 -80 z", P["lilac"]) + rect(-40, -220, 90, 40, P["white"], 8) + circle(30, -110, 10, P["pink"], 0) + circle(0, -70, 8, P["pink"], 0)
+
+def dock():
+    return rect(-300, -40, 600, 50, P["wood"], 10) + rect(-260, 10, 30, 160, P["dbrown"], 8) + rect(230, 10, 30, 160, P["dbrown"], 8) + "".join(line(x, -40, x, 10, 4) for x in range(-240, 300, 80))
+
+def fisher(mood="normal", arms="down"):
+    return person(P["dbrown"], P["mustard"], mood, 1, arms=arms) + ellipse(0, -96, 130, 22, P["leaf"]) + path("M-80 -100 q0 -70 80 -70 q80 0 80 70 z", P["leaf"])
+
+def jumping_fish():
+    return g(fish(P["coral"], 1.1), 0, 0, rot=-30) + "".join(circle(x, y, r, P["white"], 4, 'fill-opacity="0.7"') for x, y, r in [(-40, 110, 14), (30, 130, 10), (70, 100, 8)])
+
+def logs():
+    return g(rect(-150, -40, 300, 50, P["brown"], 24), rot=12) + g(rect(-150, -40, 300, 50, P["dbrown"], 24), rot=-12) + circle(0, 0, 8, INK, 0)
+
+def flames(s=1):
+    return g(path("M-90 0 q-30 -120 40 -190 q-10 80 40 60 q20 -60 -10 -120 q110 60 110 170 q0 80 -90 80 z", P["orange"])
+             + path("M-40 0 q-10 -70 30 -100 q0 40 30 30 q40 40 30 70 z", P["gold"], 4), s=s)
+
+def campfire():
+    return circle(0, -60, 200, "#ffcf6a", 0, 'opacity="0.35"') + logs() + g(flames(), 0, -10)
+
+def stones_ring():
+    return "".join(ellipse(x, y, 36, 22, P["grey"]) for x, y in [(-190, 0), (-120, 30), (-40, 44), (40, 44), (120, 30), (190, 0)])
+
+def tent(fill=None):
+    fill = fill or P["orange"]
+    return poly([(-260, 0), (0, -380), (260, 0)], fill) + poly([(-60, 0), (0, -280), (60, 0)], "#7d4a2a") + line(0, -380, 0, -420, 8)
+
+def toothbrush():
+    return g(rect(-12, -260, 24, 260, P["sky"], 10) + rect(-18, -320, 36, 80, P["white"], 8, 4) + "".join(line(-18, y, -40, y, 4) for y in (-310, -290, -270, -250)), rot=20)
+
+def weed(s=1):
+    c = "#7a8f3a"
+    return g(path("M0 0 q-90 -60 -120 -160 q60 30 90 90 q-10 -110 40 -190 q20 90 0 170 q40 -80 120 -110 q-40 90 -110 200 z", c)
+             + circle(-10, -200, 14, "#c9b84a", 4) + circle(-120, -160, 10, "#c9b84a", 4), s=s)
+
+def flower(fill, s=1):
+    body = curve("M0 0 L0 -180", 10, P["dgreen"]) + path("M0 -80 q-60 -30 -80 10 q40 20 80 -10 z", P["leaf"], 4)
+    for a in range(0, 360, 72):
+        r = math.radians(a)
+        body += circle(34 * math.cos(r), -200 + 34 * math.sin(r), 28, fill)
+    return g(body + circle(0, -200, 22, P["gold"]), s=s)
+
+def butterfly(fill=None):
+    fill = fill or P["pink"]
+    return ellipse(-30, -20, 30, 36, fill) + ellipse(30, -20, 30, 36, fill) + ellipse(-22, 20, 20, 24, fill) + ellipse(22, 20, 20, 24, fill) + ellipse(0, 0, 8, 40, INK, 0) + curve("M-4 -36 q-10 -20 -20 -24 M4 -36 q10 -20 20 -24", 4)
+
+def garden_bed():
+    return rect(-460, -60, 920, 120, P["dbrown"], 30) + "".join(circle(x, -20 + (x % 3) * 10, 8, P["brown"], 0) for x in range(-420, 440, 70))

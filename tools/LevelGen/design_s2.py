@@ -1,0 +1,129 @@
+"""The designer's table for the second season (Level31 onwards, LevelSpecial7 onwards): entries of the same shape
+as design.py's (same keys, same Sk, same motion helpers). design.py merges them into its LEVELS.
+
+Entries are kept plain: one dict per level, a few Sk pictures with literal animations, so they translate line by
+line. Frame coordinates are pixels, y down."""
+import motion as M
+from design import Sk, no_yes, cheer
+
+A = M.anim
+LEVELS = {}
+
+
+def glad(b, alt, idle):
+    """A character that changes to its happy picture on success: idle `a`, a happy hop `c`."""
+    return {"a": idle, "c": A(0.7, M.attach(b, [(0, alt)]), M.hops(b, 0.2, 0.7))}
+
+
+# ---------------------------------------------------------------- Level31-40
+
+LEVELS["Level31"] = dict(
+    skel=[Sk("snowman", alts=["snowman_happy"], anims={
+        "a": A(2.4, M.scale("snowman", [(0, 1, 1), (1.2, 1.02, 0.97), (2.4, 1, 1)]), M.sway("snowman", 1.5, 2.4)),
+        "c": A(0.7, M.attach("snowman", [(0, "snowman_happy")]), M.hops("snowman", 0.18, 0.7)),
+    })],
+    appear={"snowflakes": 0.3},
+    tweens=[("snowflakes", "Move", (540, 560), {"duration": 2.5, "easing": "OutSine", "delay": 0.3})],
+)
+
+LEVELS["Level32"] = dict(
+    keep_step=True,
+    wrong="shake", win_to=None,
+)
+
+LEVELS["Level33"] = dict(
+    skel=[Sk("girl", alts=["girl_happy"], anims=glad("girl", "girl_happy", A(2.4, M.breathe("girl", 0.02, 2.4))))],
+    appear={"smoke": 0.1},
+    tweens=[("smoke", "Move", (540, 560), {"duration": 1.5, "easing": "OutSine", "delay": 0.1})],
+)
+
+LEVELS["Level34"] = dict(
+    skel=[Sk("fisherman", alts=["fisherman_happy"], anims={
+        "a": A(2.2, M.sway("fisherman", 2, 2.2)),
+        "c": A(0.7, M.attach("fisherman", [(0, "fisherman_happy")]), M.hops("fisherman", 0.2, 0.7)),
+        **no_yes("fisherman"),
+    })],
+    appear={"catch": 0.3},
+    tweens=[("catch", "Jump", (None, 160), {"duration": 0.8, "delay": 0.3})],
+    reactor="fisherman", wrong="shake", win="fade",
+)
+
+LEVELS["Level35"] = dict(
+    # The spots are erasable and leave with the puzzle group: their copy rides on the dog's bone, shown on success.
+    skel=[Sk("dalmatian", alts=["dalmatian_happy"], extra=["spots_stay"], extra_parent=True, anims={
+        "a": A(2.6, M.breathe("dalmatian", 0.02, 2.6)),
+        "c": A(1.0, M.attach("dalmatian", [(0, "dalmatian_happy")]), M.attach("spots_stay", [(0, "spots_stay")]),
+               M.rot("dalmatian", [(0, 0), (0.25, 3), (0.5, -3), (0.75, 3), (1.0, 0)])),
+    })],
+    strictLimit=0.1,
+)
+
+LEVELS["Level36"] = dict(
+    keep_step=True,
+    wrong="shake", win="fade",
+    appear={"kid_peek": 0.5},
+    tweens=[("kid_peek", "Jump", (None, 40), {"duration": 0.5, "delay": 0.6})],
+)
+
+LEVELS["Level37"] = dict(
+    skel=[Sk("bird", pivot="center", anims={
+        "a": A(0.48, M.shiver("bird", 2.0, 0.48)),
+        "c": A(0.6, M.rot("bird", [(0, 0), (0.15, 10), (0.3, -6), (0.45, 8), (0.6, 0)]), M.bob("bird", 0.08, 0.6)),
+    })],
+    tweens=[("bird", "Move", (860, 330), {"duration": 1.4, "easing": "OutSine", "delay": 0.3})],
+)
+
+LEVELS["Level38"] = dict(
+    skel=[Sk("pot", extra=["sprout"], anims={
+        "a": A(2.0, M.bob("pot", 0.0, 2.0)),
+        "bounce": A(0.5, M.scale("pot", [(0, 1, 1), (0.2, 1.1, 0.9), (0.5, 1, 1)])),
+        "grow": A(1.6, M.attach("sprout", [(0, "sprout")]), M.sway("sprout", 3, 1.6)),
+        "b": A(0.5, M.attach("sprout", [(0, "sprout")]), M.scale("pot", [(0, 1, 1), (0.2, 1.08, 0.92), (0.5, 1, 1)])),
+        "c": A(2.0, M.scale("pot", [(0, 1, 1), (1.0, 1.02, 1.02), (2.0, 1, 1)])),
+        "no": A(0.9, M.wiggle("pot", 6, 0.9)),
+    })],
+    appear={"sunflower": 0.3},
+    tweens=[("sunflower", "Jump", (None, 60), {"duration": 0.6, "delay": 0.4})],
+    reactor="pot", wrong="puff", wrongs={"moon": "float"}, win_to=(880, 200),
+    react={"seeds": [("pot", ["pot_bounce", "pot_a"])], "watering_can": [("pot", ["pot_bounce", "pot_grow"])]},
+)
+
+LEVELS["Level39"] = dict(
+    skel=[Sk("cat", alts=["cat_happy"], anims={
+        "a": A(2.0, M.sway("cat", 2, 2.0)),
+        "c": A(2.4, M.attach("cat", [(0, "cat_happy")]), M.breathe("cat", 0.04, 2.4)),
+    })],
+    appear={"sunbeam": 0.2},
+)
+
+LEVELS["Level40"] = dict(
+    keep_step=True,
+    wrong="shake", win_to=None,
+    clean={"shards": 0},
+)
+
+LEVELS["LevelSpecial7"] = dict(
+    skel=[Sk("firepit", extra=["fire"], anims={
+        "a": A(2.0, M.bob("firepit", 0.0, 2.0)),
+        "b": A(0.6, M.attach("fire", [(0, "fire")]), M.scale("fire", [(0, 0.3, 0.3), (0.6, 1, 1)])),
+        "lit": A(0.8, M.attach("fire", [(0, "fire")]), M.scale("fire", [(0, 1, 1), (0.4, 1.04, 1.1), (0.8, 1, 1)])),
+        "c": A(0.8, M.attach("fire", [(0, "fire")]), M.scale("fire", [(0, 1, 1), (0.4, 1.06, 1.12), (0.8, 1, 1)])),
+    }), Sk("campers", alts=["campers_happy"], anims={
+        "a": A(0.48, M.shiver("campers", 1.2, 0.48)),
+        "c": A(0.7, M.attach("campers", [(0, "campers_happy")]), M.hops("campers", 0.2, 0.7)),
+        **no_yes("campers"),
+    })],
+    reactor="campers", wrong="drop", win_to=(620, 1120),
+    react={"logs": [("firepit", ["firepit_b", "firepit_lit"])]},
+)
+
+LEVELS["LevelSpecial8"] = dict(
+    skel=[Sk("granny", alts=["granny_happy"], anims={
+        "a": A(2.4, M.sway("granny", 2, 2.4)),
+        "c": A(0.7, M.attach("granny", [(0, "granny_happy")]), M.hops("granny", 0.2, 0.7)),
+    })],
+    appear={"butterflies": 0.4},
+    tweens=[("butterflies", "Move", (560, 760), {"duration": 2.0, "easing": "InOutSine", "delay": 0.4})],
+    # One stroke travels between three weeds past the flower stems: a fifth of the flowers may go.
+    strictLimit=0.2,
+)
