@@ -218,3 +218,190 @@ def butterfly(fill=None):
 
 def garden_bed():
     return rect(-460, -60, 920, 120, P["dbrown"], 30) + "".join(circle(x, -20 + (x % 3) * 10, 8, P["brown"], 0) for x in range(-420, 440, 70))
+
+# ---------- second block ----------
+def house_front(door_open=False):
+    body = rect(-360, -620, 720, 620, "#f6d2b0", 10) + poly([(-400, -610), (0, -860), (400, -610)], P["red"])
+    body += rect(-290, -480, 160, 150, P["sky"], 10) + rect(130, -480, 160, 150, P["sky"], 10)
+    body += rect(-100, -330, 200, 330, "#3b2f2a" if door_open else P["teal"], 16)
+    if not door_open:
+        body += circle(60, -160, 14, P["gold"], 4) + rect(-20, -200, 40, 60, P["gold"], 8, 4) + circle(0, -180, 7, INK, 0)
+    else:
+        body += path("M100 -330 l80 30 l0 300 l-80 0 z", P["teal"])
+    return body
+
+def doormat():
+    return rect(-150, -40, 300, 50, P["mustard"], 10) + "".join(line(x, -34, x, 4, 4, P["orange"]) for x in range(-130, 140, 26))
+
+def plant_pot():
+    return path("M-70 -110 l140 0 l-20 110 l-100 0 z", P["coral"]) + circle(-30, -160, 50, P["leaf"]) + circle(30, -170, 55, P["leaf"]) + circle(0, -210, 50, P["dgreen"])
+
+def dog_with_key(mood="normal"):
+    return dog(P["wood"], mood, 0.8) + curve("M-60 70 q60 40 120 0", 10, P["red"]) + g(key("heart", 0.32), 0, 88)
+
+def car(lights=False):
+    body = path("M-330 0 l0 -120 q10 -40 60 -50 l80 -100 q30 -30 80 -30 l220 0 q50 0 80 30 l80 100 q60 10 60 50 l0 120 z", P["coral"])
+    body += path("M-170 -180 l60 -80 l110 0 l0 80 z", P["sky"]) + path("M30 -180 l0 -80 l100 0 l60 80 z", P["sky"])
+    body += circle(-190, 0, 60, INK) + circle(-190, 0, 26, P["grey"]) + circle(190, 0, 60, INK) + circle(190, 0, 26, P["grey"])
+    body += ellipse(-300, -100, 26, 30, "#fff3b0") + ellipse(300, -100, 26, 30, "#fff3b0")
+    return body
+
+def mud(s=1):
+    return g(path("M-40 -10 q-10 -40 30 -40 q40 -20 50 20 q30 30 -10 50 q-20 30 -50 10 q-40 0 -20 -40 z", "#8a6a45") + circle(-40, 30, 9, "#8a6a45") + circle(40, -34, 7, "#8a6a45"), s=s)
+
+def headlight_beams():
+    return path("M-320 -100 L-620 -220 L-620 40 Z", "#fff3b0", 0, 'opacity="0.6"') + path("M320 -100 L620 -220 L620 40 Z", "#fff3b0", 0, 'opacity="0.6"')
+
+def granny_knitting(mood="sad", needles=True):
+    body = person(P["grey"], P["lilac"], mood, 1, hair_style="bun")
+    if needles:
+        body += line(-60, -190, 40, -90, 8, P["blue"]) + circle(-60, -190, 10, P["blue"], 4) + line(60, -190, -40, -90, 8, P["pink"]) + circle(60, -190, 10, P["pink"], 4)
+    return body
+
+def yarn_basket():
+    return path("M-120 -80 l240 0 l-20 80 l-200 0 z", P["wood"]) + circle(-40, -100, 40, P["coral"]) + circle(30, -110, 44, P["teal"]) + curve("M30 -150 q20 -40 60 -30", 5, P["teal"])
+
+def cushion():
+    return rect(-110, -120, 220, 120, P["plum"], 40) + circle(0, -60, 12, P["lilac"], 4)
+
+def armchair():
+    return rect(-200, -320, 400, 220, P["teal"], 60) + rect(-240, -180, 90, 180, P["teal"], 30) + rect(150, -180, 90, 180, P["teal"], 30) + rect(-160, -130, 320, 90, "#6cc3b9", 20)
+
+def portrait(mood="happy"):
+    return (rect(-220, -280, 440, 560, P["gold"], 20) + rect(-180, -240, 360, 480, "#cfe8d8", 8)
+            + path("M-150 240 q0 -150 150 -150 q150 0 150 150 z", P["plum"]) + circle(0, -30, 100, P["skin"])
+            + path("M-110 -10 q-20 -150 110 -150 q130 0 110 150 q-20 -80 -110 -90 q-90 10 -110 90 z", P["dbrown"])
+            + eyes(0, -50, 34, 9) + cheeks(0, 0, 52, 12))
+
+def painted_smile():
+    return path("M-40 0 q40 40 80 0 q-40 14 -80 0 z", P["red"], 5)
+
+def moustache():
+    return path("M0 0 q-40 -30 -80 -10 q-30 10 -50 -10 q10 40 60 40 q50 0 70 -20 q20 20 70 20 q50 0 60 -40 q-20 20 -50 10 q-40 -20 -80 10 z", INK, 4)
+
+def bread():
+    return path("M-120 0 l0 -150 q-40 -10 -30 -60 q20 -50 150 -50 q130 0 150 50 q10 50 -30 60 l0 150 z", "#f2c37a") + path("M-100 -10 l0 -150 q-30 -10 -20 -45 q20 -35 120 -35 q100 0 120 35 q10 35 -20 45 l0 150 z", "#fff0d0", 0)
+
+def sponge():
+    return rect(-120, -140, 240, 140, P["mustard"], 20) + rect(-120, -140, 240, 40, P["leaf"], 16) + "".join(circle(x, y, 10, "#e8b83a", 0) for x, y in [(-70, -60), (-10, -40), (50, -70), (80, -30), (-40, -20)])
+
+def book():
+    return rect(-110, -160, 220, 160, P["blue"], 10) + rect(-100, -150, 20, 140, P["navy"], 4, 0) + rect(-40, -120, 120, 40, P["white"], 6, 4)
+
+def honey_jar():
+    return rect(-80, -150, 160, 150, P["gold"], 30) + rect(-90, -190, 180, 50, P["wood"], 12) + path("M-60 -140 q30 30 60 0 q30 30 60 0", "none", 5) + shine(-40, -100, 16, 24, 0)
+
+def paint_tube():
+    return path("M-30 -230 l60 0 l40 200 l-140 0 z", P["white"]) + rect(-60, -40, 120, 40, P["blue"], 10) + rect(-20, -270, 40, 40, P["red"], 8)
+
+def bear_hungry(mood="sad"):
+    return bear(P["brown"], mood, 1)
+
+def sandwich():
+    return rect(-140, -40, 280, 40, "#f2c37a", 14) + path("M-140 -40 q70 -30 140 0 q70 -30 140 0", P["gold"], 5) + rect(-140, -80, 280, 40, "#f2c37a", 14)
+
+def big_tree_door(door=True):
+    body = path("M-200 0 q40 -300 20 -700 l360 0 q-20 400 20 700 z", P["brown"]) + circle(-200, -780, 180, P["leaf"]) + circle(180, -800, 180, P["leaf"]) + circle(0, -900, 200, P["dgreen"])
+    body += curve("M-80 -500 q20 -60 0 -120 M90 -400 q-20 -50 0 -100", 5)
+    return body
+
+def tiny_door():
+    return path("M-60 0 l0 -120 q60 -70 120 0 l0 120 z", P["red"]) + circle(35, -60, 8, P["gold"], 3)
+
+def leaf_pile():
+    body = ""
+    for i, (x, y, c, r) in enumerate([(-120, -40, P["orange"], -40), (-40, -70, P["mustard"], 20), (60, -50, P["coral"], 70), (120, -30, P["orange"], 10),
+                                      (-80, -120, P["coral"], 60), (20, -130, P["orange"], -20), (90, -110, P["mustard"], 40), (-10, -20, P["mustard"], -70), (-150, -90, P["mustard"], 10)]):
+        body += g(path("M0 0 q-40 -40 0 -80 q40 40 0 80 z", c, 4), x, y, rot=r)
+    return body
+
+def tree_hole_eyes():
+    return ellipse(0, 0, 70, 90, "#2b2030") + circle(-24, -10, 20, "#fff3b0", 0) + circle(24, -10, 20, "#fff3b0", 0) + circle(-24, -10, 8, INK, 0) + circle(24, -10, 8, INK, 0)
+
+def owl(s=1, mood="happy"):
+    c = P["brown"]
+    return g(ellipse(0, 0, 90, 110, c) + ellipse(0, 30, 60, 70, P["sand"], 0) + poly([(-80, -80), (-60, -140), (-30, -90)], c) + poly([(80, -80), (60, -140), (30, -90)], c)
+             + circle(-34, -40, 30, P["white"]) + circle(34, -40, 30, P["white"]) + circle(-34, -40, 12, INK, 0) + circle(34, -40, 12, INK, 0)
+             + poly([(-10, -14), (10, -14), (0, 6)], P["orange"], 4), s=s)
+
+def night_bush():
+    return bush("#3f7a52")
+
+def rug(bump=True):
+    body = rect(-380, -70, 760, 140, P["red"], 30) + rect(-340, -40, 680, 80, "#ff8f7a", 20, 4)
+    body += "".join(line(x, 70, x, 100, 5, P["red"]) for x in range(-360, 380, 40))
+    if bump:
+        body += path("M-110 -40 q110 -120 220 0 z", P["red"]) + path("M-80 -40 q80 -80 160 0", "none", 4)
+    return body
+
+def treasure_map():
+    return rect(-150, -90, 300, 150, "#f5e4bd", 10) + curve("M-120 30 q40 -60 80 -20 t80 -40", 5, P["red"]) + g(x_mark(), 90, -40, 0.35) + g(palm(), -110, 40, 0.12)
+
+def octopus(mood="happy"):
+    c = P["pink"]
+    legs = ""
+    for i in range(8):
+        x = -175 + i * 50
+        legs += curve(f"M{x} 60 q{-20 if i % 2 else 20} 100 {x/6:.0f} 200", 30, INK) + curve(f"M{x} 60 q{-20 if i % 2 else 20} 100 {x/6:.0f} 200", 20, c)
+    return legs + ellipse(0, -40, 190, 170, c) + g(face(mood, 50, 12, 56, 18), 0, -50)
+
+def octo_socks():
+    body = ""
+    cols = [P["teal"], P["mustard"], P["blue"], P["leaf"], P["coral"], P["plum"], P["orange"]]
+    for i in range(8):
+        if i == 5:
+            continue
+        x = -175 + i * 50
+        ex, ey = x + x / 6, 250
+        body += g(rect(-22, -50, 44, 60, cols[i % 7], 12, 4) + rect(-22, -50, 44, 14, P["white"], 4, 3), ex, ey)
+    return body
+
+def sock_hat():
+    return path("M-90 0 q0 -110 90 -120 q70 -10 100 -80 q40 20 10 90 q-20 60 -10 110 z", P["red"]) + rect(-100, -20, 200, 30, P["white"], 10) + circle(100, -200, 24, P["white"])
+
+def clam():
+    return path("M-110 0 q0 -110 110 -110 q110 0 110 110 z", P["lilac"]) + "".join(curve(f"M0 -10 L{x} -100", 4) for x in (-80, -40, 0, 40, 80)) + circle(0, -10, 16, P["white"])
+
+def boot():
+    return path("M-40 -200 l80 0 l0 150 q70 0 80 50 l0 0 l-160 0 z", P["dbrown"]) + rect(-40, -200, 80, 24, P["brown"], 6, 4)
+
+def polka_girl(mood="normal", arms="down"):
+    body = person(P["dbrown"], P["red"], mood, 1, hair_style="long", arms=arms)
+    body += path("M-150 380 l60 -290 q90 -40 180 0 l60 290 z", P["red"])
+    for x, y in [(-60, 160), (30, 150), (-20, 230), (60, 250), (-90, 310), (0, 320), (90, 340), (-110, 360), (40, 360)]:
+        body += circle(x, y, 16, INK, 0)
+    return body
+
+def ladybug(s=1):
+    return g(ellipse(0, 0, 30, 26, P["red"], 4) + circle(-24, 0, 13, INK, 0) + line(6, -24, 6, 24, 3) + circle(12, -10, 5, INK, 0) + circle(12, 10, 5, INK, 0)
+             + circle(-28, -4, 3, "#fff", 0) + line(-32, -10, -44, -18, 3) + line(-32, 10, -44, 18, 3), s=s)
+
+def parcel_tape():
+    return rect(-300, -40, 600, 80, "#d9c79b", 6) + rect(-40, -260, 80, 520, "#d9c79b", 6)
+
+def box_lid():
+    return rect(-300, -240, 600, 480, "#c9955d", 14) + line(0, -240, 0, 240, 5) + curve("M-240 -180 l60 0 M180 160 l60 0", 6, P["red"])
+
+def bubble_wrap():
+    return rect(-280, -220, 560, 440, "#e6f4ff", 14, 4, 'fill-opacity="0.9"') + "".join(circle(x, y, 24, "#ffffff", 3, 'fill-opacity="0.8"') for x in range(-230, 250, 70) for y in range(-170, 200, 70))
+
+def box_open():
+    return rect(-300, -240, 600, 480, "#b98550", 14) + rect(-270, -210, 540, 420, "#7d5236", 10, 4)
+
+def jar(glow=False):
+    body = ""
+    if glow:
+        body += circle(0, -110, 170, "#fff3b0", 0, 'opacity="0.5"')
+    body += rect(-80, -200, 160, 200, "#e6f4ff", 30, W, 'fill-opacity="0.7"') + rect(-90, -230, 180, 40, P["dgrey"], 10) + shine(-44, -140, 14, 30, 0)
+    if glow:
+        body += "".join(circle(x, y, 14, "#fff3b0", 3) for x, y in [(-30, -80), (30, -120), (0, -50), (20, -160)])
+    return body
+
+def sieve():
+    return ellipse(0, -60, 120, 60, P["grey"]) + "".join(circle(x, y, 5, INK, 0) for x in (-60, -30, 0, 30, 60) for y in (-70, -50)) + rect(110, -80, 160, 26, INK, 10, 0)
+
+def firefly():
+    return circle(0, 0, 60, "#fff3b0", 0, 'opacity="0.55"') + ellipse(0, 0, 28, 18, INK, 0) + circle(-22, 0, 12, INK, 0) + ellipse(16, 0, 16, 14, "#fff3b0", 4) + ellipse(-4, -18, 16, 10, "#ffffff", 3, 'fill-opacity="0.6"')
+
+def puppy_in_box():
+    return g(dog(P["wood"], "happy", 0.8), 0, -120)

@@ -127,3 +127,87 @@ LEVELS["LevelSpecial8"] = dict(
     # One stroke travels between three weeds past the flower stems: a fifth of the flowers may go.
     strictLimit=0.2,
 )
+
+# ---------------------------------------------------------------- Level41-50
+
+LEVELS["Level41"] = dict(
+    keep_step=True,
+    wrongs={"plant_pot": "shake", "doormat": "flip"}, win_to=None,
+)
+
+LEVELS["Level42"] = dict(
+    skel=[Sk("car", anims={
+        "a": A(0.3, M.move("car", [(0, 0, 0), (0.1, 0, 0.01), (0.2, 0, -0.005), (0.3, 0, 0)], curve=None)),
+        "c": A(0.6, M.scale("car", [(0, 1, 1), (0.2, 1.03, 0.95), (0.45, 0.98, 1.04), (0.6, 1, 1)]), M.hops("car", 0.08, 0.6)),
+    })],
+    appear={"beams": 0.2},
+)
+
+LEVELS["Level43"] = dict(
+    keep_step=True,
+    wrong="shake", win_to=None,
+)
+
+LEVELS["Level44"] = dict(
+    strictLimit=0.1,
+)
+
+LEVELS["Level45"] = dict(
+    skel=[Sk("bear", alts=["bear_happy"], anims={
+        "a": A(2.4, M.sway("bear", 2, 2.4)),
+        "c": A(0.7, M.attach("bear", [(0, "bear_happy")]), M.hops("bear", 0.2, 0.7)),
+        **no_yes("bear"),
+    })],
+    reactor="bear", wrong="shake", wrongs={"sponge": "puff"}, win="fade",
+)
+
+LEVELS["Level46"] = dict(
+    skel=[Sk("mouse_home", anims={
+        "a": A(1.6, M.bob("mouse_home", 0.02, 1.6)),
+        "c": A(0.6, M.hops("mouse_home", 0.12, 0.6), M.rot("mouse_home", [(0, 0), (0.15, 5), (0.3, -5), (0.45, 5), (0.6, 0)])),
+    })],
+)
+
+LEVELS["Level47"] = dict(
+    keep_step=True,
+    wrong="shake", win_to=None,
+    appear={"owl": 0.3},
+    tweens=[("owl", "Jump", (None, 60), {"duration": 0.6, "delay": 0.4})],
+)
+
+LEVELS["Level48"] = dict(
+    skel=[Sk("pirate", alts=["pirate_happy"], anims=glad("pirate", "pirate_happy", A(2.2, M.sway("pirate", 2, 2.2))))],
+)
+
+LEVELS["Level49"] = dict(
+    keep_step=True,
+    skel=[Sk("octopus", pivot="center", alts=["octopus_happy"], extra=["octo_socks"], extra_visible=["octo_socks"], extra_parent=True, anims={
+        "a": A(2.4, M.bob("octopus", 0.05, 2.4)),
+        "c": A(1.0, M.attach("octopus", [(0, "octopus_happy")]), M.rot("octopus", [(0, 0), (0.25, 4), (0.5, -4), (0.75, 4), (1.0, 0)])),
+        **no_yes("octopus"),
+    })],
+    reactor="octopus", wrong="shake", win_to=(628, 1080),
+)
+
+LEVELS["Level50"] = dict(
+    skel=[Sk("lily", alts=["lily_happy"], anims=glad("lily", "lily_happy", A(1.8, M.sway("lily", 1.5, 1.8))))],
+    appear={"ladybugs_fly": 0.1},
+    tweens=[("ladybugs_fly", "Move", (900, 260), {"duration": 1.6, "easing": "InQuad", "delay": 0.1})],
+)
+
+LEVELS["LevelSpecial9"] = dict(
+    skel=[Sk("puppy", anims={
+        "a": A(0.8, M.wiggle("puppy", 3, 0.8)),
+        "c": A(0.6, M.hops("puppy", 0.2, 0.6)),
+    }), Sk("kid", alts=["kid_happy"], anims=glad("kid", "kid_happy", A(2.4, M.breathe("kid", 0.02, 2.4))))],
+)
+
+LEVELS["LevelSpecial10"] = dict(
+    skel=[Sk("walker", alts=["walker_happy"], anims={
+        "a": A(0.48, M.shiver("walker", 1.2, 0.48)),
+        "c": A(0.7, M.attach("walker", [(0, "walker_happy")]), M.hops("walker", 0.2, 0.7)),
+        **no_yes("walker"),
+    })],
+    appear={"lantern": 0.5},
+    reactor="walker", wrong="drop", win_to=(420, 1060),
+)
