@@ -405,3 +405,124 @@ def firefly():
 
 def puppy_in_box():
     return g(dog(P["wood"], "happy", 0.8), 0, -120)
+
+# ---------- third block ----------
+def mud_coat():
+    return "".join(circle(x, y, r, "#8a6a45", 0) for x, y, r in [(-80, 120, 50), (40, 90, 60), (80, 200, 50), (-40, 230, 46), (-100, 40, 30), (60, -40, 34)])
+
+def leaves_on(fill_a=None):
+    body = ""
+    for x, y, c, r in [(-90, 60, P["orange"], -30), (0, 40, P["mustard"], 40), (90, 90, P["coral"], 10), (-50, 170, P["orange"], 70), (60, 190, P["mustard"], -50), (-110, 230, P["coral"], 20), (20, -60, P["orange"], 0)]:
+        body += g(path("M0 0 q-44 -44 0 -88 q44 44 0 88 z", c, 4), x, y, rot=r)
+    return body
+
+def baby_crib(mood="sad"):
+    return rect(-260, -40, 520, 60, P["wood"], 12) + "".join(line(x, -240, x, -40, 10, P["wood"]) for x in range(-240, 260, 60)) + rect(-270, -260, 540, 40, P["wood"], 14) + g(baby(0.7, mood), 0, -150)
+
+def bottle():
+    return rect(-50, -200, 100, 200, "#ffffff", 26) + rect(-50, -120, 100, 120, "#fffaf0", 20, 0) + rect(-56, -230, 112, 40, P["sky"], 10) + path("M-24 -230 q24 -80 48 0 z", P["peach"])
+
+def rattle():
+    return line(0, 0, 0, -140, 16, P["blue"]) + circle(0, -190, 60, P["mustard"]) + circle(-20, -200, 10, P["coral"], 0) + circle(20, -180, 10, P["coral"], 0) + curve("M-70 -220 l-20 -20 M70 -220 l20 -20 M0 -260 l0 -24", 5)
+
+def drum():
+    return rect(-110, -160, 220, 160, P["red"], 20) + ellipse(0, -160, 110, 30, P["white"]) + "".join(line(x, -150, x + 40, -10, 4, P["gold"]) for x in (-100, -40, 20)) + line(40, -190, 140, -260, 8, P["wood"])
+
+def pillow_soft():
+    return rect(-140, -110, 280, 110, P["white"], 50) + curve("M-100 -60 q100 20 200 0", 4, P["grey"])
+
+def balloons_bunch():
+    cols = [P["red"], P["blue"], P["mustard"], P["pink"], P["teal"]]
+    body = ""
+    for i, (x, y) in enumerate([(-120, -520), (-40, -600), (50, -560), (130, -500), (0, -470)]):
+        body += curve(f"M{x} {y + 100} Q{x/2:.0f} -200 0 0", 4) + g(balloon(cols[i], 0.7), x, y)
+    return body
+
+def cactus_big():
+    return cactus()
+
+def plane_star():
+    return poly([(-60, 0), (60, -10), (80, 0), (60, 10)], P["grey"], 4) + poly([(-10, -6), (20, -60), (30, -6)], P["grey"], 4) + poly([(-10, 6), (20, 60), (30, 6)], P["grey"], 4) + circle(20, -60, 10, P["red"], 0) + circle(20, 60, 10, P["leaf"], 0)
+
+def big_star():
+    return rounded_star(0, 0, 70, 30, "#fff3b0")
+
+def washing_line():
+    return line(0, 300, 1080, 300, 6) + rect(30, 280, 24, 1100, P["wood"], 8) + rect(1026, 280, 24, 1100, P["wood"], 8)
+
+def shirt(fill):
+    return path("M-120 0 l-60 60 l50 50 l30 -30 l0 180 l200 0 l0 -180 l30 30 l50 -50 l-60 -60 q-60 30 -120 0 q-60 30 -80 0 z", fill) + rect(-10, -10, 20, 30, INK, 4, 0)
+
+def hang_sock(fill, flip=False):
+    d = -1 if flip else 1
+    return path(f"M-30 0 l60 0 l0 160 q0 30 {d*40} 50 q{d*30} 30 {d*-10} 60 q{d*-50} 10 {d*-80} -40 q-20 -20 -10 -60 z", fill) + rect(-30, 0, 60, 26, P["white"], 6, 4) + rect(-8, -16, 16, 30, P["wood"], 4)
+
+def helmet():
+    return circle(0, -120, 120, P["white"]) + ellipse(0, -120, 80, 60, P["sky"]) + shine(-30, -140, 20, 12) + rect(-100, -20, 200, 30, P["grey"], 10)
+
+def kite():
+    return poly([(0, -260), (100, -130), (0, 0), (-100, -130)], P["coral"]) + line(0, -260, 0, 0, 4) + line(-100, -130, 100, -130, 4) + curve("M0 0 q-30 60 0 120 q30 60 0 120", 4)
+
+def flag():
+    return line(0, 0, 0, -300, 10, P["grey"]) + path("M0 -300 l160 40 l-160 50 z", P["red"]) + rounded_star(50, -254, 18, 8, P["white"], 3)
+
+def towel_roll():
+    return towel()
+
+def astronaut(mood="normal", helmet_on=False):
+    body = rect(-90, 100, 180, 200, P["white"], 40) + rect(-70, 290, 50, 80, P["white"], 14) + rect(20, 290, 50, 80, P["white"], 14) + rect(-40, 140, 80, 60, P["sky"], 10, 4)
+    body += circle(0, 0, 90, P["skin"]) + g(face(mood, 30, 8, 40, 12), 0, -4) + path("M-90 -10 q-10 -100 90 -100 q100 0 90 100 q-40 -50 -100 -44 q-40 4 -80 44 z", P["dbrown"])
+    if helmet_on:
+        body += circle(0, 0, 130, "#e6f4ff", W, 'fill-opacity="0.45"') + shine(-50, -50, 26, 14)
+    return body
+
+def moon_ground():
+    return path("M0 1100 Q540 1000 1080 1100 L1080 1440 L0 1440 Z", "#d8d2c8", 0) + "".join(ellipse(x, y, r, r * 0.4, "#bfb8ac", 0) for x, y, r in [(200, 1200, 60), (700, 1260, 80), (920, 1150, 40), (420, 1350, 50)])
+
+def sand_heap():
+    return path("M-300 0 q60 -200 300 -220 q240 20 300 220 z", P["sand"]) + "".join(circle(x, y, 7, "#d6b36b", 0) for x, y in [(-150, -60), (-40, -140), (90, -90), (200, -40), (0, -40)])
+
+def chains():
+    body = ""
+    for i in range(-5, 6):
+        body += ellipse(i * 50, 0, 30, 18, "none", 10) + ellipse(i * 50, 0, 30, 18, "none", 4)
+    return g(body, rot=12) + g(body, rot=-12)
+
+def wizard(mood="sad", hat=False):
+    body = person(P["white"], P["navy"], mood, 1, hair_style="short") + path("M-70 60 q70 160 140 0 q-20 100 -70 120 q-50 -20 -70 -120 z", P["white"])
+    if hat:
+        body += ellipse(0, -90, 140, 26, P["plum"]) + path("M-90 -96 l70 -220 q20 -20 30 0 l80 220 z", P["plum"]) + rounded_star(0, -170, 26, 11, P["gold"], 3)
+    return body
+
+def wizard_hat():
+    return ellipse(0, 0, 140, 26, P["plum"]) + path("M-90 -6 l70 -220 q20 -20 30 0 l80 220 z", P["plum"]) + rounded_star(0, -80, 26, 11, P["gold"], 3)
+
+def party_hat():
+    return poly([(-80, 0), (0, -220), (80, 0)], P["teal"]) + circle(0, -230, 20, P["pink"]) + curve("M-50 -60 l100 0 M-30 -120 l60 0", 6, P["mustard"])
+
+def lampshade():
+    return path("M-110 0 l40 -180 l140 0 l40 180 z", P["mustard"]) + rect(-6, 0, 12, 60, P["dgrey"], 4)
+
+def wand():
+    return line(0, 0, 0, -240, 14, INK) + line(0, 0, 0, -240, 8, P["dbrown"]) + rounded_star(0, -270, 50, 22, P["gold"])
+
+def pencil():
+    return g(rect(-16, -240, 32, 200, P["mustard"], 4) + poly([(-16, -40), (16, -40), (0, 10)], P["wood"]) + poly([(-6, -10), (6, -10), (0, 10)], INK, 0) + rect(-16, -260, 32, 24, P["pink"], 6), rot=0)
+
+def chopsticks():
+    return line(-20, 0, -4, -260, 12, P["red"]) + line(20, 0, 4, -260, 12, P["red"])
+
+def telescope_kid(mood="sad"):
+    return person(P["black"], P["teal"], mood, 1) + g(rect(-40, -30, 220, 60, P["navy"], 20) + rect(170, -40, 40, 80, P["gold"], 10), 60, -40, 1, -30) + line(40, 360, 140, 200, 8, P["dgrey"]) + line(240, 360, 140, 200, 8, P["dgrey"])
+
+def hose():
+    return curve("M-100 0 q-60 -80 0 -140 q80 -60 120 20 q40 80 -40 100 q-60 10 -40 -60", 26, INK) + curve("M-100 0 q-60 -80 0 -140 q80 -60 120 20 q40 80 -40 100 q-60 10 -40 -60", 16, P["leaf"]) + rect(-130, -14, 40, 28, P["mustard"], 6)
+
+def ladder():
+    return line(-60, 0, -60, -460, 14, P["wood"]) + line(60, 0, 60, -460, 14, P["wood"]) + "".join(line(-60, y, 60, y, 10, P["wood"]) for y in range(-40, -460, -70))
+
+def basket():
+    return path("M-120 -100 l240 0 l-30 100 l-180 0 z", P["wood"]) + curve("M-100 -100 q100 -140 200 0", 10) + "".join(line(x, -96, x - 10, -4, 4) for x in (-60, 0, 60))
+
+def fish_treat():
+    return fish(P["orange"], 0.9)

@@ -211,3 +211,90 @@ LEVELS["LevelSpecial10"] = dict(
     appear={"lantern": 0.5},
     reactor="walker", wrong="drop", win_to=(420, 1060),
 )
+
+# ---------------------------------------------------------------- Level51-60
+
+LEVELS["Level51"] = dict(
+    skel=[Sk("buddy", alts=["buddy_happy"], anims={
+        "a": A(2.0, M.sway("buddy", 2, 2.0)),
+        "b": A(0.6, M.wiggle("buddy", 8, 0.6)),
+        "c": A(0.7, M.attach("buddy", [(0, "buddy_happy")]), M.hops("buddy", 0.2, 0.7)),
+    })],
+)
+
+LEVELS["Level52"] = dict(
+    skel=[Sk("crib", alts=["crib_sleep"], anims={
+        "a": A(0.48, M.shiver("crib", 1.0, 0.48)),
+        "calm": A(2.4, M.sway("crib", 1, 2.4)),
+        "c": A(3.0, M.attach("crib", [(0, "crib_sleep")]), M.breathe("crib", 0.015, 3.0)),
+        **no_yes("crib"),
+    })],
+    reactor="crib", wrong="shake", win="fade",
+    react={"bottle": [("crib", ["crib_calm"])]},
+)
+
+LEVELS["Level53"] = dict(
+    skel=[Sk("seller", alts=["seller_happy"], anims=glad("seller", "seller_happy", A(2.0, M.sway("seller", 2, 2.0)))),
+          Sk("balloons", anims={
+              "a": A(2.6, M.sway("balloons", 3, 2.6)),
+              "c": A(1.2, M.bob("balloons", 0.08, 1.2), M.sway("balloons", 2, 1.2)),
+          })],
+)
+
+LEVELS["Level54"] = dict(
+    keep_step=True,
+    wrong="spin", win_to=(980, 160),
+)
+
+LEVELS["Level55"] = dict(
+    skel=[Sk("kid", alts=["kid_happy"], anims=glad("kid", "kid_happy", A(2.4, M.breathe("kid", 0.02, 2.4))))],
+    strictLimit=0.1,
+)
+
+LEVELS["Level56"] = dict(
+    skel=[Sk("astronaut", alts=["astronaut_helmet"], anims={
+        "a": A(2.0, M.sway("astronaut", 2, 2.0)),
+        "suit": A(2.4, M.attach("astronaut", [(0, "astronaut_helmet")]), M.breathe("astronaut", 0.02, 2.4)),
+        "c": A(0.7, M.attach("astronaut", [(0, "astronaut_helmet")]), M.hops("astronaut", 0.25, 0.7)),
+        **no_yes("astronaut"),
+    })],
+    reactor="astronaut", wrong="float", win="fade",
+    react={"helmet": [("astronaut", ["astronaut_suit"])]},
+    appear={"moon_flag": 0.6},
+)
+
+LEVELS["Level57"] = dict(
+    skel=[Sk("pirate", alts=["pirate_happy"], anims=glad("pirate", "pirate_happy", A(2.2, M.sway("pirate", 2, 2.2))))],
+)
+
+LEVELS["Level58"] = dict(
+    skel=[Sk("wizard", alts=["wizard_hat_on"], anims={
+        "a": A(2.0, M.sway("wizard", 2, 2.0)),
+        "hatted": A(2.4, M.attach("wizard", [(0, "wizard_hat_on")]), M.breathe("wizard", 0.02, 2.4)),
+        "c": A(0.7, M.attach("wizard", [(0, "wizard_hat_on")]), M.hops("wizard", 0.25, 0.7)),
+        **no_yes("wizard"),
+    })],
+    reactor="wizard", wrong="puff", win_to=(820, 1000),
+    react={"wizard_hat": [("wizard", ["wizard_hatted"])]},
+    appear={"sparkles": 0.3},
+)
+
+LEVELS["Level59"] = dict(
+    skel=[Sk("stargazer", alts=["stargazer_happy"], anims=glad("stargazer", "stargazer_happy", A(2.4, M.sway("stargazer", 1, 2.4))))],
+    tweens=[("comet", "Move", (1000, 300), {"duration": 2.0, "easing": "InOutSine", "delay": 0.2})],
+)
+
+LEVELS["Level60"] = dict(
+    skel=[Sk("kitten", pivot="center", alts=["kitten_happy"], anims={
+        "a": A(0.48, M.shiver("kitten", 1.5, 0.48)),
+        "lean": A(1.2, M.rot("kitten", [(0, 0), (0.6, -8), (1.2, 0)])),
+        "c": A(1.0, M.attach("kitten", [(0, "kitten_happy")]), M.bob("kitten", 0.03, 1.0)),
+    }), Sk("girl", alts=["girl_happy"], anims={
+        "a": A(2.0, M.sway("girl", 2, 2.0)),
+        "c": A(0.7, M.attach("girl", [(0, "girl_happy")]), M.hops("girl", 0.25, 0.7)),
+        **no_yes("girl"),
+    })],
+    reactor="girl", wrong="shake", win_to=(420, 1250),
+    react={"fish": [("kitten", ["kitten_lean"])]},
+    tweens=[("kitten", "Jump", ((430, 1180), 200), {"duration": 1.0, "delay": 0.5})],
+)
