@@ -526,3 +526,44 @@ def basket():
 
 def fish_treat():
     return fish(P["orange"], 0.9)
+
+# ---------- specials 11-12 ----------
+def snowman_build(nose=False, scarf=False, hat=False, mood="normal"):
+    body = circle(0, -150, 150, P["snow"]) + circle(0, -380, 110, P["snow"]) + circle(0, -560, 85, P["snow"])
+    body += circle(0, -330, 12, INK, 0) + circle(0, -400, 12, INK, 0) + circle(0, -150, 14, INK, 0) + circle(0, -210, 14, INK, 0)
+    body += line(-100, -390, -220, -470, 10, P["dbrown"]) + line(100, -390, 220, -470, 10, P["dbrown"])
+    body += g(face(mood, 30, 10, 40, 16), 0, -580)
+    if nose:
+        body += poly([(0, -570), (80, -556), (0, -546)], P["orange"], 4)
+    if scarf:
+        body += path("M-80 -470 q80 40 160 0 l0 40 q-80 30 -160 0 z", P["teal"]) + rect(40, -470, 40, 130, P["teal"], 12)
+    if hat:
+        body += path("M-80 -630 l160 0 l0 -20 l-30 0 l0 -120 l-100 0 l0 120 l-30 0 z", INK, 0) + rect(-50, -680, 100, 16, P["red"], 4, 0)
+    return body
+
+def carrot():
+    return path("M-20 0 l40 0 l-20 -200 z", P["orange"]) + curve("M0 0 l-20 40 M0 0 l0 44 M0 0 l20 40", 8, P["leaf"])
+
+def scarf():
+    return path("M-120 -40 q120 50 240 0 l0 50 q-120 40 -240 0 z", P["teal"]) + rect(60, -10, 50, 170, P["teal"], 14) + "".join(line(x, 160, x, 190, 5, P["teal"]) for x in (70, 85, 100))
+
+def top_hat():
+    return path("M-110 0 l220 0 l0 -26 l-40 0 l0 -160 l-140 0 l0 160 l-40 0 z", INK, 0) + rect(-70, -60, 140, 22, P["red"], 4, 0)
+
+def tie():
+    return poly([(-20, -200), (20, -200), (10, -170), (40, 0), (0, 40), (-40, 0), (-10, -170)], P["blue"])
+
+def cave():
+    return path("M-300 0 q-20 -360 300 -380 q320 20 300 380 z", "#4a4458") + path("M-150 0 q-10 -200 150 -220 q160 20 150 220 z", "#1c1828", 0)
+
+def vines():
+    body = ""
+    for x in range(-150, 170, 40):
+        body += curve(f"M{x} -230 q30 80 0 150 q-30 70 0 80", 14, P["dgreen"])
+        for y in (-190, -130, -80, -30):
+            body += g(path("M0 0 q-30 -16 -40 10 q20 10 40 -10 z", P["leaf"], 3), x + (8 if y % 20 else -8), y)
+    return body
+
+def bat(s=1, mood="happy"):
+    return g(path("M-40 0 q-60 -70 -140 -40 q30 20 20 50 q40 -10 60 20 q30 -30 60 -30 z", "#5d5670") + path("M40 0 q60 -70 140 -40 q-30 20 -20 50 q-40 -10 -60 20 q-30 -30 -60 -30 z", "#5d5670")
+             + circle(0, 0, 50, "#5d5670") + poly([(-36, -30), (-26, -70), (-10, -40)], "#5d5670") + poly([(36, -30), (26, -70), (10, -40)], "#5d5670") + g(face(mood, 18, 6, 20, 8), 0, -4), s=s)

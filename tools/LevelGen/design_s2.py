@@ -298,3 +298,24 @@ LEVELS["Level60"] = dict(
     react={"fish": [("kitten", ["kitten_lean"])]},
     tweens=[("kitten", "Jump", ((430, 1180), 200), {"duration": 1.0, "delay": 0.5})],
 )
+
+LEVELS["LevelSpecial11"] = dict(
+    skel=[Sk("snowman", alts=["snowman_nose", "snowman_scarf", "snowman_done"], anims={
+        "a": A(2.4, M.sway("snowman", 1.5, 2.4)),
+        "nose": A(2.4, M.attach("snowman", [(0, "snowman_nose")]), M.sway("snowman", 1.5, 2.4)),
+        "warm": A(2.4, M.attach("snowman", [(0, "snowman_scarf")]), M.sway("snowman", 1.5, 2.4)),
+        "b": A(0.4, M.attach("snowman", [(0, "snowman_done")]), M.scale("snowman", [(0, 1, 1), (0.2, 1.05, 0.95), (0.4, 1, 1)])),
+        "c": A(0.7, M.attach("snowman", [(0, "snowman_done")]), M.hops("snowman", 0.15, 0.7)),
+        "no": A(1.0, M.wiggle("snowman", 5, 1.0)),
+    })],
+    reactor="snowman", wrong="drop", win="fade",
+    react={"carrot": [("snowman", ["snowman_nose"])], "scarf": [("snowman", ["snowman_warm"])]},
+)
+
+LEVELS["LevelSpecial12"] = dict(
+    skel=[Sk("bat", pivot="center", alts=["bat_happy"], anims={
+        "a": A(0.6, M.rot("bat", [(0, -4), (0.3, 4), (0.6, -4)]), M.bob("bat", 0.05, 0.6)),
+        "c": A(0.4, M.attach("bat", [(0, "bat_happy")]), M.scale("bat", [(0, 1, 1), (0.2, 1.1, 0.85), (0.4, 1, 1)])),
+    })],
+    tweens=[("bat", "Move", (600, 1080), {"duration": 1.6, "easing": "InOutSine", "delay": 0.3})],
+)
