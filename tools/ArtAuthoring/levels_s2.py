@@ -561,3 +561,186 @@ level("LevelSpecial12", "delete", "The little bat can't get home to its cave. Cl
       skeletons="`bat`: bat_a worried flutter, bat_c happy flap.", night=True, special=True,
       hint=[(420, 960), (780, 960), (420, 1080), (780, 1080), (420, 1180), (780, 1180)],
       fair="A curtain of vines hangs right across the cave's opening, the only way in.")
+
+# ======================================================================== Level61-70: count and compare
+
+def candles(n, lit=False):
+    body = ""
+    for i in range(n):
+        x = -120 + i * 240 / max(1, n - 1)
+        body += rect(x - 10, -260, 20, 80, P["sky"], 6, 4)
+        if lit:
+            body += path(f"M{x:.1f} -300 q-14 20 0 34 q14 -14 0 -34 z", P["orange"], 4)
+    return body
+
+
+level("Level61", "delete", "Sam's kite is stuck in the tree. Set it free!",
+      [part("background", "background", bg_outdoor() + at(tree(380), 620, 1100) + curve("M330 1010 C 480 900 640 800 790 680", 4) + curve("M800 700 q-20 60 10 100 q-30 40 0 90 q20 40 0 70", 6, P["red"])),
+       part("sam", "prop", at(person(P["dbrown"], P["blue"], "sad", 0.7), 250, 900)),
+       part("sam_happy", "result", at(person(P["dbrown"], P["blue"], "happy", 0.7, arms="up"), 250, 900)),
+       part("kite", "revealed", at(kite(), 790, 700, 0.9)),
+       part("leaves", "cover", "".join(circle(x, y, r, P["dgreen"]) for x, y, r in [(720, 560, 80), (840, 550, 85), (780, 480, 80), (730, 650, 70), (840, 650, 75)]), answer=True)],
+      answer="rub `leaves` (the clump the kite is caught in).", wrong="none.",
+      reactions="the `kite` flies up into the sky (TweenWhenSuccess Move, out-sine, 1.6 s, delay 0.2); Sam cheers with his arms up (sam_c shows `sam_happy`).",
+      skeletons="`sam`: sam_a sad sway, sam_c cheer hop.",
+      hint=[(660, 460), (900, 460), (660, 560), (900, 560), (680, 680), (890, 680)],
+      fair="Sam's string runs into the thick clump of leaves and the kite's red tail hangs out below it.")
+
+level("Level62", "pick", "One spider has lost a leg. Which one?",
+      [part("background", "background", bg_room("#d9cbb8", "#a78b6d") + at(web(), 140, 150) + at(web(), 960, 160, 0.8) + line(240, 0, 240, 560, 3) + line(540, 0, 540, 700, 3) + line(840, 0, 840, 560, 3)),
+       item("spider_left", spider_legs(P["plum"], 8), 240, 640, 0, False),
+       item("spider_middle", spider_legs(P["teal"], 8), 540, 780, 0, False),
+       item("spider_right", spider_legs(P["coral"], 7, "sad"), 840, 640, 0, True)],
+      answer="step 0: `spider_right` (seven legs).", wrong="`spider_left`, `spider_middle`: all eight legs; they shake and fade.",
+      reactions="right: the seven-legged spider swells and stays (win pulse; others stay).",
+      skeletons="none besides the item reactions.", twist="count and compare",
+      hint="step 0 -> `spider_right`.",
+      fair="Spiders have eight legs; count them and the coral spider has only seven.")
+
+level("Level63", "delete", "Someone walked mud over the clean floor. Wipe every paw print in one go!",
+      [part("background", "background", bg_room("#fff1e0", "#f3e0c4", floor_y=760) + at(door(P["teal"]), 160, 760) + ellipse(160, 800, 150, 30, "#8a6a45", 0)),
+       part("cat", "prop", at(cat(P["orange"], "normal", 0.7), 880, 1120)),
+       part("cat_happy", "result", at(cat(P["orange"], "happy", 0.7), 880, 1120)),
+       part("print_1", "cover", at(paw_print(), 300, 880), answer=True),
+       part("print_2", "cover", at(paw_print(), 440, 980), answer=True),
+       part("print_3", "cover", at(paw_print(), 580, 1060), answer=True),
+       part("print_4", "cover", at(paw_print(), 720, 1160), answer=True)],
+      answer="rub `print_1` to `print_4` in one stroke (four unordered answer layers).", wrong="none; lifting before the fourth print brings them all back.",
+      reactions="the cat, caught, puts on its most innocent smile and sways (cat_c shows `cat_happy`).",
+      skeletons="`cat`: cat_a licking-paw sway, cat_c innocent sway.",
+      hint=[(260, 860), (340, 900), (400, 960), (480, 1000), (540, 1040), (620, 1080), (680, 1140), (760, 1180)], twist="count and compare",
+      fair="Four muddy prints lead from the puddle by the door to the cat; \"every\" and \"in one go\" ask for all of them in one stroke.")
+
+level("Level64", "pick", "Tom turns six today. Find his cake, then light the candles!",
+      [part("background", "background", bg_room("#e3f1dc", P["floor"]) + at(table(960, 200), 540, 1060)),
+       part("tom", "prop", at(person(P["mustard"], P["blue"], "normal", 0.8), 860, 1000)),
+       part("tom_happy", "result", at(person(P["mustard"], P["blue"], "happy", 0.8, arms="up"), 860, 1000)),
+       part("plate", "prop", at(ellipse(0, 0, 170, 26, P["white"]), 540, 1010)),
+       part("cake_placed", "result", at(cake(P["mustard"], 0, cherry=False) + candles(6), 540, 1000, 0.8)),
+       part("flames", "result", at(candles(6, lit=True), 540, 1000, 0.8)),
+       item("cake_five", cake(P["pink"], 0, cherry=False) + candles(5), 220, 560, 0, False, 0.8),
+       item("cake_six", cake(P["mustard"], 0, cherry=False) + candles(6), 540, 560, 0, True, 0.8),
+       item("cake_seven", cake(P["lilac"], 0, cherry=False) + candles(7), 860, 560, 0, False, 0.8),
+       item("torch", torch(), 220, 520, 1, False, 0.8),
+       item("icicle", icicle(), 540, 500, 1, False, 0.8),
+       item("match", match_stick(), 860, 520, 1, True)],
+      answer="step 0: `cake_six` (six candles); step 1: `match`.", wrong="step 0: `cake_five`, `cake_seven`; step 1: `torch` (it shines but lights nothing), `icicle`: the item shakes and fades and Tom shakes his head (tom_no).",
+      reactions="the six-candle cake swells and fades from the row and stands on Tom's plate (plate_on shows `cake_placed`); the match swells and fades; on success the six `flames` light up on the candles (plate_b, plate_c) and Tom cheers (tom_c shows `tom_happy`).",
+      skeletons="`plate` (extra slots `cake_placed` and `flames`): plate_a empty, plate_on cake, plate_b and plate_c lit candles flickering; `tom`: tom_a breathing, tom_c cheer hop, tom_no head shake.", twist="count and compare",
+      hint="step 0 -> `cake_six`; step 1 -> `match`.",
+      fair="Count the candles: five, six and seven; a birthday of six takes six. Only the match makes a flame, the torch only shines.")
+
+level("Level65", "delete", "Shearing day! Take the big sheep's wool, but let the lamb keep its coat.",
+      [part("background", "background", bg_outdoor() + at(rect(-540, -10, 1080, 20, P["wood"], 6) + "".join(rect(x, -120, 30, 150, P["wood"], 8) for x in range(-520, 540, 110)), 540, 1000)),
+       part("farmer", "prop", at(person(P["orange"], P["leaf"], "normal", 0.6) + at(rect(-40, -8, 80, 16, P["grey"], 6), 130, 250), 160, 620)),
+       part("farmer_happy", "result", at(person(P["orange"], P["leaf"], "happy", 0.6, arms="up"), 160, 620)),
+       part("sheep", "revealed", at(shorn_sheep(1.2, "happy"), 480, 1000)),
+       part("lamb", "scratchable", at(sheep(0.6), 870, 1150)),
+       part("lamb_stay", "result", at(sheep(0.6), 870, 1150)),
+       part("wool_pile", "result", "".join(circle(x, y, 40, P["white"]) for x, y in [(300, 1300), (360, 1280), (420, 1310), (340, 1330)])),
+       part("wool", "cover", at(wool_coat(), 480, 1000, 1.2), answer=True)],
+      answer="rub `wool` only; strict mode, strictLimit 0.1: rubbing more than a tenth of the `lamb` in the same stroke fails.", wrong="`lamb` (Scratchable).",
+      reactions="the erasable lamb leaves with the puzzle group and `lamb_stay` shows; a `wool_pile` appears (ActiveWhenSuccess, delay 0.2); the farmer cheers (farmer_c shows `farmer_happy`).",
+      skeletons="`farmer`: farmer_a breathing, farmer_c cheer.",
+      hint=[(320, 960), (640, 960), (320, 1060), (640, 1060), (320, 1140), (640, 1140)],
+      fair="The big sheep's fleece is the one to take; the riddle says plainly that the lamb, standing apart, keeps its coat.")
+
+level("Level66", "pick", "One family is still sitting in the dark. Switch their lights on!",
+      [part("background", "background", bg_night("#3f6b4c", 1120) + at(moon(), 880, 220, 0.7) + rect(0, 1200, 1080, 240, P["dgrey"], 0, 0)),
+       part("house_lit", "result", at(house_small(P["sky"], True), 540, 1130, 1.1)),
+       item("house_left", house_small(P["coral"], True), 220, 1130, 0, False, 1.1),
+       item("house_middle", house_small(P["sky"], False), 540, 1130, 0, True, 1.1),
+       item("house_right", house_small(P["mustard"], True), 860, 1130, 0, False, 1.1)],
+      answer="step 0: `house_middle` (its windows are dark).", wrong="`house_left`, `house_right`: their lights are already on; they shake and fade.",
+      reactions="right: the dark house swells and fades as `house_lit`, the same house with bright windows, appears (ActiveWhenSuccess, delay 0.4); the whole street brightens (bright).",
+      skeletons="none besides the item reactions.", night=True, bright=True, twist="count and compare",
+      hint="step 0 -> `house_middle`.",
+      fair="Two houses have glowing windows and one has dark ones: that family is in the dark.")
+
+level("Level67", "delete", "Heavy snow! Clear the birdhouse, then open its little door.",
+      [part("background", "background", bg_snow() + at(pine(380, snow=True), 150, 1020) + at(pine(300, snow=True), 950, 1010)),
+       part("birdhouse", "prop", at(birdhouse() + roof_snow(), 540, 1300)),
+       part("bird_home", "revealed", at(circle(0, 0, 40, "#3b2f2a") + g(bird(P["red"], "happy", 0.4), 0, 0), 540, 1180)),
+       part("door", "cover", at(hole_door(), 540, 1180, 1.1), answer=True, order=1),
+       part("snow", "cover", at(path("M-140 60 q-10 -120 70 -140 q40 -50 100 -10 q60 -20 90 40 q40 40 -20 110 z", P["snow"]), 540, 1180), answer=True, order=0)],
+      answer="ordered: first `snow`, then `door`.", wrong="none; the door takes no rubbing while the snow covers it.",
+      reactions="the little bird in the doorway chirps and hops (bird_home_c).",
+      skeletons="`bird_home`: bird_home_a peek, bird_home_c hop.", twist="rub in the right order",
+      hint=[(420, 1110), (660, 1110), (420, 1190), (660, 1190), (480, 1240), (600, 1240)],
+      fair="A heap of snow sits against the front of the birdhouse, right where its round door is; the riddle gives the order.")
+
+level("Level68", "pick", "Beach day! Get dressed, keep safe from the sun, and go build a castle.",
+      [part("background", "background", rect(0, 0, 1080, 1440, P["sky"], 0, 0) + at(sun("happy"), 900, 180, 0.6) + rect(0, 760, 1080, 200, P["water"], 0, 0) + path("M0 960 Q540 900 1080 960 L1080 1440 L0 1440 Z", P["sand"], 0)),
+       part("kid", "prop", at(person(P["black"], P["grey"], "sad", 0.7), 820, 1000)),
+       part("kid_happy", "result", at(person(P["black"], P["coral"], "happy", 0.7, arms="up"), 820, 1000)),
+       item("coat", winter_coat(), 220, 560, 0, False, 0.8),
+       item("swimsuit", swimsuit(), 480, 560, 0, True, 0.9),
+       item("scarf", scarf(), 300, 860, 0, False, 0.8),
+       item("ketchup", ketchup(), 220, 560, 1, False),
+       item("glue", glue(), 300, 860, 1, False, 0.9),
+       item("sun_cream", sun_cream(), 480, 560, 1, True, 0.8),
+       item("bucket", bucket_spade(), 300, 860, 2, True, 0.8),
+       item("teacup", teacup(), 220, 540, 2, False, 0.8),
+       item("frying_pan", frying_pan(), 500, 540, 2, False, 0.7)],
+      answer="step 0: `swimsuit`; step 1: `sun_cream`; step 2: `bucket`.", wrong="step 0: `coat`, `scarf`; step 1: `ketchup`, `glue` (bottles, but not for skin); step 2: `teacup`, `frying_pan`: the item shakes and fades and the kid shakes his head (kid_no).",
+      reactions="each right item swells and fades; on success the bucket and spade land by the kid (win move) and he jumps up in his swimsuit (kid_c shows `kid_happy`).",
+      skeletons="`kid`: kid_a hot sway, kid_c happy hop, kid_no.",
+      hint="step 0 -> `swimsuit`; step 1 -> `sun_cream`; step 2 -> `bucket`.",
+      fair="A swimsuit for the beach, the bottle with a sun on it for the sun, and the bucket and spade for a sandcastle; the decoys are winter clothes, kitchen bottles and kitchen pots.")
+
+level("Level69", "delete", "The campers can't fall asleep. What is keeping them awake?",
+      [part("background", "background", bg_night("#35553f", 1000) + at(tent(P["teal"]), 300, 1000, 0.9) + at(pine(420, "#2f5a3f"), 940, 1000) + at(rect(-70, -60, 140, 60, P["brown"], 14), 800, 1260)),
+       part("campers", "prop", at(kid_bag(P["coral"], "sad", P["black"]), 380, 1180) + at(kid_bag(P["mustard"], "sad", P["orange"]), 380, 1360)),
+       part("campers_asleep", "result", at(kid_bag(P["coral"], "sleep", P["black"]), 380, 1180) + at(kid_bag(P["mustard"], "sleep", P["orange"]), 380, 1360)),
+       part("zzz", "result", "".join(circle(x, y, r, "#ffffff", 4, 'fill-opacity="0.6"') for x, y, r in [(200, 980, 16), (240, 920, 22), (290, 850, 28)])),
+       part("radio", "cover", at(radio(), 780, 1200), answer=True)],
+      answer="rub `radio` (it blares music beside them).", wrong="none.",
+      reactions="the campers drift off (campers_c shows `campers_asleep`); `zzz` bubbles rise (ActiveWhenSuccess, delay 0.5; TweenWhenSuccess Move up). The night stays dark: it is time to sleep.",
+      skeletons="`campers`: campers_a toss and turn, campers_c sleeping breath.", night=True,
+      hint=[(660, 1060), (960, 1060), (660, 1150), (960, 1150), (660, 1190), (960, 1190)],
+      fair="Music notes pour out of the radio right next to the sleeping bags; nothing else in the camp makes a sound.")
+
+level("Level70", "pick", "This mother bird laid one egg more than each of her neighbours. Which nest is hers?",
+      [part("background", "background", bg_outdoor(ground_y=1250) + rect(0, 560, 1080, 40, P["brown"], 0, 4) + rect(0, 1000, 1080, 40, P["brown"], 0, 4)),
+       part("mother", "prop", at(bird(P["coral"], "sad", 1.0), 540, 300)),
+       part("mother_happy", "result", at(bird(P["coral"], "happy", 1.0), 540, 300)),
+       item("nest_a", nest_eggs(6), 280, 560, 0, False, 0.9),
+       item("nest_b", nest_eggs(6), 800, 560, 0, False, 0.9),
+       item("nest_c", nest_eggs(7), 280, 1000, 0, True, 0.9),
+       item("nest_d", nest_eggs(6), 800, 1000, 0, False, 0.9)],
+      answer="step 0: `nest_c` (seven eggs; the others hold six).", wrong="`nest_a`, `nest_b`, `nest_d`: six eggs each; they shake and fade and the mother bird shakes her head (mother_no).",
+      reactions="right: her nest swells and stays (win pulse; others stay) and the mother bird flies down onto it (TweenWhenSuccess Move, 1.2 s) and sings (mother_c shows `mother_happy`).",
+      skeletons="`mother`: mother_a worried bob, mother_c happy hop, mother_no.", twist="count and compare",
+      hint="step 0 -> `nest_c`.",
+      fair="Every egg is in plain view: three nests hold six and one holds seven. Four nests and close numbers make it the block's harder count.",
+      notes="Block end: four look-alike nests, one egg of difference.")
+
+# ---------------------------------------------------------------- specials 13-14
+
+level("LevelSpecial13", "delete", "Four little fish are stuck in bubbles. Pop them all in one swipe!",
+      [part("background", "background", frame_special(bg_sea() + at(seaweed(), 120, 1160) + at(seaweed(360), 980, 1150))),
+       part("fish_school", "prop", at(fish(P["orange"], 0.7), 260, 520) + at(fish(P["pink"], 0.7), 540, 420) + at(fish(P["mustard"], 0.7), 820, 540) + at(fish(P["teal"], 0.7), 560, 760)),
+       part("bubble_1", "cover", at(bubble(), 260, 520), answer=True),
+       part("bubble_2", "cover", at(bubble(), 540, 420), answer=True),
+       part("bubble_3", "cover", at(bubble(), 820, 540), answer=True),
+       part("bubble_4", "cover", at(bubble(), 560, 760), answer=True)],
+      answer="rub `bubble_1` to `bubble_4` in one stroke (four unordered answer layers).", wrong="none; lifting early seals every bubble again.",
+      reactions="the freed fish swim round happily (fish_school_c) and dart down towards the sand (TweenWhenSuccess Move, 1.6 s).",
+      skeletons="`fish_school`: fish_school_a pressed still, fish_school_c swim wiggle.", special=True,
+      hint=[(180, 500), (340, 500), (480, 420), (620, 420), (760, 540), (880, 540), (620, 760), (500, 760)],
+      fair="Each fish sits inside its own bubble; \"all in one swipe\" asks for one stroke through the four.")
+
+level("LevelSpecial14", "pick", "Help the tired bee: find real nectar, then fly her home!",
+      [part("background", "background", frame_special(bg_outdoor() + at(bush(), 150, 1080, 0.8))),
+       part("bee", "prop", at(bee(1.1), 540, 330)),
+       item("plastic_flower", plastic_flower(), 240, 1000, 0, False, 0.9),
+       item("real_flower", flower(P["lilac"]), 540, 1000, 0, True, 0.9),
+       item("cookie", cookie(), 840, 900, 0, False, 0.9),
+       item("striped_hat", striped_hat(), 240, 960, 1, False, 0.9),
+       item("lampshade", lampshade(), 540, 980, 1, False, 0.9),
+       item("hive", hive(), 840, 1000, 1, True, 0.9)],
+      answer="step 0: `real_flower`; step 1: `hive`.", wrong="step 0: `plastic_flower` (it has a price tag), `cookie`; step 1: `striped_hat` (yellow and black, but a hat), `lampshade`: the item shakes and fades and the bee droops (bee_no).",
+      reactions="the real flower swells and fades and the bee perks up (bee_b, bee_perk); on success the hive stays and the bee flies down to it (TweenWhenSuccess Move, 1.4 s) and wiggles (bee_c).",
+      skeletons="`bee`: bee_a droop, bee_b and bee_perk buzz, bee_c happy wiggle, bee_no.", special=True,
+      hint="step 0 -> `real_flower`; step 1 -> `hive`.",
+      fair="The pink flower wears a price tag (it is plastic); the home of a bee is the hive with a round doorway, not the striped hat that only copies its colours.")

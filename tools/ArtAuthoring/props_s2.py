@@ -567,3 +567,110 @@ def vines():
 def bat(s=1, mood="happy"):
     return g(path("M-40 0 q-60 -70 -140 -40 q30 20 20 50 q40 -10 60 20 q30 -30 60 -30 z", "#5d5670") + path("M40 0 q60 -70 140 -40 q-30 20 -20 50 q-40 -10 -60 20 q-30 -30 -60 -30 z", "#5d5670")
              + circle(0, 0, 50, "#5d5670") + poly([(-36, -30), (-26, -70), (-10, -40)], "#5d5670") + poly([(36, -30), (26, -70), (10, -40)], "#5d5670") + g(face(mood, 18, 6, 20, 8), 0, -4), s=s)
+
+# ---------- fourth block ----------
+def spider_legs(fill, legs=8, mood="normal"):
+    body = ""
+    pairs = [(-40, 0), (-15, 1), (15, 2), (40, 3)]
+    n = 0
+    for a, i in pairs:
+        for side in (-1, 1):
+            n += 1
+            if n > legs:
+                continue
+            body += curve(f"M0 0 q{side*70} {a} {side*110} {a*2+40}", 12, INK) + curve(f"M0 0 q{side*70} {a} {side*110} {a*2+40}", 6, fill)
+    return (body + circle(0, 10, 56, fill) + circle(0, -44, 40, fill) + g(face(mood, 16, 6, 18, 8, blush=False), 0, -46))
+
+def web():
+    body = ""
+    for a in range(0, 360, 45):
+        r = math.radians(a)
+        body += line(0, 0, 200 * math.cos(r), 200 * math.sin(r), 3, "#ffffff")
+    for rr in (60, 110, 160):
+        body += circle(0, 0, rr, "none", 3).replace(f'stroke="{INK}"', 'stroke="#ffffff"')
+    return body
+
+def paw_print(s=1):
+    return g(ellipse(0, 20, 34, 28, "#8a6a45", 0) + circle(-30, -20, 12, "#8a6a45", 0) + circle(-10, -36, 12, "#8a6a45", 0) + circle(12, -36, 12, "#8a6a45", 0) + circle(32, -20, 12, "#8a6a45", 0), s=s)
+
+def mop_bucket():
+    return bucket() + g(mop(), 60, -40, 0.6, 20)
+
+def match_stick():
+    return g(line(0, 0, 0, -200, 14, P["wood"]) + ellipse(0, -210, 16, 22, P["red"]), rot=20)
+
+def torch():
+    return g(rect(-30, -200, 60, 200, P["dgrey"], 14) + path("M-50 -200 l100 0 l-20 -50 l-60 0 z", P["grey"]) + rect(-12, -120, 24, 30, P["red"], 6, 0), rot=-20)
+
+def icicle():
+    return path("M-50 -220 l100 0 l-50 220 z", "#d8f3ff") + path("M-20 -220 l15 0 l-8 100 z", "#ffffff", 0)
+
+def candle_cake(fill, candles):
+    return cake(fill, candles, cherry=False)
+
+def wool_coat(s=1):
+    body = ""
+    for a in range(0, 360, 40):
+        body += circle(60 * math.cos(math.radians(a)) * 1.6, 60 * math.sin(math.radians(a)) + 40, 55, P["white"])
+    return g(ellipse(0, 40, 130, 90, P["white"]) + body, s=s)
+
+def shorn_sheep(s=1, mood="happy"):
+    return g(rect(-80, 90, 26, 90, P["dgrey"], 10) + rect(50, 90, 26, 90, P["dgrey"], 10) + ellipse(0, 40, 110, 70, "#f3e6d8")
+             + ellipse(-120, -20, 55, 65, P["dgrey"]) + g(face(mood, 20, 7, 26, 8, blush=False), -120, -30), s=s)
+
+def lamb(s=1):
+    return sheep(s * 0.6)
+
+def house_small(fill, lit=True):
+    body = rect(-130, -260, 260, 260, fill, 10) + poly([(-160, -250), (0, -380), (160, -250)], P["dbrown"]) + rect(-40, -110, 80, 110, P["brown"], 10)
+    win = "#fff3b0" if lit else "#3b3f5a"
+    body += rect(-100, -220, 70, 70, win, 8) + rect(30, -220, 70, 70, win, 8)
+    return body
+
+def birdhouse():
+    return rect(-20, 0, 40, 300, P["wood"], 8) + rect(-120, -220, 240, 220, P["coral"], 14) + poly([(-150, -210), (0, -330), (150, -210)], P["dbrown"]) + circle(0, -120, 40, "#3b2f2a")
+
+def roof_snow():
+    return path("M-170 -200 L0 -345 L170 -200 q-30 30 -60 10 q-30 30 -60 0 q-30 30 -50 0 q-30 30 -60 0 q-30 30 -60 -10 z", P["snow"])
+
+def hole_door():
+    return circle(0, 0, 46, P["teal"]) + circle(20, 0, 7, P["gold"], 3) + line(-30, -20, 30, -20, 3) + line(-30, 20, 30, 20, 3)
+
+def swimsuit():
+    return path("M-70 -200 l30 0 q40 60 80 0 l30 0 l0 80 q-10 70 30 120 l-80 0 q-30 -30 -40 0 l-80 0 q40 -50 30 -120 z", P["coral"]) + circle(-20, -100, 12, P["white"], 0) + circle(30, -80, 12, P["white"], 0)
+
+def winter_coat():
+    return path("M-110 -250 l220 0 l40 250 l-300 0 z", P["navy"]) + rect(-12, -250, 24, 250, P["grey"], 4, 0) + "".join(circle(30, y, 10, P["gold"], 3) for y in (-200, -140, -80))
+
+def sun_cream():
+    return rect(-60, -230, 120, 230, P["white"], 30) + rect(-40, -270, 80, 50, P["orange"], 10) + g(sun("happy"), 0, -110, 0.3)
+
+def teacup():
+    return path("M-80 -120 l160 0 q0 110 -80 120 q-80 -10 -80 -120 z", P["lilac"]) + path("M80 -100 q50 0 40 40 q-10 30 -50 20", "none", 10) + ellipse(0, 0, 110, 16, P["lilac"])
+
+def bucket_spade():
+    return bucket(False) + g(shovel(), 90, -40, 0.5, 20)
+
+def radio():
+    return rect(-150, -170, 300, 170, P["red"], 24) + circle(-60, -85, 50, P["dgrey"]) + circle(-60, -85, 20, INK, 0) + rect(30, -130, 90, 30, "#fff3b0", 6, 4) + line(100, -170, 160, -280, 6) + "".join(curve(f"M{160 + k*30} -120 q20 -40 0 -80", 6, P["mustard"]) for k in range(3))
+
+def tent_sleepy():
+    return tent(P["teal"])
+
+def nest_eggs(n):
+    body = path("M-160 -40 q160 120 320 0 q-20 80 -160 80 q-140 0 -160 -80 z", P["brown"])
+    pos = [(-90, -50), (-30, -60), (30, -60), (90, -50), (0, -90), (-60, -90), (60, -90)]
+    eggs = "".join(ellipse(x, y, 30, 38, P["cream"]) for x, y in pos[:n])
+    return eggs + body + curve("M-140 -20 q140 60 280 0 M-120 10 q120 40 240 0", 5)
+
+def bubble(r=110):
+    return circle(0, 0, r, "#e6f4ff", W, 'fill-opacity="0.75"') + shine(-r * 0.4, -r * 0.4, r * 0.22, r * 0.12)
+
+def plastic_flower():
+    return flower(P["pink"]) + rect(-60, -20, 120, 40, P["sky"], 6) + line(-60, 0, 60, 0, 3)
+
+def hive():
+    return path("M-110 0 q-30 -90 0 -150 q-20 -60 40 -100 q70 -40 140 0 q60 40 40 100 q30 60 0 150 z", P["gold"]) + "".join(curve(f"M-110 {y} q110 20 220 0", 5) for y in (-50, -110, -170)) + ellipse(0, -30, 26, 20, "#3b2f2a")
+
+def striped_hat():
+    return path("M-110 0 q0 -160 110 -160 q110 0 110 160 z", P["gold"]) + "".join(rect(-110, y, 220, 24, INK, 0, 0) for y in (-110, -60)) + ellipse(0, 0, 140, 24, P["gold"])

@@ -319,3 +319,107 @@ LEVELS["LevelSpecial12"] = dict(
     })],
     tweens=[("bat", "Move", (600, 1080), {"duration": 1.6, "easing": "InOutSine", "delay": 0.3})],
 )
+
+# ---------------------------------------------------------------- Level61-70
+
+LEVELS["Level61"] = dict(
+    skel=[Sk("sam", alts=["sam_happy"], anims=glad("sam", "sam_happy", A(2.0, M.sway("sam", 2, 2.0))))],
+    tweens=[("kite", "Move", (760, 220), {"duration": 1.6, "easing": "OutSine", "delay": 0.2})],
+)
+
+LEVELS["Level62"] = dict(
+    keep_step=True,
+    wrong="shake", win_to=None,
+)
+
+LEVELS["Level63"] = dict(
+    skel=[Sk("cat", alts=["cat_happy"], anims={
+        "a": A(2.0, M.sway("cat", 2, 2.0)),
+        "c": A(1.6, M.attach("cat", [(0, "cat_happy")]), M.sway("cat", 4, 1.6)),
+    })],
+)
+
+LEVELS["Level64"] = dict(
+    skel=[Sk("plate", pivot="center", extra=["cake_placed", "flames"], anims={
+        "a": A(2.0, M.bob("plate", 0.0, 2.0)),
+        "on": A(2.0, M.attach("cake_placed", [(0, "cake_placed")])),
+        "b": A(0.5, M.attach("cake_placed", [(0, "cake_placed")]), M.attach("flames", [(0, "flames")]), M.scale("flames", [(0, 0.4, 0.4), (0.5, 1, 1)])),
+        "c": A(0.6, M.attach("cake_placed", [(0, "cake_placed")]), M.attach("flames", [(0, "flames")]), M.scale("flames", [(0, 1, 1), (0.3, 1.02, 1.05), (0.6, 1, 1)])),
+    }), Sk("tom", alts=["tom_happy"], anims={
+        "a": A(2.4, M.breathe("tom", 0.02, 2.4)),
+        "c": A(0.7, M.attach("tom", [(0, "tom_happy")]), M.hops("tom", 0.25, 0.7)),
+        **no_yes("tom"),
+    })],
+    reactor="tom", wrong="shake", win="fade",
+    react={"cake_six": [("plate", ["plate_on"])]},
+)
+
+LEVELS["Level65"] = dict(
+    skel=[Sk("farmer", alts=["farmer_happy"], anims=glad("farmer", "farmer_happy", A(2.4, M.breathe("farmer", 0.02, 2.4))))],
+    appear={"wool_pile": 0.2},
+    strictLimit=0.1,
+)
+
+LEVELS["Level66"] = dict(
+    keep_step=True,
+    wrong="shake", win="fade",
+    appear={"house_lit": 0.4},
+)
+
+LEVELS["Level67"] = dict(
+    skel=[Sk("bird_home", pivot="center", anims={
+        "a": A(1.6, M.bob("bird_home", 0.01, 1.6)),
+        "c": A(0.6, M.hops("bird_home", 0.1, 0.6)),
+    })],
+)
+
+LEVELS["Level68"] = dict(
+    skel=[Sk("kid", alts=["kid_happy"], anims={
+        "a": A(2.0, M.sway("kid", 2, 2.0)),
+        "c": A(0.7, M.attach("kid", [(0, "kid_happy")]), M.hops("kid", 0.25, 0.7)),
+        **no_yes("kid"),
+    })],
+    reactor="kid", wrong="shake", win_to=(660, 1300),
+)
+
+LEVELS["Level69"] = dict(
+    skel=[Sk("campers", alts=["campers_asleep"], anims={
+        "a": A(1.6, M.rot("campers", [(0, -1.5), (0.8, 1.5), (1.6, -1.5)])),
+        "c": A(3.0, M.attach("campers", [(0, "campers_asleep")]), M.breathe("campers", 0.015, 3.0)),
+    })],
+    appear={"zzz": 0.5},
+    tweens=[("zzz", "Move", (260, 760), {"duration": 2.4, "easing": "OutSine", "delay": 0.5})],
+)
+
+LEVELS["Level70"] = dict(
+    keep_step=True,
+    skel=[Sk("mother", pivot="center", alts=["mother_happy"], anims={
+        "a": A(1.6, M.bob("mother", 0.05, 1.6)),
+        "c": A(0.6, M.attach("mother", [(0, "mother_happy")]), M.hops("mother", 0.15, 0.6)),
+        **no_yes("mother"),
+    })],
+    reactor="mother", wrong="shake", win_to=None,
+    tweens=[("mother", "Move", (300, 860), {"duration": 1.2, "easing": "InOutSine", "delay": 0.3})],
+)
+
+LEVELS["LevelSpecial13"] = dict(
+    skel=[Sk("fish_school", pivot="center", anims={
+        "a": A(2.0, M.bob("fish_school", 0.01, 2.0)),
+        "c": A(1.2, M.rot("fish_school", [(0, -3), (0.6, 3), (1.2, -3)]), M.bob("fish_school", 0.06, 1.2)),
+    })],
+    tweens=[("fish_school", "Move", (540, 900), {"duration": 1.6, "easing": "InOutSine", "delay": 0.2})],
+)
+
+LEVELS["LevelSpecial14"] = dict(
+    keep_step=True,
+    skel=[Sk("bee", pivot="center", anims={
+        "a": A(2.0, M.rot("bee", [(0, -6), (1.0, -10), (2.0, -6)]), M.bob("bee", 0.03, 2.0)),
+        "b": A(0.5, M.scale("bee", [(0, 1, 1), (0.25, 1.15, 0.9), (0.5, 1, 1)])),
+        "perk": A(0.8, M.bob("bee", 0.1, 0.8)),
+        "c": A(0.8, M.rot("bee", [(0, 0), (0.2, 10), (0.4, -10), (0.6, 10), (0.8, 0)])),
+        **no_yes("bee"),
+    })],
+    reactor="bee", wrong="shake", win_to=None,
+    react={"real_flower": [("bee", ["bee_b", "bee_perk"])]},
+    tweens=[("bee", "Move", (840, 820), {"duration": 1.4, "easing": "InOutSine", "delay": 0.2})],
+)
