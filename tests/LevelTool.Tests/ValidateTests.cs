@@ -86,6 +86,11 @@ public sealed class ValidateTests : IDisposable
         string sheet = Path.Combine(_content, "sheet.png");
         Assert.Equal(4, new ContactSheet(_content).Write(sheet, _ => { }));
         Assert.True(new FileInfo(sheet).Length > 1000);
+        // A season longer than a page goes onto numbered sheets beside the first, every level on one of them.
+        string paged = Path.Combine(_content, "paged.png");
+        Assert.Equal(4, new ContactSheet(_content) { PerPage = 3 }.Write(paged, _ => { }));
+        Assert.True(File.Exists(paged) && File.Exists(Path.Combine(_content, "paged-2.png")));
+        Assert.False(File.Exists(Path.Combine(_content, "paged-3.png")));
 
         Edit("levels/normal/Level2.json", "\"step\": 1, \"isCorrectAnswer\": true", "\"step\": 1");
         int code = RunTool("validate", _content, out string errors);

@@ -512,6 +512,10 @@ level("LevelSpecial6", "pick", "A chameleon is hiding in the jungle. Find it!",
       skeletons="`chameleon`: noAnimationStart, designer result chain chameleon_b pop out with a tint, chameleon_c wiggle loop; `bird`: bird_a bob, bird_c hop.", special=True,
       hint="step 0 -> `leaf_3` at (300, 1080).")
 
+# The second season's levels live in their own file.
+from levels_s2 import LEVELS as _SEASON2
+LEVELS += _SEASON2
+
 # ======================================================================== output
 
 def write_parts():
@@ -529,7 +533,7 @@ def design_md(boxes=None):
     def centre(lv, name):
         b = boxes.get((lv["name"], name))
         return f" at ({b[0] + b[2] // 2}, {b[1] + b[3] // 2})" if b else ""
-    out = ["# Level design: first season", "",
+    out = ["# Level design", "",
            "Every level's art is under `content/art/levels/<Level>/`, one SVG per part, all in the frame `0 0 1080 1440` so the parts overlay exactly. "
            "Part order in the tables is the drawing order, back to front. Coordinates (hint points, item centres) are in that frame, y down.", "",
            "Conventions used below:", "",
@@ -562,6 +566,8 @@ def design_md(boxes=None):
                 steps = sorted({p["step"] for p in lv["parts"] if p["role"] == "item"})
                 hs = [next(f"step {st} -> `{p['name']}`{centre(lv, p['name'])}" for p in lv["parts"] if p["role"] == "item" and p["step"] == st and p["correct"]) for st in steps]
                 out.append(f"- **Hint:** {'; '.join(hs)}")
+            if lv.get("twist"): out.append(f"- **Twist:** {lv['twist']}")
+            if lv.get("fair"): out.append(f"- **Why it is fair:** {lv['fair']}")
             if lv["notes"]: out.append(f"- **Note:** {lv['notes']}")
             out.append(""); out.append("| Part | Role | Details | Box x, y, w, h |"); out.append("|---|---|---|---|")
             for p in lv["parts"]:
@@ -576,7 +582,12 @@ def design_md(boxes=None):
     special = [l for l in LEVELS if l["special"]]
     out.insert(3, f"{len(normal)} normal levels and {len(special)} special levels. The normal levels are listed in the designer order; "
                   "the published remote order (`level_order_list` in `content/remote/remote_config.json`) plays Level29 before Level27, "
-                  "so the small strict rub comes two levels later and delete and pick levels still alternate.\n")
+                  "so the small strict rub comes two levels later and delete and pick levels still alternate; from Level31 on it follows the designer order. "
+                  "A special level is offered after every fifth won normal level (`level_for_special_level` 5), so the special sequence lasts as long as the normal one.\n\n"
+                  "The second season (Level31 onwards, LevelSpecial7 onwards; art in `tools/ArtAuthoring/levels_s2.py`, designs in `tools/LevelGen/Design.Season2.cs`) "
+                  "comes in blocks of ten. Each block brings one twist, named under **Twist** where a level uses it, and ends on a harder level: "
+                  "Level31-40 misdirection in the riddle (the wording or the picture draws the eye to the wrong thing); Level41-50 an answer hidden in plain sight (on a collar, in a hair bun, among the dots of a dress); Level51-60 layers that must come off in the order the story tells, and a trick second step (a decoy that looks like the right thing); Level61-70 count and compare (legs, candles, eggs, lit windows). "
+                  "Every second-season level says under **Why it is fair** what in the picture gives the answer away.\n")
     out += ["## Season overview", "", "| Level | Kind | Variant | Night |", "|---|---|---|---|"]
     for lv in LEVELS:
         covers = [p for p in lv["parts"] if p["role"] == "cover"]

@@ -33,7 +33,7 @@ namespace RiddleScenes.LevelGen;
 public static partial class Design
 {
     /// <summary>The seasons in play order; a new season adds its file and its line here.</summary>
-    static readonly Func<IEnumerable<(string Name, LevelDesign Entry)>>[] Seasons = [Season1];
+    static readonly Func<IEnumerable<(string Name, LevelDesign Entry)>>[] Seasons = [Season1, Season2];
 
     // Built on first use: the season files' own static values are set up by then, in whatever order
     // the partial files come.

@@ -495,17 +495,21 @@ public sealed class LevelBuilder
     /// <summary>
     /// The spot whose check mark covers the least of the picture: overlap with every part but the
     /// background counts, the answer's parts (covers, the right items, what a cover reveals, the result)
-    /// ten times over, so the mark never sits on what the player just found.
+    /// ten times over, so the mark never sits on what the player just found. A spot that touches the
+    /// answer itself (the covers, the right items) is taken only when every spot does: a big answer can
+    /// cost less than a crowded corner, yet the mark must not sit on it (nor on the margin of its sprite).
     /// </summary>
     FramePoint CheckSpot()
     {
         var answer = new HashSet<string>(_lv.Answer);
         FramePoint best = CheckSpots[0];
         double bestCost = double.MaxValue;
+        bool bestClear = false;
         foreach (var spot in CheckSpots)
         {
             double x0 = spot.X - CheckWidth / 2, y0 = spot.Y - CheckHeight / 2;
             double cost = 0;
+            bool clear = true;
             foreach (var p in _lv.Parts)
             {
                 if (p.Role == "background") continue;
@@ -513,15 +517,20 @@ public sealed class LevelBuilder
                 double h = Math.Max(0, Math.Min(y0 + CheckHeight, p.Bbox[1] + p.Bbox[3]) - Math.Max(y0, p.Bbox[1]));
                 bool matters = answer.Contains(p.Name) || p.Correct || p.Role is "revealed" or "result" or "cover";
                 cost += w * h * (matters ? 10 : 1);
+                if (answer.Contains(p.Name) && Overlaps(Region(p.Bbox), x0, y0)) clear = false;
             }
-            if (cost < bestCost)
+            if ((clear && !bestClear) || (clear == bestClear && cost < bestCost))
             {
                 bestCost = cost;
                 best = spot;
+                bestClear = clear;
             }
         }
         return best;
     }
+
+    static bool Overlaps(int[] box, double x0, double y0) =>
+        x0 < box[0] + box[2] && box[0] < x0 + CheckWidth && y0 < box[1] + box[3] && box[1] < y0 + CheckHeight;
 
     JObj ItemObj(ManifestPart p)
     {

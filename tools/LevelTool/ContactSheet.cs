@@ -24,7 +24,14 @@ public sealed class ContactSheet(string contentRoot)
     public int Columns { get; init; } = 6;
     private const int Label = 28, Gap = 8;
 
-    /// <summary>Writes the sheet; returns how many levels were drawn. Levels that cannot be built are reported and left blank.</summary>
+    /// <summary>Levels per page: a longer season goes onto several sheets, so each cell stays large enough to read.</summary>
+    public int PerPage { get; init; } = 30;
+
+    /// <summary>
+    /// Writes the sheet, one page per <see cref="PerPage"/> levels: the first page at <paramref name="outPath"/>, the
+    /// next ones beside it with "-2", "-3" … before the extension. Returns how many levels were drawn. Levels that
+    /// cannot be built are reported and left blank.
+    /// </summary>
     public int Write(string outPath, Action<string> report)
     {
         var validator = new LevelValidator(contentRoot);
@@ -34,6 +41,22 @@ public sealed class ContactSheet(string contentRoot)
             report("No level files to draw");
             return 0;
         }
+        int drawn = 0, pages = (keys.Count + PerPage - 1) / PerPage;
+        for (int page = 0; page < pages; page++)
+            drawn += WritePage(PagePath(outPath, page), keys.Skip(page * PerPage).Take(PerPage).ToList(), report);
+        return drawn;
+    }
+
+    /// <summary>The file of page <paramref name="page"/> (from 0): the given path for the first, "name-N.ext" after it.</summary>
+    public static string PagePath(string outPath, int page)
+    {
+        if (page == 0) return outPath;
+        string dir = Path.GetDirectoryName(outPath) ?? "";
+        return Path.Combine(dir, $"{Path.GetFileNameWithoutExtension(outPath)}-{page + 1}{Path.GetExtension(outPath)}");
+    }
+
+    private int WritePage(string outPath, List<string> keys, Action<string> report)
+    {
         int cols = Math.Min(Columns, keys.Count), rows = (keys.Count + cols - 1) / cols;
         int width = cols * (CellWidth + Gap) + Gap, height = rows * (CellHeight + Label + Gap) + Gap;
         using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));

@@ -2,7 +2,7 @@ using RiddleScenes.LevelTool;
 using RiddleScenes.Platform.Assets;
 
 // validate [DIR]: checks every level under DIR (the content folder; found above the program by default).
-// render OUT.png [DIR]: a contact sheet of every level's opening picture.
+// render OUT.png [DIR]: a contact sheet of every level's opening picture, 30 to a page (OUT.png, OUT-2.png, …).
 string Usage = "usage: LevelTool validate [CONTENT_DIR] | render OUT.png [CONTENT_DIR]";
 if (args.Length == 0)
 {
@@ -33,7 +33,8 @@ switch (args[0])
         string dir = Content(2);
         var sheet = new ContactSheet(dir);
         int drawn = sheet.Write(args[1], Console.Error.WriteLine);
-        Console.WriteLine($"{drawn} levels drawn into {args[1]}");
+        int pages = Math.Max(1, (drawn + sheet.PerPage - 1) / sheet.PerPage);
+        Console.WriteLine(pages == 1 ? $"{drawn} levels drawn into {args[1]}" : $"{drawn} levels drawn into {args[1]} and {pages - 1} more page(s) beside it");
         return drawn > 0 ? 0 : 1;
     }
     default:

@@ -26,8 +26,12 @@ public sealed class GameSceneTests : PlayTest
         // Over the picture, it must let the finger through: a night level is rubbed and tapped under it.
         Assert.False(stage.puzzleEnviroment!.ImageNight!.RaycastTarget);
         Assert.NotNull(stage.eraser);
-        Assert.Equal(30, LevelManager.Instance!.NumberLevels());
-        Assert.Equal(6, LevelManager.Instance!.NumberSpecialLevels());
+        // The scene takes both sequences from the level catalogue document.
+        using var catalogue = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(AssetCatalogue.ContentRoot, "levels", "catalogue.json")));
+        System.Text.Json.JsonElement lists = catalogue.RootElement.GetProperty("components")[0];
+        Assert.Equal(lists.GetProperty("levels").GetArrayLength(), LevelManager.Instance!.NumberLevels());
+        Assert.Equal(lists.GetProperty("levelsSpecial").GetArrayLength(), LevelManager.Instance!.NumberSpecialLevels());
+        Assert.True(LevelManager.Instance!.NumberLevels() >= 30);
         Assert.DoesNotContain(Lines, l => l.Text.Contains("cannot be used") || l.Text.Contains("no designer field"));
     }
 

@@ -57,8 +57,9 @@ public sealed class ShippedLevelTests : PlayTest
         Assert.True(Run(() => !stage.Controller.IsPlaying, 15), $"{key} is still being played after its answer {fr}");
         Assert.True(Logged("--- SUCCESS"), $"{key} was not won by its answer");
         Assert.False(Logged("--- FAILURE"));
-        // The success show plays out whole: no reaction is left on a picture that was hidden under it.
-        RunFor(4);
+        // The success show plays out whole, to the end of its latest reaction: no reaction is left on a picture
+        // that was hidden under it.
+        RunFor(Math.Max(4, ShowLength(stage.Controller.PuzzleObject!) + 0.5));
         Assert.False(LoggedContaining("Routine not started"), $"{key}: a success reaction did not run");
     }
 
@@ -81,6 +82,15 @@ public sealed class ShippedLevelTests : PlayTest
             Assert.True(stage.Controller.IsPlaying, $"{key}: {wrong} ended the level");
         }
         Assert.False(Logged("--- SUCCESS"), $"{key} was won by {wrong}");
+    }
+
+    /// <summary>When the last designer reaction of a level's success show ends, in seconds after the win.</summary>
+    private static double ShowLength(PuzzleObject level)
+    {
+        IEnumerable<float> ends = level.GetComponentsInChildren<TweenWhenSuccess>(includeInactive: true).Select(t => t.delay + t.duration)
+            .Concat(level.GetComponentsInChildren<ActiveWhenSuccess>(includeInactive: true).Select(a => a.delay))
+            .Concat(level.GetComponentsInChildren<CleanWhenSuccess>(includeInactive: true).Select(c => c.delay));
+        return ends.DefaultIfEmpty(0).Max();
     }
 
     /// <summary>
