@@ -128,6 +128,7 @@ internal sealed class FixtureGame : IDisposable
         Directory.CreateDirectory(levels);
         foreach (string kind in new[] { "normal", "special" })
             Directory.CreateSymbolicLink(Path.Combine(levels, kind), Path.Combine(fixtures, "levels", kind));
+        WriteFixtureCatalogue(Path.Combine(levels, "catalogue.json"), fixtures);
         string scenes = Path.Combine(root, "scenes");
         Directory.CreateDirectory(scenes);
         foreach (string file in Directory.GetFiles(Path.Combine(shipped, "scenes")))
@@ -138,17 +139,31 @@ internal sealed class FixtureGame : IDisposable
         return root;
     }
 
-    // The level manager lists exactly the fixture levels, so every index the game can reach has a template.
+    // The level manager lists exactly the fixture levels, so every index the game can reach has a template:
+    // the scene takes its lists from the catalogue document, or holds them itself.
     private static void WriteFixtureGameScene(string shippedScene, string at, string fixtures)
     {
         JsonNode scene = JsonNode.Parse(File.ReadAllText(shippedScene))!;
-        JsonObject manager = scene["objects"]!.AsArray()
+        foreach (JsonObject manager in scene["objects"]!.AsArray()
             .SelectMany(o => o!["components"]?.AsArray() ?? new JsonArray())
             .OfType<JsonObject>()
-            .Single(c => (string?)c["type"] == "LevelManager");
+            .Where(c => (string?)c["type"] == "LevelManager"))
+            FillLists(manager, fixtures);
+        File.WriteAllText(at, scene.ToJsonString());
+    }
+
+    private static void WriteFixtureCatalogue(string at, string fixtures)
+    {
+        var manager = new JsonObject { ["type"] = "LevelManager" };
+        FillLists(manager, fixtures);
+        var catalogue = new JsonObject { ["name"] = "LevelManager", ["components"] = new JsonArray(manager) };
+        File.WriteAllText(at, catalogue.ToJsonString());
+    }
+
+    private static void FillLists(JsonObject manager, string fixtures)
+    {
         manager["levels"] = References(fixtures, "normal", "Level");
         manager["levelsSpecial"] = References(fixtures, "special", "LevelSpecial");
-        File.WriteAllText(at, scene.ToJsonString());
     }
 
     private static JsonArray References(string fixtures, string kind, string prefix)
