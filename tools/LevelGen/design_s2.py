@@ -423,3 +423,107 @@ LEVELS["LevelSpecial14"] = dict(
     react={"real_flower": [("bee", ["bee_b", "bee_perk"])]},
     tweens=[("bee", "Move", (840, 820), {"duration": 1.4, "easing": "InOutSine", "delay": 0.2})],
 )
+
+# ---------------------------------------------------------------- Level71-80
+
+LEVELS["Level71"] = dict(
+    skel=[Sk("ice_cream", alts=["ice_cream_happy"], anims={
+        "a": A(2.0, M.scale("ice_cream", [(0, 1, 1), (1.0, 1.03, 0.96), (2.0, 1, 1)])),
+        "c": A(0.8, M.attach("ice_cream", [(0, "ice_cream_happy")]), M.wiggle("ice_cream", 5, 0.8)),
+    })],
+)
+
+LEVELS["Level72"] = dict(
+    keep_step=True,
+    wrong="shake", win_to=None,
+    appear={"bunny": 0.3},
+    tweens=[("bunny", "Jump", (None, 80), {"duration": 0.6, "delay": 0.4})],
+)
+
+LEVELS["Level73"] = dict(
+    skel=[Sk("pigeon", pivot="center", alts=["pigeon_happy"], anims={
+        "a": A(1.6, M.bob("pigeon", 0.03, 1.6)),
+        "c": A(0.6, M.attach("pigeon", [(0, "pigeon_happy")]), M.hops("pigeon", 0.15, 0.6)),
+    })],
+    appear={"water": 0.2},
+)
+
+LEVELS["Level74"] = dict(
+    keep_step=True,
+    skel=[Sk("kid", alts=["kid_happy"], anims={
+        "a": A(2.4, M.breathe("kid", 0.02, 2.4)),
+        "c": A(0.7, M.attach("kid", [(0, "kid_happy")]), M.hops("kid", 0.25, 0.7)),
+        **no_yes("kid"),
+    })],
+    reactor="kid", wrong="shake", win_to=None,
+)
+
+LEVELS["Level75"] = dict(
+    skel=[Sk("lion", alts=["lion_happy"], anims={
+        "a": A(2.4, M.sway("lion", 1.5, 2.4)),
+        "c": A(0.8, M.attach("lion", [(0, "lion_happy")]), M.wiggle("lion", 4, 0.8)),
+    })],
+    strictLimit=0.1,
+)
+
+LEVELS["Level76"] = dict(
+    skel=[Sk("kid", alts=["kid_happy"], anims={
+        "a": A(3.0, M.breathe("kid", 0.02, 3.0)),
+        "c": A(0.7, M.attach("kid", [(0, "kid_happy")]), M.hops("kid", 0.25, 0.7)),
+        "no": A(1.0, M.rot("kid", [(0, 0), (0.5, 5), (1.0, 0)])),
+    })],
+    reactor="kid", wrong="float", win_to=(250, 1110),
+)
+
+LEVELS["Level77"] = dict(
+    skel=[Sk("granny", alts=["granny_happy"], anims=glad("granny", "granny_happy", A(2.4, M.sway("granny", 2, 2.4))))],
+)
+
+LEVELS["Level78"] = dict(
+    keep_step=True,
+    skel=[Sk("truck", results=["truck_a"], anims={
+        "a": A(0.3, M.move("truck", [(0, 0, 0), (0.1, 0, 0.01), (0.2, 0, -0.005), (0.3, 0, 0)], curve=None)),
+    })],
+    wrong="shake", win_to=None,
+    tweens=[("truck", "Move", (560, 980), {"duration": 1.6, "easing": "InOutSine", "delay": 0.3})],
+)
+
+LEVELS["Level79"] = dict(
+    skel=[Sk("mole", alts=["mole_happy"], anims={
+        "a": A(1.2, M.rot("mole", [(0, -3), (0.6, 3), (1.2, -3)])),
+        "c": A(3.0, M.attach("mole", [(0, "mole_happy")]), M.breathe("mole", 0.02, 3.0)),
+    })],
+)
+
+LEVELS["Level80"] = dict(
+    # The captain rides on the boat's bone; his happy face is a second picture of that slot.
+    skel=[Sk("boat", alts=["boat_dry", "boat_sail"], extra=["captain", "captain_happy"], extra_visible=["captain"], extra_parent=True, anims={
+        "a": A(1.6, M.rot("boat", [(0, -4), (0.8, 2), (1.6, -4)])),
+        "dry": A(1.6, M.attach("boat", [(0, "boat_dry")]), M.rot("boat", [(0, -2), (0.8, 2), (1.6, -2)])),
+        "plug": A(1.2, M.attach("boat", [(0, "boat_dry")]), M.bob("boat", 0.04, 1.2)),
+        "b": A(0.5, M.attach("boat", [(0, "boat_sail")]), M.attach("captain", [(0, None)]), M.attach("captain_happy", [(0, "captain_happy")]),
+               M.scale("boat", [(0, 1, 1), (0.25, 1.04, 0.97), (0.5, 1, 1)])),
+        "c": A(1.6, M.attach("boat", [(0, "boat_sail")]), M.attach("captain", [(0, None)]), M.attach("captain_happy", [(0, "captain_happy")]),
+               M.rot("boat", [(0, -3), (0.8, 3), (1.6, -3)])),
+        "no": A(1.0, M.wiggle("boat", 5, 1.0)),
+    })],
+    reactor="boat", wrong="drop", win="fade",
+    react={"bucket": [("boat", ["boat_dry"])], "cork": [("boat", ["boat_plug"])]},
+    tweens=[("boat", "Move", (900, 1000), {"duration": 2.0, "easing": "InOutSine", "delay": 0.5})],
+)
+
+LEVELS["LevelSpecial15"] = dict(
+    skel=[Sk("dragon", alts=["dragon_happy"], anims={
+        "a": A(2.8, M.breathe("dragon", 0.04, 2.8)),
+        "b": A(0.6, M.attach("dragon", [(0, "dragon_happy")]), M.scale("dragon", [(0, 1, 1), (0.3, 1.05, 1.1), (0.6, 1, 1)])),
+        "awake": A(2.0, M.attach("dragon", [(0, "dragon_happy")]), M.breathe("dragon", 0.03, 2.0)),
+        "c": A(1.4, M.attach("dragon", [(0, "dragon_happy")]), M.rot("dragon", [(0, -2), (0.7, 2), (1.4, -2)])),
+        "no": A(1.0, M.rot("dragon", [(0, 0), (0.5, -4), (1.0, 0)])),
+    })],
+    reactor="dragon", wrong="drop", win_to=(400, 1040),
+    react={"feather": [("dragon", ["dragon_b", "dragon_awake"])]},
+)
+
+LEVELS["LevelSpecial16"] = dict(
+    skel=[Sk("queen", alts=["queen_happy"], anims=glad("queen", "queen_happy", A(2.2, M.sway("queen", 2, 2.2))))],
+)
