@@ -800,3 +800,108 @@ def pudding(layer):
 
 def ring():
     return circle(0, -90, 40, "none", 14) + circle(0, -90, 40, "none", 8).replace(f'stroke="{INK}"', f'stroke="{P["gold"]}"') + poly([(-20, -150), (0, -180), (20, -150), (0, -128)], P["sky"], 4)
+
+# ---------- sixth block ----------
+SIL = "#2b2f45"
+
+def bunny_shadow(s=1):
+    return g(ellipse(-30, -150, 26, 80, SIL, 0) + ellipse(30, -150, 26, 80, SIL, 0) + circle(0, -40, 70, SIL, 0) + ellipse(0, 80, 90, 80, SIL, 0) + circle(-80, 120, 26, SIL, 0), s=s)
+
+def hand_bunny():
+    skin = P["skin"]
+    return (rect(-50, -60, 100, 200, skin, 40) + rect(-40, -230, 34, 190, skin, 16) + rect(6, -220, 34, 180, skin, 16)
+            + ellipse(-60, 0, 26, 40, skin) + rect(-40, 130, 80, 120, P["blue"], 20))
+
+def hand_shadow(s=1):
+    return g(ellipse(-24, -230, 30, 110, SIL, 0) + ellipse(30, -220, 30, 100, SIL, 0) + ellipse(0, -20, 90, 110, SIL, 0) + circle(-90, 10, 30, SIL, 0), s=s)
+
+def torch_beam(dx=600, spread=260):
+    return path(f"M0 0 L{dx} {-spread} L{dx} {spread} Z", "#fff3b0", 0, 'opacity="0.45"') + g(rect(-90, -26, 120, 52, P["dgrey"], 12) + path("M30 -40 l30 -10 l0 100 l-30 -10 z", P["grey"]), 0, 0)
+
+def mirror(reflection=""):
+    return ellipse(0, 0, 190, 250, P["gold"]) + ellipse(0, 0, 160, 220, "#d8eef8") + reflection + shine(-70, -120, 30, 16)
+
+def fingerprints():
+    return "".join(g(ellipse(0, 0, 22, 30, "#9bb0bf", 0, 'opacity="0.8"') + curve("M-12 -12 q12 -10 24 0 M-16 0 q16 -12 32 0 M-12 12 q12 -10 24 0", 3, "#7d92a1"), x, y, 1, r) for x, y, r in [(-20, -20, 20), (30, 10, -10), (-10, 40, 30), (40, 60, 0)])
+
+def window_curtained(shadow=""):
+    return rect(-140, -180, 280, 360, "#fff3b0", 10) + shadow + rect(-150, -190, 300, 20, P["dbrown"], 6) + line(0, -180, 0, 180, 8, P["dbrown"]) + line(-140, 0, 140, 0, 8, P["dbrown"])
+
+def cat_shadow(s=1):
+    return g(poly([(-60, -70), (-40, -130), (-10, -80)], SIL, 0) + poly([(60, -70), (40, -130), (10, -80)], SIL, 0) + circle(0, -30, 70, SIL, 0) + ellipse(0, 90, 80, 80, SIL, 0), s=s)
+
+def clown(mood="sad", tears=False):
+    body = person(P["orange"], P["leaf"], mood, 1, hair_style="none") + circle(0, 14, 22, P["red"], 4)
+    for side in (-1, 1):
+        body += circle(side * 96, -60, 50, P["orange"]) + circle(side * 70, -100, 40, P["orange"])
+    body += poly([(-40, 110), (0, 150), (40, 110), (0, 130)], P["coral"]) + ellipse(0, -110, 60, 14, P["blue"]) + path("M-40 -114 l40 -90 l40 90 z", P["blue"])
+    return body
+
+def clown_tears():
+    return "".join(path(f"M{x} {y} q-16 28 0 40 q16 -12 0 -40 z", P["blue"], 4) for x, y in [(-34, 8), (34, 8), (-44, 60)])
+
+def flippers():
+    return (path("M-50 0 l-90 -230 q140 -70 280 0 l-90 230 z", P["teal"]) + "".join(line(x, -20, x * 2.2, -220, 5, "#2e8f86") for x in (-30, 0, 30))
+            + ellipse(0, -10, 60, 34, "#2e8f86"))
+
+def slippers():
+    return ellipse(0, -20, 110, 40, P["pink"]) + path("M-40 -50 q40 -50 90 -10 l0 30 l-90 0 z", P["pink"]) + circle(30, -60, 16, P["white"], 4)
+
+def snow_boots():
+    return path("M-60 -220 l80 0 l0 150 q70 0 80 60 l0 10 l-160 0 z", P["red"]) + rect(-70, -240, 100, 40, P["white"], 16) + rect(-60, -10, 160, 16, INK, 6, 0)
+
+def mittens():
+    return path("M-60 0 l0 -120 q0 -60 50 -60 q40 0 40 60 l0 120 z", P["coral"]) + path("M-60 -80 q-40 -20 -40 -60 q10 -20 40 0 z", P["coral"]) + rect(-64, -20, 98, 30, P["white"], 8)
+
+def boxing_glove():
+    return path("M-70 -40 q-10 -130 70 -130 q80 0 80 90 q0 70 -60 80 z", P["red"]) + path("M-70 -40 q-40 -10 -30 -60 q20 -10 40 10", P["red"]) + rect(-60, -10, 90, 60, P["white"], 10)
+
+def woolly_hat():
+    return path("M-110 0 q0 -150 110 -150 q110 0 110 150 z", P["teal"]) + rect(-120, -30, 240, 40, P["white"], 14) + circle(0, -160, 30, P["white"])
+
+def crown_toy():
+    return crown()
+
+def kid_winter(mood="sad", dressed=False):
+    body = person(P["dbrown"], P["sky"], mood, 1)
+    if dressed:
+        body += woolly_hat() if False else g(woolly_hat(), 0, -60, 0.9) + g(mittens(), -130, 270, 0.6) + g(mittens(), 130, 270, 0.6) + g(snow_boots(), -50, 380, 0.5) + g(snow_boots(), 50, 380, 0.5)
+    return body
+
+def pyramid():
+    return poly([(-480, 0), (0, -560), (480, 0)], P["sand"]) + "".join(line(-480 + k * 60, -k * 70, 480 - k * 60, -k * 70, 4, "#d6b36b") for k in range(1, 8))
+
+def stone_block():
+    return rect(-150, -220, 300, 220, "#c9b27a", 10) + curve("M-100 -160 q20 -10 40 0 M40 -80 q30 10 50 0", 4)
+
+def mummy_case():
+    return path("M-110 0 l0 -260 q0 -70 110 -70 q110 0 110 70 l0 260 z", P["gold"]) + circle(0, -240, 44, P["teal"], 4) + "".join(line(-90, y, 90, y, 5, P["teal"]) for y in (-160, -110, -60))
+
+def teddy_mummy():
+    return g(bear(P["white"], "happy", 0.55), 0, -180) + "".join(line(-70, y, 70, y + 10, 6, "#e6ddd0") for y in (-150, -110, -70))
+
+def polar_bear(mood="happy"):
+    return g(ellipse(0, 60, 200, 110, P["white"]) + circle(-170, -40, 90, P["white"]) + circle(-230, -110, 26, P["white"]) + circle(-120, -120, 26, P["white"])
+             + ellipse(-220, -20, 40, 26, P["cream"]) + ellipse(-235, -30, 14, 10, INK, 0) + g(face(mood, 22, 8, 0, 0, blush=False), -170, -60)
+             + rect(-150, 120, 50, 60, P["white"], 16) + rect(100, 120, 50, 60, P["white"], 16))
+
+def snowstorm():
+    body = rect(-420, -260, 840, 520, "#f4f8ff", 60, 0, 'opacity="0.97"')
+    for x, y, r in [(-300, -150, 120), (-60, -180, 140), (200, -140, 130), (-220, 80, 140), (60, 100, 150), (300, 90, 120)]:
+        body += circle(x, y, r, "#ffffff", 0, 'opacity="0.9"')
+    return body + "".join(g(line(-10, 0, 10, 0, 4, "#c9d8ea") + line(0, -10, 0, 10, 4, "#c9d8ea"), x, y) for x, y in [(-340, -200), (-100, -60), (150, -200), (320, 150), (-250, 170), (90, 200)])
+
+def saddle():
+    return path("M-140 0 q0 -100 140 -100 q140 0 140 100 q-140 -40 -280 0 z", P["dbrown"]) + rect(-20, -10, 40, 110, P["brown"], 8) + circle(0, 110, 20, P["grey"], 5)
+
+def chair():
+    return rect(-90, -140, 180, 30, P["wood"], 8) + rect(-90, -340, 30, 340, P["wood"], 8) + rect(60, -140, 30, 140, P["wood"], 8) + rect(-80, 0, 30, 0.1, P["wood"]) + rect(-90, -340, 160, 30, P["wood"], 8)
+
+def horseshoe():
+    return path("M-80 0 l0 -100 q0 -90 80 -90 q80 0 80 90 l0 100 l-40 0 l0 -100 q0 -40 -40 -40 q-40 0 -40 40 l0 100 z", P["grey"]) + "".join(circle(x, y, 6, INK, 0) for x, y in [(-60, -40), (-60, -100), (60, -40), (60, -100)])
+
+def apple():
+    return circle(0, -70, 70, P["red"]) + curve("M0 -140 q6 -30 20 -40", 8, P["dbrown"]) + path("M6 -150 q40 -30 60 0 q-30 20 -60 0 z", P["leaf"], 4) + shine(-24, -96, 16, 10)
+
+def onion():
+    return path("M0 -180 q-90 60 -80 120 q10 60 80 60 q70 0 80 -60 q10 -60 -80 -120 z", "#d9a6c9") + curve("M0 -180 l0 -40 M-6 -200 l-14 -20 M6 -200 l14 -20", 6, P["leaf"]) + curve("M-40 -100 q40 60 0 100 M40 -100 q-40 60 0 100", 4)

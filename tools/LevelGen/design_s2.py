@@ -527,3 +527,79 @@ LEVELS["LevelSpecial15"] = dict(
 LEVELS["LevelSpecial16"] = dict(
     skel=[Sk("queen", alts=["queen_happy"], anims=glad("queen", "queen_happy", A(2.2, M.sway("queen", 2, 2.2))))],
 )
+
+# ---------------------------------------------------------------- Level81-90
+
+LEVELS["Level81"] = dict(
+    keep_step=True,
+    wrong="shake", win_to=None,
+)
+
+LEVELS["Level82"] = dict(
+    skel=[Sk("ella", alts=["ella_happy"], anims=glad("ella", "ella_happy", A(1.6, M.sway("ella", 1.5, 1.6))))],
+    clean={"mirror": 0},
+)
+
+LEVELS["Level83"] = dict(
+    skel=[Sk("kid", alts=["kid_happy"], anims=glad("kid", "kid_happy", A(2.4, M.sway("kid", 1.5, 2.4))))],
+)
+
+LEVELS["Level84"] = dict(
+    keep_step=True,
+    wrong="shake", win_to=None,
+)
+
+LEVELS["Level85"] = dict(
+    skel=[Sk("kid", alts=["kid_happy"], anims=glad("kid", "kid_happy", A(2.0, M.sway("kid", 2, 2.0))))],
+    strictLimit=0.1,
+)
+
+LEVELS["Level86"] = dict(
+    wrong="shake", win_to=(540, 1180),
+    appear={"cat": 0.4},
+    tweens=[("cat", "Jump", (None, 100), {"duration": 0.6, "delay": 0.5})],
+)
+
+LEVELS["Level87"] = dict(
+    skel=[Sk("clown", alts=["clown_happy"], anims={
+        "a": A(2.4, M.sway("clown", 1.5, 2.4)),
+        "c": A(0.7, M.attach("clown", [(0, "clown_happy")]), M.hops("clown", 0.15, 0.7), M.rot("clown", [(0, 0), (0.35, 4), (0.7, 0)])),
+    })],
+)
+
+LEVELS["Level88"] = dict(
+    skel=[Sk("max", alts=["max_dressed"], anims={
+        "a": A(0.48, M.shiver("max", 1.2, 0.48)),
+        "c": A(0.7, M.attach("max", [(0, "max_dressed")]), M.hops("max", 0.25, 0.7)),
+        **no_yes("max"),
+    })],
+    reactor="max", wrong="shake", win="fade",
+)
+
+LEVELS["Level89"] = dict(
+    skel=[Sk("explorer", alts=["explorer_happy"], anims=glad("explorer", "explorer_happy", A(2.4, M.breathe("explorer", 0.02, 2.4))))],
+)
+
+LEVELS["Level90"] = dict(
+    keep_step=True,
+    wrong="shake", win_to=None,
+)
+
+LEVELS["LevelSpecial17"] = dict(
+    skel=[Sk("penguin", alts=["penguin_happy"], anims={
+        "a": A(1.0, M.rot("penguin", [(0, -4), (0.5, 4), (1.0, -4)])),
+        "c": A(0.6, M.attach("penguin", [(0, "penguin_happy")]), M.hops("penguin", 0.2, 0.6)),
+    })],
+    clean={"eyes_nose": 0},
+)
+
+LEVELS["LevelSpecial18"] = dict(
+    skel=[Sk("horse", alts=["horse_saddled", "horse_happy"], anims={
+        "a": A(1.4, M.rot("horse", [(0, 0), (0.7, 2), (1.4, 0)])),
+        "saddle": A(1.4, M.attach("horse", [(0, "horse_saddled")]), M.rot("horse", [(0, 0), (0.7, 1), (1.4, 0)])),
+        "c": A(0.8, M.attach("horse", [(0, "horse_happy")]), M.hops("horse", 0.12, 0.8)),
+        **no_yes("horse"),
+    })],
+    reactor="horse", wrong="shake", win_to=(820, 980),
+    react={"saddle": [("horse", ["horse_saddle"])]},
+)
