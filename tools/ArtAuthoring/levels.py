@@ -586,7 +586,7 @@ def design_md(boxes=None):
                   "A special level is offered after every fifth won normal level (`level_for_special_level` 5), so the special sequence lasts as long as the normal one.\n\n"
                   "The second season (Level31 onwards, LevelSpecial7 onwards; art in `tools/ArtAuthoring/levels_s2.py`, designs in `tools/LevelGen/Design.Season2.cs`) "
                   "comes in blocks of ten. Each block brings one twist, named under **Twist** where a level uses it, and ends on a harder level: "
-                  "Level31-40 misdirection in the riddle (the wording or the picture draws the eye to the wrong thing); Level41-50 an answer hidden in plain sight (on a collar, in a hair bun, among the dots of a dress); Level51-60 layers that must come off in the order the story tells, and a trick second step (a decoy that looks like the right thing); Level61-70 count and compare (legs, candles, eggs, lit windows). "
+                  "Level31-40 misdirection in the riddle (the wording or the picture draws the eye to the wrong thing); Level41-50 an answer hidden in plain sight (on a collar, in a hair bun, among the dots of a dress); Level51-60 layers that must come off in the order the story tells, and a trick second step (a decoy that looks like the right thing); Level61-70 count and compare (legs, candles, eggs, lit windows); Level71-80 cause and effect (take away what causes the trouble, follow the tracks); Level81-90 shadows and reflections (a mirror, a puddle, a torch on the wall). "
                   "Every second-season level says under **Why it is fair** what in the picture gives the answer away.\n")
     out += ["## Season overview", "", "| Level | Kind | Variant | Night |", "|---|---|---|---|"]
     for lv in LEVELS:

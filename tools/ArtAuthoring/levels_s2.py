@@ -744,3 +744,377 @@ level("LevelSpecial14", "pick", "Help the tired bee: find real nectar, then fly 
       skeletons="`bee`: bee_a droop, bee_b and bee_perk buzz, bee_c happy wiggle, bee_no.", special=True,
       hint="step 0 -> `real_flower`; step 1 -> `hive`.",
       fair="The pink flower wears a price tag (it is plastic); the home of a bee is the hive with a round doorway, not the striped hat that only copies its colours.")
+
+# ======================================================================== Level71-80: cause and effect
+
+def bunny(mood="happy"):
+    return (ellipse(-30, -130, 22, 64, P["white"]) + ellipse(30, -130, 22, 64, P["white"]) + ellipse(-30, -130, 10, 44, P["pink"], 0) + ellipse(30, -130, 10, 44, P["pink"], 0)
+            + ellipse(0, 60, 70, 60, P["white"]) + circle(0, -30, 62, P["white"]) + g(face(mood, 22, 7, 24, 8), 0, -36))
+
+
+def alarm_clock():
+    return circle(-70, -230, 36, P["gold"]) + circle(70, -230, 36, P["gold"]) + g(clock(300, 0), 0, -120, 0.9) + line(-70, -20, -90, 10, 8) + line(70, -20, 90, 10, 8) + "".join(curve(f"M{-150 - k*26} {-200 + k*10} q-10 30 0 60", 5, P["red"]) + curve(f"M{150 + k*26} {-200 + k*10} q10 30 0 60", 5, P["red"]) for k in range(2))
+
+
+level("Level71", "delete", "The ice cream is melting much too fast. Stop it!",
+      [part("background", "background", bg_room("#fdeee0", P["floor"]) + at(table(760, 240), 540, 1340)),
+       part("ice_cream", "prop", at(ice_cream(True, "sad"), 380, 1000, 1.2)),
+       part("ice_cream_happy", "result", at(ice_cream(False, "happy"), 380, 1000, 1.2)),
+       part("hair_dryer", "cover", at(hair_dryer(), 820, 860), answer=True)],
+      answer="rub `hair_dryer` (it blows hot air straight at the ice cream).", wrong="none.",
+      reactions="the ice cream firms up and smiles (ice_cream_c shows `ice_cream_happy` and wiggles).",
+      skeletons="`ice_cream`: ice_cream_a droop, ice_cream_c happy wiggle.", twist="cause and effect",
+      hint=[(660, 780), (980, 780), (660, 880), (980, 880), (700, 960)],
+      fair="The hair dryer points its hot air right at the dripping ice cream: take away the cause and the melting stops.")
+
+level("Level72", "pick", "Which way did the bunny go?",
+      [part("background", "background", bg_snow() + at(pine(380, snow=True), 120, 1000) + at(pine(320, snow=True), 1000, 990)
+            + at(tracks([(520, 1400, 10), (560, 1340, 20), (620, 1290, 30), (690, 1250, 40), (760, 1220, 50), (820, 1200, 60)]), 0, 0)),
+       part("bunny", "result", at(bunny(), 860, 1080, 0.9)),
+       item("burrow_left", burrow(), 220, 1180, 0, False, 0.9),
+       item("burrow_middle", burrow(), 540, 1060, 0, False, 0.9),
+       item("burrow_right", burrow(), 880, 1190, 0, True, 0.9)],
+      answer="step 0: `burrow_right` (the tracks in the snow lead to it).", wrong="`burrow_left`, `burrow_middle`: empty; they shake and fade.",
+      reactions="right: the burrow stays and the `bunny` pops out of it (ActiveWhenSuccess, delay 0.3; Jump, jumpPower 80).",
+      skeletons="none besides the item reactions.", twist="cause and effect",
+      hint="step 0 -> `burrow_right`.",
+      fair="A line of paw prints crosses the snow and ends at the right-hand burrow; the other two have none.")
+
+level("Level73", "delete", "The fountain has stopped. Unblock both spouts at once!",
+      [part("background", "background", bg_outdoor() + at(bush(), 130, 1100, 0.8) + at(bush(P["dgreen"]), 960, 1100, 0.8)),
+       part("fountain", "prop", at(fountain(), 540, 1250, 1.2)),
+       part("water", "result", at(path("M-130 -330 q-80 60 -100 260 l20 0 q20 -180 90 -250 z", P["water"], 4) + path("M130 -330 q80 60 100 260 l-20 0 q-20 -180 -90 -250 z", P["water"], 4), 540, 1250, 1.2)),
+       part("pigeon", "prop", at(bird(P["grey"], "sad", 0.6), 860, 1020)),
+       part("pigeon_happy", "result", at(bird(P["grey"], "happy", 0.6), 860, 1020)),
+       part("cork_left", "cover", at(cork(), 384, 880, 1.4), answer=True),
+       part("cork_right", "cover", at(cork(), 696, 880, 1.4), answer=True)],
+      answer="rub `cork_left` and `cork_right` in one stroke (two unordered answer layers).", wrong="none; lifting after one cork puts both back.",
+      reactions="`water` arcs out of both spouts (ActiveWhenSuccess, delay 0.2) and the pigeon hops happily at the brim (pigeon_c shows `pigeon_happy`).",
+      skeletons="`pigeon`: pigeon_a thirsty bob, pigeon_c happy hop.",
+      hint=[(350, 800), (420, 800), (420, 860), (660, 860), (660, 800), (730, 800)],
+      fair="A cork sits in each of the two spouts; \"both at once\" asks for one stroke.")
+
+level("Level74", "pick", "Send a letter to Grandpa. What do you need, and where does it go?",
+      [part("background", "background", bg_outdoor(ground_y=1140) + rect(0, 1240, 1080, 200, P["dgrey"], 0, 0)),
+       part("kid", "prop", at(person(P["dbrown"], P["mustard"], "normal", 0.7), 140, 870)),
+       part("kid_happy", "result", at(person(P["dbrown"], P["mustard"], "happy", 0.7, arms="up"), 140, 870)),
+       item("sandwich", sandwich(), 260, 420, 0, False, 0.9),
+       item("sock", sock(), 540, 460, 0, False, 0.8),
+       item("envelope", envelope(), 840, 440, 0, True, 0.9),
+       item("bin", rubbish_bin(), 420, 1240, 1, False, 0.9),
+       item("mailbox", mailbox(), 660, 1240, 1, True, 0.9),
+       item("oven", oven(), 900, 1240, 1, False, 0.8)],
+      answer="step 0: `envelope`; step 1: `mailbox`.", wrong="step 0: `sandwich`, `sock`; step 1: `bin` (a slot with a lid, but it takes rubbish), `oven`: the item shakes and fades and the kid shakes his head (kid_no).",
+      reactions="the envelope swells and fades; on success the red mailbox swells and stays (win pulse; others stay) and the kid cheers (kid_c shows `kid_happy`).",
+      skeletons="`kid`: kid_a breathing, kid_c cheer, kid_no.", twist="trick second step",
+      hint="step 0 -> `envelope`; step 1 -> `mailbox`.",
+      fair="A letter goes in an envelope and the envelope in the red mailbox with its flag; the grey bin also has a lid, but it is for rubbish.")
+
+level("Level75", "delete", "The lion has a thorn in his paw. Pull it out gently, and don't hurt the paw!",
+      [part("background", "background", bg_outdoor("#ffe6b0", "#e9c77a") + at(tree(160, "#9bbf5a"), 950, 1000, 0.6)),
+       part("lion", "prop", at(lion("sad"), 440, 1000) + rect(560, 1120, 180, 70, P["mustard"], 30)),
+       part("lion_happy", "result", at(lion("happy"), 440, 1000) + rect(560, 1120, 180, 70, P["mustard"], 30)),
+       part("paw", "scratchable", at(lion_paw(), 720, 1190)),
+       part("paw_stay", "result", at(lion_paw(), 720, 1190)),
+       part("thorn", "cover", at(thorn(), 862, 1172), answer=True)],
+      answer="rub `thorn` only; strict mode, strictLimit 0.1: rubbing more than a tenth of the `paw` in the same stroke fails.", wrong="`paw` (Scratchable).",
+      reactions="the erasable paw leaves with the puzzle group and `paw_stay` shows; the lion smiles and shakes his mane (lion_c shows `lion_happy`).",
+      skeletons="`lion`: lion_a sore sway, lion_c happy shake.",
+      hint=[(880, 1130), (1000, 1130), (880, 1180), (980, 1180)],
+      fair="The dark thorn sticks out of the side of the lion's paw; the riddle says the paw itself must not be rubbed.")
+
+level("Level76", "pick", "Be the tooth fairy tonight: take the tooth, leave a coin, then hide it under the pillow!",
+      [part("background", "background", bg_room("#b9c3e6", "#8d7bb0") + at(window_frame(240, 260, P["night"]), 540, 250) + at(moon(), 540, 250, 0.4) + at(bed(), 400, 1300)),
+       part("kid", "prop", at(person(P["orange"], P["pink"], "sleep", 0.6, hair_style="long"), 230, 1090, 1, -90)),
+       part("kid_happy", "result", at(person(P["orange"], P["pink"], "happy", 0.6, hair_style="long", arms="up"), 860, 1020)),
+       item("pebble", pebble(), 220, 540, 0, False),
+       item("sugar_cube", sugar_cube(), 540, 540, 0, False, 0.9),
+       item("tooth", tooth(), 860, 560, 0, True),
+       item("coin", coin(), 220, 560, 1, True),
+       item("button", button_item(), 540, 520, 1, False),
+       item("cookie", cookie(), 860, 520, 1, False, 0.9),
+       item("shoe", shoe(), 220, 560, 2, False, 0.9),
+       item("teapot", teapot(), 540, 560, 2, False, 0.8),
+       item("pillow", pillow_soft(), 860, 560, 2, True, 0.8)],
+      answer="step 0: `tooth`; step 1: `coin`; step 2: `pillow`.", wrong="step 0: `pebble`, `sugar_cube` (white, but no tooth); step 1: `button`, `cookie`; step 2: `shoe`, `teapot`: the item floats away and the sleeper tosses (kid_no).",
+      reactions="the tooth and the coin swell and fade; on success the pillow settles on the bed (win move), morning comes (bright) and the child wakes up and cheers (kid_c shows `kid_happy`).",
+      skeletons="`kid`: kid_a sleeping breath, kid_c happy wake, kid_no toss.", night=True, bright=True,
+      hint="step 0 -> `tooth`; step 1 -> `coin`; step 2 -> `pillow`.",
+      fair="The riddle names each step: a tooth (the sugar cube is only white like one), a coin and the pillow.")
+
+level("Level77", "delete", "Granny's jewel is in a safe behind the painting, under a velvet cloth. Get it for her!",
+      [part("background", "background", bg_room("#f4e4d8", P["floor"]) + at(table(420, 240), 800, 1300)),
+       part("granny", "prop", at(granny(0.8, "sad"), 250, 980)),
+       part("granny_happy", "result", at(granny(0.8, "happy"), 250, 980)),
+       part("jewel", "revealed", at(jewel(), 620, 560)),
+       part("velvet", "cover", at(velvet(), 620, 560), answer=True, order=2),
+       part("safe", "cover", at(safe_door(), 620, 560), answer=True, order=1),
+       part("painting", "cover", at(painting_frame(), 620, 560), answer=True, order=0)],
+      answer="ordered, three layers: `painting`, then `safe`, then `velvet`.", wrong="none; a layer further in takes no rubbing while one in front of it is still there.",
+      reactions="granny beams at her jewel and hops (granny_c shows `granny_happy`).",
+      skeletons="`granny`: granny_a worried sway, granny_c happy hop.", twist="rub in the right order",
+      hint=[(440, 420), (800, 420), (440, 560), (800, 560), (440, 700), (800, 700)],
+      fair="The riddle lists the layers from the outside in, and the painting is the only one to be seen at first.")
+
+level("Level78", "pick", "The heavy truck has to cross the river. Which bridge will hold it?",
+      [part("background", "background", bg_outdoor(ground_y=760) + rect(0, 900, 1080, 240, P["water"], 0, 0) + rect(0, 1140, 1080, 300, P["grass"], 0, 0) + rect(0, 1220, 1080, 90, P["dgrey"], 0, 0)),
+       part("truck", "prop", at(truck(), 180, 1300, 1.0)),
+       item("bridge_rope", bridge("rope"), 200, 960, 0, False, 0.7),
+       item("bridge_stone", bridge("stone"), 540, 1000, 0, True, 0.7),
+       item("bridge_paper", bridge("paper"), 880, 990, 0, False, 0.7)],
+      answer="step 0: `bridge_stone`.", wrong="`bridge_rope`, `bridge_paper`: they would give way; they shake and fade.",
+      reactions="right: the stone bridge swells and stays (win pulse; others stay) and the truck drives onto it (TweenWhenSuccess Move, 1.6 s, delay 0.3).",
+      skeletons="`truck`: truck_a engine shiver, kept as its result.", twist="cause and effect",
+      hint="step 0 -> `bridge_stone`.",
+      fair="A rope bridge sways and a thin plank bends; only the stone arch is built to carry a heavy truck.")
+
+level("Level79", "delete", "The mole can't sleep a wink. What is keeping it up?",
+      [part("background", "background", rect(0, 0, 1080, 1440, "#8c5f3c", 0, 0) + rect(0, 0, 1080, 240, P["night"], 0, 0) + rect(0, 220, 1080, 40, "#4f7a56", 0, 0)
+            + ellipse(540, 1000, 460, 260, "#5d3f2a", 0) + at(pillow_soft(), 360, 1150, 0.8) + "".join(circle(x, y, 10, P["brown"], 0) for x, y in [(100, 400), (900, 460), (200, 700), (980, 820), (120, 1300)])),
+       part("mole", "prop", at(mouse(P["dgrey"], "sad", 1.0), 380, 1080)),
+       part("mole_happy", "result", at(mouse(P["dgrey"], "sleep", 1.0), 380, 1080)),
+       part("alarm", "cover", at(alarm_clock(), 760, 1180), answer=True)],
+      answer="rub `alarm` (the alarm clock ringing beside its bed).", wrong="none.",
+      reactions="the mole drifts off to sleep (mole_c shows `mole_happy` with slow breathing). The night above stays dark.",
+      skeletons="`mole`: mole_a toss, mole_c sleeping breath.", night=True, twist="cause and effect",
+      hint=[(600, 930), (920, 930), (600, 1080), (920, 1080), (640, 1180), (880, 1180)],
+      fair="The alarm clock next to the mole's pillow is ringing, its bells shaking: that is what keeps the mole awake.")
+
+level("Level80", "pick", "The little boat is sinking! Bail it out, plug the hole, then sail home.",
+      [part("background", "background", rect(0, 0, 1080, 1440, P["sky"], 0, 0) + at(cloud(), 220, 200, 0.8) + rect(0, 900, 1080, 540, "#5fb6dd", 0, 0)
+            + "".join(curve(f"M{x} {y} q30 -14 60 0 t60 0", 5, "#ffffff") for x, y in [(100, 1000), (700, 980), (300, 1200), (800, 1300)])),
+       part("boat", "prop", at(boat_leaky(True), 540, 1000)),
+       part("boat_dry", "result", at(boat_leaky(False), 540, 1000)),
+       part("boat_sail", "result", at(boat_leaky(False, True), 540, 1000)),
+       part("captain", "prop", at(captain("sad"), 440, 760, 0.5)),
+       part("captain_happy", "result", at(captain("happy"), 440, 760, 0.5)),
+       item("sieve", sieve(), 220, 420, 0, False, 0.8),
+       item("fork", fork(), 540, 440, 0, False),
+       item("bucket", bucket(False), 860, 460, 0, True, 0.8),
+       item("cork", cork(), 220, 440, 1, True, 1.6),
+       item("key", key("heart"), 540, 380, 1, False, 0.5),
+       item("cookie", cookie(), 860, 440, 1, False, 0.8),
+       item("umbrella", umbrella(P["coral"]), 220, 420, 2, False, 0.5),
+       item("towel", towel(), 540, 440, 2, False, 0.6),
+       item("sail", sail_item(), 860, 460, 2, True, 0.9)],
+      answer="step 0: `bucket`; step 1: `cork`; step 2: `sail`.", wrong="step 0: `sieve` (it holds no water), `fork`; step 1: `key`, `cookie`; step 2: `umbrella`, `towel`: the item drops and fades and the captain shakes his head (captain_no).",
+      reactions="the bucket bails the water out (boat_dry) and the cork plugs the hole (boat_b); on success the sail goes up (boat_c shows `boat_sail`), the boat sails towards home (TweenWhenSuccess Move, 2 s) and the captain cheers (captain_c shows `captain_happy`).",
+      skeletons="`boat`: boat_a sinking rock, boat_dry, boat_b bob, boat_c sailing sway (`boat_dry` and `boat_sail` are its other pictures); `captain`: captain_a worried sway, captain_c cheer, captain_no.", twist="trick second step",
+      hint="step 0 -> `bucket`; step 1 -> `cork`; step 2 -> `sail`.",
+      fair="Each clause names a plain job: bail with a bucket (a sieve lets the water through), plug with a cork, sail with a sail.",
+      notes="Block end: three steps, with a look-alike decoy in the first.")
+
+# ---------------------------------------------------------------- specials 15-16
+
+level("LevelSpecial15", "pick", "Wake the sleepy dragon gently, then give him his breakfast!",
+      [part("background", "background", frame_special(rect(0, 0, 1080, 1440, "#cbb9a3", 0, 0) + "".join(rect(x, y, 170, 80, "#b9a68f", 10, 3) for y in range(0, 1100, 90) for x in range((y // 90) % 2 * -85, 1080, 180)) + rect(0, 1100, 1080, 340, "#8f7c68", 0, 0))),
+       part("dragon", "prop", at(dragon("sleep", 0.9), 560, 1000)),
+       part("dragon_happy", "result", at(dragon("happy", 0.9), 560, 1000)),
+       item("trumpet", trumpet(), 240, 480, 0, False, 0.9),
+       item("feather", feather(), 540, 480, 0, True, 1.0),
+       item("water_bucket", bucket(), 840, 520, 0, False, 0.9),
+       item("pancakes", pancakes(), 240, 500, 1, True, 0.9),
+       item("stone", stone(), 540, 520, 1, False),
+       item("ice_cube", ice_cube(), 840, 520, 1, False, 0.8)],
+      answer="step 0: `feather`; step 1: `pancakes`.", wrong="step 0: `trumpet` (not gentle), `water_bucket`; step 1: `stone`, `ice_cube`: the item drops and fades and the dragon grumbles in his sleep (dragon_no).",
+      reactions="the feather tickles him awake (dragon_b, dragon_awake shows `dragon_happy`); on success the pancakes glide to him (win move) and he sways happily (dragon_c).",
+      skeletons="`dragon`: dragon_a snore, dragon_b stretch, dragon_awake, dragon_c happy sway, dragon_no.", special=True,
+      hint="step 0 -> `feather`; step 1 -> `pancakes`.",
+      fair="\"Gently\" rules out the trumpet and the bucket of water, leaving the feather; the only breakfast on offer is the stack of pancakes.")
+
+level("LevelSpecial16", "delete", "The queen's ring fell into the pudding! Dig through the cream, then the jelly.",
+      [part("background", "background", frame_special(bg_room("#fbe3f0", P["floor"]) + at(table(700, 240), 540, 1360))),
+       part("queen", "prop", at(person(P["mustard"], P["plum"], "sad", 0.6, hair_style="long") + at(crown(), 0, -100, 0.8), 850, 720)),
+       part("queen_happy", "result", at(person(P["mustard"], P["plum"], "happy", 0.6, hair_style="long", arms="up") + at(crown(), 0, -100, 0.8), 850, 720)),
+       part("glass", "prop", at(pudding("base"), 440, 1080, 1.2)),
+       part("ring", "revealed", at(ring(), 440, 1040, 1.1)),
+       part("jelly", "cover", at(pudding("jelly"), 440, 1080, 1.2), answer=True, order=1),
+       part("cream", "cover", at(pudding("cream"), 440, 1080, 1.2), answer=True, order=0)],
+      answer="ordered: first `cream`, then `jelly`.", wrong="none; the jelly takes no rubbing while the cream sits on top.",
+      reactions="the queen throws up her arms and hops (queen_c shows `queen_happy`); the ring sparkles in the empty glass.",
+      skeletons="`queen`: queen_a worried sway, queen_c happy hop.", special=True,
+      hint=[(240, 780), (640, 780), (240, 900), (640, 900), (240, 1020), (640, 1020)],
+      fair="The riddle gives the order, and the glass shows it: cream on top, red jelly under it; a hint of gold shows through the jelly.")
+
+# ======================================================================== Level81-90: shadows and reflections
+
+def mirrored(body, x, y, sx, sy):
+    return f'<g transform="translate({x} {y}) scale({sx} {sy})">{body}</g>'
+
+
+def ella(mood="sad"):
+    return person(P["dbrown"], P["coral"], mood, 1, hair_style="long") + g(hat_big(P["mustard"]), 0, -90, 0.8)
+
+
+def splat():
+    return path("M-60 0 q-20 -50 30 -60 q30 -40 60 0 q50 0 30 50 q30 40 -20 50 q-20 40 -60 10 q-50 10 -40 -50 z", "#f4f8ff", 4) + circle(-70, -60, 12, "#f4f8ff", 4) + circle(80, 60, 10, "#f4f8ff", 4)
+
+
+level("Level81", "pick", "Who is making the shadow on the wall?",
+      [part("background", "background", bg_room("#c9cde6", "#9b8fbf") + at(torch_beam(700, 300), 120, 560) + at(bunny_shadow(1.2), 700, 520)),
+       item("cat", cat(P["orange"], "normal", 0.55), 220, 1170, 0, False),
+       item("bunny", bunny(), 540, 1180, 0, True, 0.9),
+       item("dog", dog(P["wood"], "normal", 0.55), 860, 1170, 0, False)],
+      answer="step 0: `bunny` (long ears, like the shadow's).", wrong="`cat`, `dog`: pointed or floppy ears; they shake and fade.",
+      reactions="right: the bunny swells and stays (win pulse; others stay).",
+      skeletons="none besides the item reactions.", twist="shadows and reflections",
+      hint="step 0 -> `bunny`.",
+      fair="The shadow has two long upright ears; of the three animals only the bunny has them.")
+
+level("Level82", "delete", "The mirror shows something on Ella's hat. Get rid of it!",
+      [part("background", "background", bg_room("#f3e2ee", P["floor"])),
+       part("mirror", "prop", at(mirror(mirrored(ella("sad") + g(spider(0.5), -40, -180), 0, 40, -0.55, 0.55)), 760, 560)),
+       part("mirror_clean", "result", at(mirror(mirrored(ella("happy"), 0, 40, -0.55, 0.55)), 760, 560)),
+       part("ella", "prop", at(ella("sad"), 330, 900, 0.9)),
+       part("ella_happy", "result", at(ella("happy"), 330, 900, 0.9)),
+       part("spider", "cover", at(spider(0.7), 366, 738), answer=True)],
+      answer="rub `spider` (it sits on the back of her hat, where Ella cannot see it; the mirror shows it).", wrong="none; the mirror is not erasable.",
+      reactions="the mirror picture loses its spider (`mirror` goes, CleanWhenSuccess; `mirror_clean` shows in the Result group) and Ella smiles and hops (ella_c shows `ella_happy`).",
+      skeletons="`ella`: ella_a nervous sway, ella_c happy hop.", twist="shadows and reflections",
+      hint=[(300, 700), (440, 700), (300, 770), (440, 770)],
+      fair="The reflection shows a spider on Ella's hat, and there it is on the real hat too: the mirror points at it.")
+
+level("Level83", "delete", "The puddle shows the sun. So where has it gone?",
+      [part("background", "background", bg_outdoor() + ellipse(560, 1250, 300, 70, P["water"]) + at(sun("happy"), 700, 1250, 0.35) + at(bush(), 150, 1080, 0.7)),
+       part("sun", "revealed", at(sun("happy"), 700, 280, 0.9)),
+       part("kid", "prop", at(person(P["black"], P["mustard"], "sad", 0.6), 300, 900)),
+       part("kid_happy", "result", at(person(P["black"], P["mustard"], "happy", 0.6, arms="up"), 300, 900)),
+       part("cloud", "cover", at(cloud("#b8c4d6"), 700, 280, 1.5), answer=True)],
+      answer="rub `cloud` (the sun is right behind it).", wrong="none.",
+      reactions="the sun beams out and the kid cheers (kid_c shows `kid_happy`).",
+      skeletons="`kid`: kid_a gloomy sway, kid_c cheer.", twist="shadows and reflections",
+      hint=[(500, 230), (900, 230), (500, 320), (900, 320)],
+      fair="The puddle mirrors the sky, and the sun's reflection sits right below the big grey cloud: the sun is behind it.")
+
+level("Level84", "pick", "Which kitten does the pond reflect?",
+      [part("background", "background", bg_outdoor(ground_y=900) + rect(0, 1080, 1080, 360, P["water"], 0, 0)
+            + mirrored(cat(P["grey"], "happy", 1) + g(bow_tie(P["pink"]), 0, -110, 0.8), 820, 1240, 0.42, -0.42)),
+       item("kitten_left", cat(P["grey"], "normal", 0.42), 240, 960, 0, False),
+       item("kitten_middle", cat(P["orange"], "normal", 0.42), 520, 960, 0, False),
+       item("kitten_right", cat(P["grey"], "normal", 0.42) + g(bow_tie(P["pink"]), 0, -50, 0.34), 820, 960, 0, True)],
+      answer="step 0: `kitten_right` (grey, with a pink bow, like the reflection under it).", wrong="`kitten_left` (grey but no bow), `kitten_middle` (orange): they shake and fade.",
+      reactions="right: the kitten with the bow swells and stays (win pulse; others stay).",
+      skeletons="none besides the item reactions.", twist="shadows and reflections",
+      hint="step 0 -> `kitten_right`.",
+      fair="The upside-down kitten in the water is grey and wears a pink bow; only one kitten on the bank has both.")
+
+level("Level85", "delete", "A bird made a mess on the window. Clean it, but keep the star stickers!",
+      [part("background", "background", bg_room("#e7f1fb", P["floor"]) + at(window_frame(600, 640), 540, 600) + at(tree(200), 300, 880, 0.7) + at(bird(P["red"], "happy", 0.5), 820, 400)),
+       part("stickers", "scratchable", "".join(at(rounded_star(0, 0, 40, 18, c), x, y) for c, x, y in [(P["gold"], 330, 380), (P["pink"], 760, 760), (P["teal"], 340, 800)])),
+       part("stickers_stay", "result", "".join(at(rounded_star(0, 0, 40, 18, c), x, y) for c, x, y in [(P["gold"], 330, 380), (P["pink"], 760, 760), (P["teal"], 340, 800)])),
+       part("kid", "prop", at(person(P["orange"], P["teal"], "sad", 0.6), 880, 1080)),
+       part("kid_happy", "result", at(person(P["orange"], P["teal"], "happy", 0.6, arms="up"), 880, 1080)),
+       part("mess", "cover", at(splat(), 560, 560, 1.2), answer=True)],
+      answer="rub `mess` only; strict mode, strictLimit 0.1: rubbing more than a tenth of the `stickers` in the same stroke fails.", wrong="`stickers` (Scratchable).",
+      reactions="the erasable stickers leave with the puzzle group and `stickers_stay` shows; the kid cheers (kid_c shows `kid_happy`).",
+      skeletons="`kid`: kid_a sulky sway, kid_c cheer.",
+      hint=[(470, 480), (660, 480), (470, 560), (660, 560), (470, 640), (660, 640)],
+      fair="The white splat in the middle of the glass is the mess; the three bright stars stuck on the pane are named as what stays.")
+
+level("Level86", "pick", "In the moonlight, which window hides the cat? Then call her down.",
+      [part("background", "background", bg_night("#3f6b4c", 1200) + rect(80, 160, 920, 1040, "#6e5a7a", 10) + poly([(40, 170), (540, 40), (1040, 170)], P["dbrown"]) + at(moon(), 960, 120, 0.5)),
+       part("cat", "result", at(cat(P["grey"], "happy", 0.55), 540, 1250)),
+       item("window_plant", window_curtained(g(circle(-30, 60, 50, SIL, 0) + circle(30, 40, 40, SIL, 0) + rect(-40, 100, 80, 80, SIL, 10, 0), 0, 0)), 250, 480, 0, False, 0.8),
+       item("window_cat", window_curtained(g(cat_shadow(0.9), 0, 60)), 540, 480, 0, True, 0.8),
+       item("window_lamp", window_curtained(g(path("M-60 -20 l30 -90 l60 0 l30 90 z", SIL, 0) + rect(-8, -20, 16, 160, SIL, 0, 0), 0, 40)), 830, 480, 0, False, 0.8),
+       item("drum", drum(), 250, 900, 1, False, 0.8),
+       item("dog", dog(P["wood"], "normal", 0.5), 540, 900, 1, False),
+       item("fish", fish_treat(), 830, 900, 1, True)],
+      answer="step 0: `window_cat` (the shadow with two pointed ears); step 1: `fish`.", wrong="step 0: `window_plant`, `window_lamp` (a pot plant and a lamp); step 1: `drum`, `dog` (they would scare her off): the item shakes and fades.",
+      reactions="the cat's window swells and fades; on success the fish glides to the door (win move) and the `cat` comes down for it (ActiveWhenSuccess, delay 0.4; Jump, jumpPower 100).",
+      skeletons="none besides the item reactions.", night=True, twist="shadows and reflections",
+      hint="step 0 -> `window_cat`; step 1 -> `fish`.",
+      fair="Behind the lit curtains one shadow has a cat's pointed ears; the other two are a plant and a lamp. A cat comes for a fish, not for a drum or a dog.")
+
+level("Level87", "delete", "The clown painted on three tears. Wipe them all off at once and he'll smile!",
+      [part("background", "background", bg_room("#ffe9d6", "#e6b5cf") + "".join(at(balloon(c, 0.5), x, 220) for c, x in [(P["red"], 160), (P["teal"], 920), (P["mustard"], 800)])),
+       part("clown", "prop", at(clown("sad"), 540, 700, 1.4)),
+       part("clown_happy", "result", at(clown("happy"), 540, 700, 1.4)),
+       part("tear_1", "cover", at(path("M0 0 q-16 28 0 40 q16 -12 0 -40 z", P["blue"], 4), 492, 712, 1.6), answer=True),
+       part("tear_2", "cover", at(path("M0 0 q-16 28 0 40 q16 -12 0 -40 z", P["blue"], 4), 588, 712, 1.6), answer=True),
+       part("tear_3", "cover", at(path("M0 0 q-16 28 0 40 q16 -12 0 -40 z", P["blue"], 4), 478, 790, 1.6), answer=True)],
+      answer="rub `tear_1`, `tear_2` and `tear_3` in one stroke (three unordered answer layers).", wrong="none; lifting early paints them all back.",
+      reactions="the clown grins and bounces (clown_c shows `clown_happy`).",
+      skeletons="`clown`: clown_a sad sway, clown_c happy bounce.",
+      hint=[(470, 700), (520, 700), (600, 700), (560, 760), (480, 790), (500, 830)],
+      fair="Three blue painted tears sit on his cheeks; \"all off at once\" asks for one stroke.")
+
+level("Level88", "pick", "Snow day! Dress Max for the snow, from his feet to his head.",
+      [part("background", "background", bg_snow() + at(pine(380, snow=True), 980, 1010)),
+       part("max", "prop", at(kid_winter("sad"), 780, 820, 0.75)),
+       part("max_dressed", "result", at(kid_winter("happy", True), 780, 820, 0.75)),
+       item("flippers", flippers(), 200, 420, 0, False, 0.8),
+       item("boots", snow_boots(), 440, 440, 0, True, 0.8),
+       item("slippers", slippers(), 220, 760, 0, False, 0.8),
+       item("boxing_glove", boxing_glove(), 200, 420, 1, False, 0.8),
+       item("sock", sock(), 440, 440, 1, False, 0.7),
+       item("mittens", mittens(), 220, 760, 1, True, 0.9),
+       item("crown", crown(), 440, 400, 2, False, 0.9),
+       item("bucket", bucket(False), 200, 420, 2, False, 0.7),
+       item("woolly_hat", woolly_hat(), 220, 760, 2, True, 0.8)],
+      answer="step 0: `boots`; step 1: `mittens`; step 2: `woolly_hat`.", wrong="step 0: `flippers`, `slippers`; step 1: `boxing_glove`, `sock`; step 2: `crown`, `bucket`: the item shakes and fades and Max shivers no (max_no).",
+      reactions="each right item swells and fades onto Max; on success he stands in boots, mittens and hat (max_c shows `max_dressed`) and hops.",
+      skeletons="`max`: max_a shiver, max_c happy hop, max_no.",
+      hint="step 0 -> `boots`; step 1 -> `mittens`; step 2 -> `woolly_hat`.",
+      fair="Feet, hands, head, in the riddle's order: snow boots (not flippers or slippers), mittens (a boxing glove is no glove for snow) and a woolly hat.")
+
+level("Level89", "delete", "Inside the pyramid is a mummy's box. Clear the sand, move the stone, then lift the lid!",
+      [part("background", "background", rect(0, 0, 1080, 1440, "#ffd9a0", 0, 0) + at(sun("happy"), 920, 160, 0.5) + at(pyramid(), 540, 1100) + path("M0 1050 Q540 1000 1080 1050 L1080 1440 L0 1440 Z", "#e9c77a", 0)),
+       part("explorer", "prop", at(person(P["dbrown"], P["sand"], "normal", 0.6) + ellipse(0, -90, 120, 20, P["wood"]) + path("M-70 -94 q0 -60 70 -60 q70 0 70 60 z", P["wood"]), 900, 980)),
+       part("explorer_happy", "result", at(person(P["dbrown"], P["sand"], "happy", 0.6, arms="up") + ellipse(0, -90, 120, 20, P["wood"]) + path("M-70 -94 q0 -60 70 -60 q70 0 70 60 z", P["wood"]), 900, 980)),
+       part("teddy", "revealed", at(path("M-110 0 l0 -260 q0 -70 110 -70 q110 0 110 70 l0 260 z", "#3b2f2a") + teddy_mummy(), 480, 1260)),
+       part("lid", "cover", at(mummy_case(), 480, 1260), answer=True, order=2),
+       part("stone", "cover", at(stone_block(), 480, 1260, 1.1), answer=True, order=1),
+       part("sand", "cover", at(sand_heap(), 480, 1330, 0.9), answer=True, order=0)],
+      answer="ordered, three layers: `sand`, then `stone`, then `lid`.", wrong="none; each layer below takes no rubbing while the one above it is there.",
+      reactions="a teddy mummy waves from its box and the explorer cheers (explorer_c shows `explorer_happy`).",
+      skeletons="`explorer`: explorer_a breathing, explorer_c cheer.", twist="rub in the right order",
+      hint=[(260, 1160), (700, 1160), (260, 1280), (700, 1280), (320, 1040), (640, 1040)],
+      fair="The riddle lists the layers in order and the picture stacks them so: sand over the stone, the stone in front of the box.")
+
+level("Level90", "pick", "There's a bunny shadow on the wall. Who is really making it?",
+      [part("background", "background", bg_room("#c9cde6", "#9b8fbf") + at(torch_beam(760, 330), 100, 640) + at(hand_shadow(1.1), 740, 520)),
+       item("hand", hand_bunny(), 360, 700, 0, True, 0.8),
+       item("bunny", bunny(), 880, 1200, 0, False, 0.8),
+       item("cat", cat(P["grey"], "normal", 0.5), 520, 1200, 0, False)],
+      answer="step 0: `hand` (two fingers up in the torch beam make the ears).", wrong="`bunny` (it sits out of the light, in the corner), `cat`: they shake and fade.",
+      reactions="right: the hand swells and waves (win pulse; others stay).",
+      skeletons="none besides the item reactions.", twist="shadows and reflections",
+      hint="step 0 -> `hand`.",
+      fair="Only the hand stands in the torch's beam, between the light and the wall, with two fingers up like ears; the real bunny sits outside the light and casts no shadow there.",
+      notes="Block end: the obvious answer (the bunny) is the wrong one; the light gives it away.")
+
+# ---------------------------------------------------------------- specials 17-18
+
+level("LevelSpecial17", "delete", "Two eyes and a nose in the snowstorm! Clear the snow to see who it is.",
+      [part("background", "background", frame_special(bg_snow("#e6eef6"))),
+       part("polar_bear", "revealed", at(polar_bear("happy"), 640, 820, 1.3)),
+       part("storm", "cover", at(snowstorm(), 540, 780), answer=True),
+       part("eyes_nose", "prop", at(ellipse(-235, -30, 14, 10, INK, 0) + g(face("normal", 22, 8, 0, 0, blush=False), -170, -60), 640, 820, 1.3)),
+       part("penguin", "prop", at(ellipse(0, -90, 70, 100, INK) + ellipse(0, -70, 46, 70, P["white"], 0) + poly([(-10, -150), (10, -150), (0, -135)], P["orange"], 3) + eyes(0, -160, 16, 6), 180, 1320)),
+       part("penguin_happy", "result", at(ellipse(0, -90, 70, 100, INK) + ellipse(0, -70, 46, 70, P["white"], 0) + poly([(-10, -150), (10, -150), (0, -135)], P["orange"], 3) + eyes(0, -160, 16, 6, happy=True), 180, 1320))],
+      answer="rub `storm` (a polar bear stands behind it; only its eyes and nose show through).", wrong="none.",
+      reactions="the floating eyes and nose go (CleanWhenSuccess) as the whole polar bear appears; the penguin hops to see its friend (penguin_c shows `penguin_happy`).",
+      skeletons="`penguin`: penguin_a waddle, penguin_c happy hop.", special=True,
+      hint=[(180, 580), (900, 580), (180, 780), (900, 780), (180, 960), (900, 960)],
+      fair="Two dark eyes and a black nose float in the white: a white bear is the one animal that disappears in snow and leaves only those.")
+
+level("LevelSpecial18", "pick", "The knight's horse is ready to ride: saddle him, shoe him, then give him a treat!",
+      [part("background", "background", frame_special(bg_outdoor() + at(rect(-120, -300, 240, 300, "#cfc3b0", 10) + poly([(-140, -300), (0, -420), (140, -300)], P["red"]), 900, 1060, 0.8))),
+       part("horse", "prop", at(horse(1.0, "sad"), 600, 1120)),
+       part("horse_saddled", "result", at(horse(1.0, "normal") + g(saddle(), 0, -40, 0.8), 600, 1120)),
+       part("horse_happy", "result", at(horse(1.0, "happy") + g(saddle(), 0, -40, 0.8), 600, 1120)),
+       item("chair", chair(), 220, 560, 0, False, 0.7),
+       item("saddle", saddle(), 540, 460, 0, True, 0.8),
+       item("crown", crown(), 860, 440, 0, False, 0.9),
+       item("magnet", magnet(), 220, 500, 1, False, 0.8),
+       item("horseshoe", horseshoe(), 540, 500, 1, True, 0.9),
+       item("ring", ring(), 860, 480, 1, False, 1.2),
+       item("onion", onion(), 220, 500, 2, False, 0.8),
+       item("golf_ball", golf_ball(), 540, 480, 2, False, 1.2),
+       item("apple", apple(), 860, 500, 2, True, 1.0)],
+      answer="step 0: `saddle`; step 1: `horseshoe`; step 2: `apple`.", wrong="step 0: `chair`, `crown`; step 1: `magnet` (the same U shape, but no nail holes), `ring`; step 2: `onion`, `golf_ball`: the item shakes and fades and the horse shakes its head (horse_no).",
+      reactions="the saddle goes on (horse_saddle shows `horse_saddled`); the horseshoe swells and fades; on success the apple glides to the horse (win move) and it neighs and hops (horse_c shows `horse_happy`).",
+      skeletons="`horse`: horse_a restless, horse_saddle, horse_c happy hop, horse_no.", special=True,
+      hint="step 0 -> `saddle`; step 1 -> `horseshoe`; step 2 -> `apple`.",
+      fair="A saddle to ride, a horseshoe with nail holes (the red magnet only shares its shape), and a horse's favourite treat, the apple.")

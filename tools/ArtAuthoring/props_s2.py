@@ -674,3 +674,234 @@ def hive():
 
 def striped_hat():
     return path("M-110 0 q0 -160 110 -160 q110 0 110 160 z", P["gold"]) + "".join(rect(-110, y, 220, 24, INK, 0, 0) for y in (-110, -60)) + ellipse(0, 0, 140, 24, P["gold"])
+
+# ---------- fifth block ----------
+def ice_cream(melting=False, mood="sad"):
+    body = poly([(-60, -120), (60, -120), (0, 60)], P["wood"]) + curve("M-40 -90 l60 60 M0 -110 l40 40 M-30 -40 l40 40", 4)
+    body += circle(0, -170, 70, P["pink"]) + circle(-20, -240, 56, P["sky"])
+    if melting:
+        body += path("M-60 -130 q0 60 -10 90 q-14 20 -20 0 z", P["pink"], 4) + path("M50 -140 q10 50 20 70 q10 20 -10 20 q-14 -30 -20 -60 z", P["pink"], 4)
+    return body + g(face(mood, 20, 6, 22, 8), 0, -176)
+
+def hair_dryer():
+    return g(rect(-140, -60, 220, 110, P["plum"], 50) + rect(70, -50, 70, 90, P["dgrey"], 10) + rect(-90, 40, 60, 140, P["plum"], 20) + "".join(curve(f"M{160 + k*34} -30 q16 30 0 60", 6, P["sky"]) for k in range(3)), rot=180)
+
+def burrow():
+    return bush(P["dgreen"]) + ellipse(0, -30, 60, 44, "#3b2f2a")
+
+def tracks(points):
+    return "".join(g(ellipse(-10, 0, 10, 16, "#9fb6cc", 0) + ellipse(12, -16, 8, 12, "#9fb6cc", 0), x, y, 1, r) for x, y, r in points)
+
+def fountain(flow=False):
+    body = ellipse(0, 0, 300, 60, P["grey"]) + rect(-300, -60, 600, 60, P["grey"], 10) + ellipse(0, -60, 280, 40, P["water"]) + rect(-30, -300, 60, 240, P["grey"], 10) + ellipse(0, -300, 140, 30, P["grey"])
+    body += rect(-150, -330, 40, 40, P["dgrey"], 8) + rect(110, -330, 40, 40, P["dgrey"], 8)
+    if flow:
+        body += path("M-130 -330 q-80 60 -100 260 l20 0 q20 -180 90 -250 z", P["water"], 4) + path("M130 -330 q80 60 100 260 l-20 0 q-20 -180 -90 -250 z", P["water"], 4)
+    return body
+
+def cork():
+    return path("M-30 0 l60 0 l-8 -60 l-44 0 z", P["wood"]) + ellipse(0, -60, 22, 8, "#c98a45", 3)
+
+def envelope():
+    return rect(-130, -180, 260, 180, P["white"], 8) + poly([(-130, -180), (0, -80), (130, -180)], P["cream"], 4) + circle(0, -80, 16, P["red"], 4)
+
+def mailbox():
+    return rect(-12, -160, 24, 160, P["dgrey"], 6) + path("M-90 -160 l0 -120 q90 -80 180 0 l0 120 z", P["red"]) + rect(-50, -240, 100, 16, INK, 4, 0) + rect(90, -300, 16, 80, P["gold"], 4) + rect(90, -300, 50, 26, P["gold"], 4)
+
+def rubbish_bin():
+    return path("M-90 -220 l180 0 l-20 220 l-140 0 z", P["dgrey"]) + rect(-100, -250, 200, 34, P["grey"], 10) + "".join(line(x, -200, x * 0.8, -20, 5, P["grey"]) for x in (-50, 0, 50))
+
+def oven():
+    return rect(-140, -280, 280, 280, P["white"], 20) + rect(-110, -200, 220, 160, P["dgrey"], 14) + "".join(circle(x, -245, 14, P["grey"], 4) for x in (-80, -30, 20, 70))
+
+def lion(mood="sad"):
+    mane = "".join(circle(140 * math.cos(math.radians(a)), -160 + 140 * math.sin(math.radians(a)), 60, P["orange"]) for a in range(0, 360, 30))
+    return (ellipse(0, 80, 170, 120, P["mustard"]) + mane + circle(0, -160, 130, P["mustard"]) + ellipse(0, -110, 56, 40, P["cream"]) + ellipse(0, -128, 20, 14, INK, 0)
+            + g(face(mood, 44, 10, 86, 14), 0, -180) + poly([(-110, -270), (-80, -320), (-50, -270)], P["mustard"]) + poly([(110, -270), (80, -320), (50, -270)], P["mustard"]))
+
+def lion_paw():
+    return ellipse(0, 0, 110, 70, P["mustard"]) + "".join(ellipse(x, -40, 22, 18, P["cream"], 4) for x in (-60, -20, 20, 60))
+
+def thorn():
+    return path("M0 0 l160 -50 l-150 80 z", P["dbrown"]) + path("M60 -20 l30 -40 l4 30 z", P["dbrown"], 4)
+
+def tooth():
+    return path("M-40 -100 q40 -30 80 0 q10 60 -10 110 q-10 10 -20 -30 q-10 40 -20 30 q-20 -50 -30 -110 z", P["white"])
+
+def sugar_cube():
+    return rect(-60, -120, 120, 120, P["white"], 10) + "".join(circle(x, y, 4, P["grey"], 0) for x, y in [(-30, -90), (10, -60), (30, -100), (-20, -30), (20, -20)])
+
+def pebble():
+    return ellipse(0, -50, 70, 50, P["grey"])
+
+def teapot():
+    return ellipse(0, -90, 110, 90, P["teal"]) + path("M100 -100 q70 -20 80 -70", "none", 16) + path("M-100 -120 q-60 0 -50 50 q10 30 50 20", "none", 12) + circle(0, -190, 16, P["teal"])
+
+def shoe():
+    return path("M-120 0 l0 -70 q40 -40 80 -10 q60 20 120 30 q40 10 40 50 z", P["red"]) + line(-120, 0, 120, 0, 8)
+
+def painting_frame():
+    return rect(-200, -160, 400, 320, P["gold"], 14) + rect(-170, -130, 340, 260, P["sky"], 6) + path("M-170 130 l100 -120 l80 80 l60 -50 l100 90 z", P["leaf"], 4) + circle(100, -60, 34, P["gold"], 4)
+
+def safe_door():
+    return rect(-190, -150, 380, 300, P["grey"], 20) + circle(40, 0, 60, P["dgrey"]) + "".join(line(40, 0, 40 + 50 * math.cos(math.radians(a)), 50 * math.sin(math.radians(a)), 6, P["grey"]) for a in range(0, 360, 60)) + rect(-150, -40, 40, 80, P["dgrey"], 8)
+
+def velvet():
+    return rect(-170, -130, 340, 260, P["plum"], 20) + curve("M-150 -60 q150 40 300 0 M-150 20 q150 40 300 0", 5, P["lilac"])
+
+def jewel():
+    return rect(-170, -130, 340, 260, "#3b2f2a", 16) + poly([(-60, -20), (0, -90), (60, -20), (0, 70)], P["teal"]) + poly([(-60, -20), (60, -20), (0, 70)], "#2e8f86", 4) + shine(-20, -40, 12, 8)
+
+def bridge(kind):
+    if kind == "stone":
+        return path("M-200 0 l0 -120 l400 0 l0 120 l-60 0 q-140 -140 -280 0 z", P["grey"]) + "".join(rect(x, -120, 80, 30, "#a49a8f", 4, 3) for x in range(-200, 200, 80))
+    if kind == "rope":
+        return curve("M-200 -120 q200 80 400 0", 6) + curve("M-200 -60 q200 80 400 0", 6) + "".join(line(x, -70 + 0.0004 * (x * x) * -1 + 40, x, -10 + 0.0004 * (x * x) * -1 + 40, 10, P["wood"]) for x in range(-180, 200, 40))
+    return rect(-200, -90, 400, 20, P["white"], 4) + rect(-200, -70, 20, 70, P["white"], 4) + rect(180, -70, 20, 70, P["white"], 4)
+
+def truck():
+    return rect(-160, -160, 220, 130, P["mustard"], 14) + path("M60 -120 l70 0 l40 50 l0 40 l-110 0 z", P["red"]) + circle(-100, -20, 30, INK) + circle(120, -20, 30, INK) + rect(90, -110, 40, 30, P["sky"], 6, 4)
+
+def dino_toy():
+    return path("M-120 0 l0 -60 q0 -80 80 -100 l60 -80 q30 -30 60 0 l-10 40 q-20 10 -30 40 q60 30 60 100 l0 60 l-40 0 l0 -40 l-80 0 l0 40 z", P["leaf"]) + circle(40, -220, 6, INK, 0)
+
+def dino_shadow():
+    return g(path("M-120 0 l0 -60 q0 -80 80 -100 l60 -80 q30 -30 60 0 l-10 40 q-20 10 -30 40 q60 30 60 100 l0 60 l-40 0 l0 -40 l-80 0 l0 40 z", "#1c2040", 0, 'opacity="0.55"'), s=2.6)
+
+def torch_lying():
+    return g(rect(-120, -30, 200, 60, P["dgrey"], 14) + path("M80 -50 l50 -20 l0 140 l-50 -20 z", P["grey"]) + path("M130 -70 L520 -260 L520 260 L130 70 Z", "#fff3b0", 0, 'opacity="0.35"'), rot=0)
+
+def boat_leaky(water=True, sail=False):
+    body = path("M-260 0 l520 0 l-70 130 l-380 0 z", P["brown"]) + line(0, 0, 0, -360, 12)
+    if water:
+        body += path("M-230 20 l460 0 l-20 40 l-420 0 z", P["water"], 0)
+    if sail:
+        body += path("M14 -350 l200 280 l-200 0 z", P["white"])
+    return body
+
+def captain(mood="sad"):
+    return person(P["white"], P["navy"], mood, 1) + ellipse(0, -96, 110, 20, P["navy"]) + path("M-70 -100 q0 -50 70 -50 q70 0 70 50 z", P["navy"]) + rect(-20, -140, 40, 20, P["gold"], 6, 0)
+
+def sail_item():
+    return path("M-80 0 l0 -260 l180 260 z", P["white"]) + line(-80, 20, -80, -280, 10)
+
+def pancakes():
+    return ellipse(0, 0, 130, 24, P["white"]) + "".join(ellipse(0, -20 - 24 * i, 100, 22, "#f2c37a") for i in range(4)) + path("M-40 -110 q40 -20 80 0 q-10 30 -40 20 q-20 20 -40 -20 z", P["gold"], 4)
+
+def trumpet():
+    return rect(-160, -20, 200, 40, P["gold"], 10) + path("M40 -20 l100 -60 l0 160 l-100 -60 z", P["gold"]) + circle(-60, -40, 12, P["gold"], 4) + circle(-20, -40, 12, P["gold"], 4)
+
+def pudding(layer):
+    if layer == "base":
+        return path("M-200 0 l400 0 l-30 -200 l-340 0 z", "#d9f3ff", W, 'fill-opacity="0.5"')
+    if layer == "jelly":
+        return path("M-190 -10 l380 0 l-26 -180 l-328 0 z", P["red"], W, 'fill-opacity="0.9"')
+    return path("M-175 -180 q-20 -60 40 -80 q40 -50 100 -10 q60 -40 110 10 q60 0 40 80 z", P["white"]) + circle(0, -250, 26, P["red"])
+
+def ring():
+    return circle(0, -90, 40, "none", 14) + circle(0, -90, 40, "none", 8).replace(f'stroke="{INK}"', f'stroke="{P["gold"]}"') + poly([(-20, -150), (0, -180), (20, -150), (0, -128)], P["sky"], 4)
+
+# ---------- sixth block ----------
+SIL = "#2b2f45"
+
+def bunny_shadow(s=1):
+    return g(ellipse(-30, -150, 26, 80, SIL, 0) + ellipse(30, -150, 26, 80, SIL, 0) + circle(0, -40, 70, SIL, 0) + ellipse(0, 80, 90, 80, SIL, 0) + circle(-80, 120, 26, SIL, 0), s=s)
+
+def hand_bunny():
+    skin = P["skin"]
+    return (rect(-50, -60, 100, 200, skin, 40) + rect(-40, -230, 34, 190, skin, 16) + rect(6, -220, 34, 180, skin, 16)
+            + ellipse(-60, 0, 26, 40, skin) + rect(-40, 130, 80, 120, P["blue"], 20))
+
+def hand_shadow(s=1):
+    return g(ellipse(-24, -230, 30, 110, SIL, 0) + ellipse(30, -220, 30, 100, SIL, 0) + ellipse(0, -20, 90, 110, SIL, 0) + circle(-90, 10, 30, SIL, 0), s=s)
+
+def torch_beam(dx=600, spread=260):
+    return path(f"M0 0 L{dx} {-spread} L{dx} {spread} Z", "#fff3b0", 0, 'opacity="0.45"') + g(rect(-90, -26, 120, 52, P["dgrey"], 12) + path("M30 -40 l30 -10 l0 100 l-30 -10 z", P["grey"]), 0, 0)
+
+def mirror(reflection=""):
+    return ellipse(0, 0, 190, 250, P["gold"]) + ellipse(0, 0, 160, 220, "#d8eef8") + reflection + shine(-70, -120, 30, 16)
+
+def fingerprints():
+    return "".join(g(ellipse(0, 0, 22, 30, "#9bb0bf", 0, 'opacity="0.8"') + curve("M-12 -12 q12 -10 24 0 M-16 0 q16 -12 32 0 M-12 12 q12 -10 24 0", 3, "#7d92a1"), x, y, 1, r) for x, y, r in [(-20, -20, 20), (30, 10, -10), (-10, 40, 30), (40, 60, 0)])
+
+def window_curtained(shadow=""):
+    return rect(-140, -180, 280, 360, "#fff3b0", 10) + shadow + rect(-150, -190, 300, 20, P["dbrown"], 6) + line(0, -180, 0, 180, 8, P["dbrown"]) + line(-140, 0, 140, 0, 8, P["dbrown"])
+
+def cat_shadow(s=1):
+    return g(poly([(-60, -70), (-40, -130), (-10, -80)], SIL, 0) + poly([(60, -70), (40, -130), (10, -80)], SIL, 0) + circle(0, -30, 70, SIL, 0) + ellipse(0, 90, 80, 80, SIL, 0), s=s)
+
+def clown(mood="sad", tears=False):
+    body = person(P["orange"], P["leaf"], mood, 1, hair_style="none") + circle(0, 14, 22, P["red"], 4)
+    for side in (-1, 1):
+        body += circle(side * 96, -60, 50, P["orange"]) + circle(side * 70, -100, 40, P["orange"])
+    body += poly([(-40, 110), (0, 150), (40, 110), (0, 130)], P["coral"]) + ellipse(0, -110, 60, 14, P["blue"]) + path("M-40 -114 l40 -90 l40 90 z", P["blue"])
+    return body
+
+def clown_tears():
+    return "".join(path(f"M{x} {y} q-16 28 0 40 q16 -12 0 -40 z", P["blue"], 4) for x, y in [(-34, 8), (34, 8), (-44, 60)])
+
+def flippers():
+    return (path("M-50 0 l-90 -230 q140 -70 280 0 l-90 230 z", P["teal"]) + "".join(line(x, -20, x * 2.2, -220, 5, "#2e8f86") for x in (-30, 0, 30))
+            + ellipse(0, -10, 60, 34, "#2e8f86"))
+
+def slippers():
+    return ellipse(0, -20, 110, 40, P["pink"]) + path("M-40 -50 q40 -50 90 -10 l0 30 l-90 0 z", P["pink"]) + circle(30, -60, 16, P["white"], 4)
+
+def snow_boots():
+    return path("M-60 -220 l80 0 l0 150 q70 0 80 60 l0 10 l-160 0 z", P["red"]) + rect(-70, -240, 100, 40, P["white"], 16) + rect(-60, -10, 160, 16, INK, 6, 0)
+
+def mittens():
+    return path("M-60 0 l0 -120 q0 -60 50 -60 q40 0 40 60 l0 120 z", P["coral"]) + path("M-60 -80 q-40 -20 -40 -60 q10 -20 40 0 z", P["coral"]) + rect(-64, -20, 98, 30, P["white"], 8)
+
+def boxing_glove():
+    return path("M-70 -40 q-10 -130 70 -130 q80 0 80 90 q0 70 -60 80 z", P["red"]) + path("M-70 -40 q-40 -10 -30 -60 q20 -10 40 10", P["red"]) + rect(-60, -10, 90, 60, P["white"], 10)
+
+def woolly_hat():
+    return path("M-110 0 q0 -150 110 -150 q110 0 110 150 z", P["teal"]) + rect(-120, -30, 240, 40, P["white"], 14) + circle(0, -160, 30, P["white"])
+
+def crown_toy():
+    return crown()
+
+def kid_winter(mood="sad", dressed=False):
+    body = person(P["dbrown"], P["sky"], mood, 1)
+    if dressed:
+        body += woolly_hat() if False else g(woolly_hat(), 0, -60, 0.9) + g(mittens(), -130, 270, 0.6) + g(mittens(), 130, 270, 0.6) + g(snow_boots(), -50, 380, 0.5) + g(snow_boots(), 50, 380, 0.5)
+    return body
+
+def pyramid():
+    return poly([(-480, 0), (0, -560), (480, 0)], P["sand"]) + "".join(line(-480 + k * 60, -k * 70, 480 - k * 60, -k * 70, 4, "#d6b36b") for k in range(1, 8))
+
+def stone_block():
+    return rect(-150, -220, 300, 220, "#c9b27a", 10) + curve("M-100 -160 q20 -10 40 0 M40 -80 q30 10 50 0", 4)
+
+def mummy_case():
+    return path("M-110 0 l0 -260 q0 -70 110 -70 q110 0 110 70 l0 260 z", P["gold"]) + circle(0, -240, 44, P["teal"], 4) + "".join(line(-90, y, 90, y, 5, P["teal"]) for y in (-160, -110, -60))
+
+def teddy_mummy():
+    return g(bear(P["white"], "happy", 0.55), 0, -180) + "".join(line(-70, y, 70, y + 10, 6, "#e6ddd0") for y in (-150, -110, -70))
+
+def polar_bear(mood="happy"):
+    return g(ellipse(0, 60, 200, 110, P["white"]) + circle(-170, -40, 90, P["white"]) + circle(-230, -110, 26, P["white"]) + circle(-120, -120, 26, P["white"])
+             + ellipse(-220, -20, 40, 26, P["cream"]) + ellipse(-235, -30, 14, 10, INK, 0) + g(face(mood, 22, 8, 0, 0, blush=False), -170, -60)
+             + rect(-150, 120, 50, 60, P["white"], 16) + rect(100, 120, 50, 60, P["white"], 16))
+
+def snowstorm():
+    body = rect(-420, -260, 840, 520, "#f4f8ff", 60, 0, 'opacity="0.97"')
+    for x, y, r in [(-300, -150, 120), (-60, -180, 140), (200, -140, 130), (-220, 80, 140), (60, 100, 150), (300, 90, 120)]:
+        body += circle(x, y, r, "#ffffff", 0, 'opacity="0.9"')
+    return body + "".join(g(line(-10, 0, 10, 0, 4, "#c9d8ea") + line(0, -10, 0, 10, 4, "#c9d8ea"), x, y) for x, y in [(-340, -200), (-100, -60), (150, -200), (320, 150), (-250, 170), (90, 200)])
+
+def saddle():
+    return path("M-140 0 q0 -100 140 -100 q140 0 140 100 q-140 -40 -280 0 z", P["dbrown"]) + rect(-20, -10, 40, 110, P["brown"], 8) + circle(0, 110, 20, P["grey"], 5)
+
+def chair():
+    return rect(-90, -140, 180, 30, P["wood"], 8) + rect(-90, -340, 30, 340, P["wood"], 8) + rect(60, -140, 30, 140, P["wood"], 8) + rect(-80, 0, 30, 0.1, P["wood"]) + rect(-90, -340, 160, 30, P["wood"], 8)
+
+def horseshoe():
+    return path("M-80 0 l0 -100 q0 -90 80 -90 q80 0 80 90 l0 100 l-40 0 l0 -100 q0 -40 -40 -40 q-40 0 -40 40 l0 100 z", P["grey"]) + "".join(circle(x, y, 6, INK, 0) for x, y in [(-60, -40), (-60, -100), (60, -40), (60, -100)])
+
+def apple():
+    return circle(0, -70, 70, P["red"]) + curve("M0 -140 q6 -30 20 -40", 8, P["dbrown"]) + path("M6 -150 q40 -30 60 0 q-30 20 -60 0 z", P["leaf"], 4) + shine(-24, -96, 16, 10)
+
+def onion():
+    return path("M0 -180 q-90 60 -80 120 q10 60 80 60 q70 0 80 -60 q10 -60 -80 -120 z", "#d9a6c9") + curve("M0 -180 l0 -40 M-6 -200 l-14 -20 M6 -200 l14 -20", 6, P["leaf"]) + curve("M-40 -100 q40 60 0 100 M40 -100 q-40 60 0 100", 4)

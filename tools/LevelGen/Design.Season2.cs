@@ -457,5 +457,196 @@ public static partial class Design
             React = { ["real_flower"] = [("bee", ["bee_b", "bee_perk"])] },
             Tweens = [MoveTo("bee", P(840, 820), duration: 1.4, easing: Ease.InOutSine, delay: 0.2)],
         });
+
+        // ------------------------------------------------------------ Level71-80
+
+        yield return ("Level71", new LevelDesign
+        {
+            Skel = [new Sk("ice_cream") { Alts = ["ice_cream_happy"], Anims = Anims(
+                ("a", Anim(2.0, Scale("ice_cream", [(0, 1, 1), (1.0, 1.03, 0.96), (2.0, 1, 1)]))),
+                ("c", Anim(0.8, Attach("ice_cream", [(0, "ice_cream_happy")]), Wiggle("ice_cream", 5, 0.8)))) }],
+        });
+
+        yield return ("Level72", new LevelDesign
+        {
+            KeepStep = true,
+            Wrong = WrongMotion.Shake,
+            Appear = { ["bunny"] = 0.3 },
+            Tweens = [JumpTo("bunny", null, 80, duration: 0.6, delay: 0.4)],
+        });
+
+        yield return ("Level73", new LevelDesign
+        {
+            Skel = [new Sk("pigeon") { Pivot = Pivot.Center, Alts = ["pigeon_happy"], Anims = Anims(
+                ("a", Anim(1.6, Bob("pigeon", 0.03, 1.6))),
+                ("c", Anim(0.6, Attach("pigeon", [(0, "pigeon_happy")]), Hops("pigeon", 0.15, 0.6)))) }],
+            Appear = { ["water"] = 0.2 },
+        });
+
+        yield return ("Level74", new LevelDesign
+        {
+            KeepStep = true,
+            Skel = [new Sk("kid") { Alts = ["kid_happy"], Anims = Anims(
+                ("a", Anim(2.4, Breathe("kid", 0.02, 2.4))),
+                ("c", Anim(0.7, Attach("kid", [(0, "kid_happy")]), Hops("kid", 0.25, 0.7))),
+                NoYes("kid")) }],
+            Reactor = "kid", Wrong = WrongMotion.Shake,
+        });
+
+        yield return ("Level75", new LevelDesign
+        {
+            Skel = [new Sk("lion") { Alts = ["lion_happy"], Anims = Anims(
+                ("a", Anim(2.4, Sway("lion", 1.5, 2.4))),
+                ("c", Anim(0.8, Attach("lion", [(0, "lion_happy")]), Wiggle("lion", 4, 0.8)))) }],
+            StrictLimit = 0.1,
+        });
+
+        yield return ("Level76", new LevelDesign
+        {
+            Skel = [new Sk("kid") { Alts = ["kid_happy"], Anims = Anims(
+                ("a", Anim(3.0, Breathe("kid", 0.02, 3.0))),
+                ("c", Anim(0.7, Attach("kid", [(0, "kid_happy")]), Hops("kid", 0.25, 0.7))),
+                ("no", Anim(1.0, Rot("kid", [(0, 0), (0.5, 5), (1.0, 0)])))) }],
+            Reactor = "kid", Wrong = WrongMotion.Float, WinTo = P(250, 1110),
+        });
+
+        yield return ("Level77", new LevelDesign
+        {
+            Skel = [new Sk("granny") { Alts = ["granny_happy"], Anims = Glad("granny", "granny_happy", Anim(2.4, Sway("granny", 2, 2.4))) }],
+        });
+
+        yield return ("Level78", new LevelDesign
+        {
+            KeepStep = true,
+            Skel = [new Sk("truck") { Results = ["truck_a"], Anims = Anims(
+                ("a", Anim(0.3, Move("truck", [(0, 0, 0), (0.1, 0, 0.01), (0.2, 0, -0.005), (0.3, 0, 0)], smooth: false)))) }],
+            Wrong = WrongMotion.Shake,
+            Tweens = [MoveTo("truck", P(560, 980), duration: 1.6, easing: Ease.InOutSine, delay: 0.3)],
+        });
+
+        yield return ("Level79", new LevelDesign
+        {
+            Skel = [new Sk("mole") { Alts = ["mole_happy"], Anims = Anims(
+                ("a", Anim(1.2, Rot("mole", [(0, -3), (0.6, 3), (1.2, -3)]))),
+                ("c", Anim(3.0, Attach("mole", [(0, "mole_happy")]), Breathe("mole", 0.02, 3.0)))) }],
+        });
+
+        yield return ("Level80", new LevelDesign
+        {
+            // The captain rides on the boat's bone; his happy face is a second picture of that slot.
+            Skel = [new Sk("boat") { Alts = ["boat_dry", "boat_sail"], Extra = ["captain", "captain_happy"], ExtraVisible = ["captain"], ExtraParent = true, Anims = Anims(
+                ("a", Anim(1.6, Rot("boat", [(0, -4), (0.8, 2), (1.6, -4)]))),
+                ("dry", Anim(1.6, Attach("boat", [(0, "boat_dry")]), Rot("boat", [(0, -2), (0.8, 2), (1.6, -2)]))),
+                ("plug", Anim(1.2, Attach("boat", [(0, "boat_dry")]), Bob("boat", 0.04, 1.2))),
+                ("b", Anim(0.5, Attach("boat", [(0, "boat_sail")]), Attach("captain", [(0, null)]), Attach("captain_happy", [(0, "captain_happy")]),
+                    Scale("boat", [(0, 1, 1), (0.25, 1.04, 0.97), (0.5, 1, 1)]))),
+                ("c", Anim(1.6, Attach("boat", [(0, "boat_sail")]), Attach("captain", [(0, null)]), Attach("captain_happy", [(0, "captain_happy")]),
+                    Rot("boat", [(0, -3), (0.8, 3), (1.6, -3)]))),
+                ("no", Anim(1.0, Wiggle("boat", 5, 1.0)))) }],
+            Reactor = "boat", Wrong = WrongMotion.Drop, Win = WinMove.Fade,
+            React = { ["bucket"] = [("boat", ["boat_dry"])], ["cork"] = [("boat", ["boat_plug"])] },
+            Tweens = [MoveTo("boat", P(900, 1000), duration: 2.0, easing: Ease.InOutSine, delay: 0.5)],
+        });
+
+        yield return ("LevelSpecial15", new LevelDesign
+        {
+            Skel = [new Sk("dragon") { Alts = ["dragon_happy"], Anims = Anims(
+                ("a", Anim(2.8, Breathe("dragon", 0.04, 2.8))),
+                ("b", Anim(0.6, Attach("dragon", [(0, "dragon_happy")]), Scale("dragon", [(0, 1, 1), (0.3, 1.05, 1.1), (0.6, 1, 1)]))),
+                ("awake", Anim(2.0, Attach("dragon", [(0, "dragon_happy")]), Breathe("dragon", 0.03, 2.0))),
+                ("c", Anim(1.4, Attach("dragon", [(0, "dragon_happy")]), Rot("dragon", [(0, -2), (0.7, 2), (1.4, -2)]))),
+                ("no", Anim(1.0, Rot("dragon", [(0, 0), (0.5, -4), (1.0, 0)])))) }],
+            Reactor = "dragon", Wrong = WrongMotion.Drop, WinTo = P(400, 1040),
+            React = { ["feather"] = [("dragon", ["dragon_b", "dragon_awake"])] },
+        });
+
+        yield return ("LevelSpecial16", new LevelDesign
+        {
+            Skel = [new Sk("queen") { Alts = ["queen_happy"], Anims = Glad("queen", "queen_happy", Anim(2.2, Sway("queen", 2, 2.2))) }],
+        });
+
+        // ------------------------------------------------------------ Level81-90
+
+        yield return ("Level81", new LevelDesign
+        {
+            KeepStep = true,
+            Wrong = WrongMotion.Shake,
+        });
+
+        yield return ("Level82", new LevelDesign
+        {
+            Skel = [new Sk("ella") { Alts = ["ella_happy"], Anims = Glad("ella", "ella_happy", Anim(1.6, Sway("ella", 1.5, 1.6))) }],
+            Clean = { ["mirror"] = 0 },
+        });
+
+        yield return ("Level83", new LevelDesign
+        {
+            Skel = [new Sk("kid") { Alts = ["kid_happy"], Anims = Glad("kid", "kid_happy", Anim(2.4, Sway("kid", 1.5, 2.4))) }],
+        });
+
+        yield return ("Level84", new LevelDesign
+        {
+            KeepStep = true,
+            Wrong = WrongMotion.Shake,
+        });
+
+        yield return ("Level85", new LevelDesign
+        {
+            Skel = [new Sk("kid") { Alts = ["kid_happy"], Anims = Glad("kid", "kid_happy", Anim(2.0, Sway("kid", 2, 2.0))) }],
+            StrictLimit = 0.1,
+        });
+
+        yield return ("Level86", new LevelDesign
+        {
+            Wrong = WrongMotion.Shake, WinTo = P(540, 1180),
+            Appear = { ["cat"] = 0.4 },
+            Tweens = [JumpTo("cat", null, 100, duration: 0.6, delay: 0.5)],
+        });
+
+        yield return ("Level87", new LevelDesign
+        {
+            Skel = [new Sk("clown") { Alts = ["clown_happy"], Anims = Anims(
+                ("a", Anim(2.4, Sway("clown", 1.5, 2.4))),
+                ("c", Anim(0.7, Attach("clown", [(0, "clown_happy")]), Hops("clown", 0.15, 0.7), Rot("clown", [(0, 0), (0.35, 4), (0.7, 0)])))) }],
+        });
+
+        yield return ("Level88", new LevelDesign
+        {
+            Skel = [new Sk("max") { Alts = ["max_dressed"], Anims = Anims(
+                ("a", Anim(0.48, Shiver("max", 1.2, 0.48))),
+                ("c", Anim(0.7, Attach("max", [(0, "max_dressed")]), Hops("max", 0.25, 0.7))),
+                NoYes("max")) }],
+            Reactor = "max", Wrong = WrongMotion.Shake, Win = WinMove.Fade,
+        });
+
+        yield return ("Level89", new LevelDesign
+        {
+            Skel = [new Sk("explorer") { Alts = ["explorer_happy"], Anims = Glad("explorer", "explorer_happy", Anim(2.4, Breathe("explorer", 0.02, 2.4))) }],
+        });
+
+        yield return ("Level90", new LevelDesign
+        {
+            KeepStep = true,
+            Wrong = WrongMotion.Shake,
+        });
+
+        yield return ("LevelSpecial17", new LevelDesign
+        {
+            Skel = [new Sk("penguin") { Alts = ["penguin_happy"], Anims = Anims(
+                ("a", Anim(1.0, Rot("penguin", [(0, -4), (0.5, 4), (1.0, -4)]))),
+                ("c", Anim(0.6, Attach("penguin", [(0, "penguin_happy")]), Hops("penguin", 0.2, 0.6)))) }],
+            Clean = { ["eyes_nose"] = 0 },
+        });
+
+        yield return ("LevelSpecial18", new LevelDesign
+        {
+            Skel = [new Sk("horse") { Alts = ["horse_saddled", "horse_happy"], Anims = Anims(
+                ("a", Anim(1.4, Rot("horse", [(0, 0), (0.7, 2), (1.4, 0)]))),
+                ("saddle", Anim(1.4, Attach("horse", [(0, "horse_saddled")]), Rot("horse", [(0, 0), (0.7, 1), (1.4, 0)]))),
+                ("c", Anim(0.8, Attach("horse", [(0, "horse_happy")]), Hops("horse", 0.12, 0.8))),
+                NoYes("horse")) }],
+            Reactor = "horse", Wrong = WrongMotion.Shake, WinTo = P(820, 980),
+            React = { ["saddle"] = [("horse", ["horse_saddle"])] },
+        });
     }
 }
