@@ -603,3 +603,106 @@ LEVELS["LevelSpecial18"] = dict(
     reactor="horse", wrong="shake", win_to=(820, 980),
     react={"saddle": [("horse", ["horse_saddle"])]},
 )
+
+# ---------------------------------------------------------------- Level91-100
+
+LEVELS["Level91"] = dict(
+    skel=[Sk("balloon", anims={
+        "a": A(1.6, M.rot("balloon", [(0, -3), (0.8, 3), (1.6, -3)])),
+        "c": A(1.2, M.rot("balloon", [(0, -5), (0.6, 5), (1.2, -5)])),
+    }), Sk("kid", alts=["kid_happy"], anims=glad("kid", "kid_happy", A(2.4, M.breathe("kid", 0.02, 2.4))))],
+    tweens=[("balloon", "Move", (560, -260), {"duration": 2.2, "easing": "InSine", "delay": 0.2})],
+)
+
+LEVELS["Level92"] = dict(
+    keep_step=True,
+    wrong="shake", win_to=None,
+)
+
+LEVELS["Level93"] = dict(
+    skel=[Sk("girl", alts=["girl_happy"], anims=glad("girl", "girl_happy", A(2.4, M.breathe("girl", 0.02, 2.4))))],
+    appear={"seeds": 0.1},
+    tweens=[("seeds", "Move", (700, 360), {"duration": 2.0, "easing": "OutSine", "delay": 0.1})],
+)
+
+LEVELS["Level94"] = dict(
+    skel=[Sk("grandma", alts=["grandma_happy"], anims={
+        "a": A(2.4, M.sway("grandma", 2, 2.4)),
+        "c": A(0.7, M.attach("grandma", [(0, "grandma_happy")]), M.hops("grandma", 0.2, 0.7)),
+        **no_yes("grandma"),
+    })],
+    reactor="grandma", wrong="shake", win_to=(900, 1260),
+)
+
+LEVELS["Level95"] = dict(
+    skel=[Sk("cow", anims={
+        "a": A(2.8, M.breathe("cow", 0.02, 2.8)),
+        "c": A(1.4, M.rot("cow", [(0, -2), (0.7, 2), (1.4, -2)])),
+    }), Sk("rooster", pivot="center", alts=["rooster_happy"], anims={
+        "a": A(1.4, M.bob("rooster", 0.03, 1.4)),
+        "c": A(0.6, M.attach("rooster", [(0, "rooster_happy")]), M.hops("rooster", 0.2, 0.6)),
+    })],
+)
+
+LEVELS["Level96"] = dict(
+    skel=[Sk("bowl", alts=["bowl_full"], anims={
+        "a": A(2.0, M.bob("bowl", 0.0, 2.0)),
+        "bounce": A(0.5, M.scale("bowl", [(0, 1, 1), (0.2, 1.08, 0.92), (0.5, 1, 1)])),
+        "b": A(0.5, M.attach("bowl", [(0, "bowl_full")]), M.scale("bowl", [(0, 1, 1), (0.2, 1.08, 0.92), (0.5, 1, 1)])),
+        "c": A(2.0, M.attach("bowl", [(0, "bowl_full")]), M.scale("bowl", [(0, 1, 1), (1.0, 1.02, 1.02), (2.0, 1, 1)])),
+        "no": A(0.9, M.wiggle("bowl", 6, 0.9)),
+    })],
+    reactor="bowl", wrong="shake", win="fade",
+    react={"apple": [("bowl", ["bowl_bounce", "bowl_a"])], "banana": [("bowl", ["bowl_bounce", "bowl_a"])]},
+)
+
+LEVELS["Level97"] = dict(
+    skel=[Sk("gardener", alts=["gardener_happy"], anims=glad("gardener", "gardener_happy", A(2.2, M.sway("gardener", 2, 2.2))))],
+    strictLimit=0.1,
+)
+
+LEVELS["Level98"] = dict(
+    keep_step=True,
+    wrong="shake", win_to=None,
+    appear={"fireflies": 0.3},
+)
+
+LEVELS["Level99"] = dict(
+    skel=[Sk("ghost", pivot="center", alts=["ghost_happy"], anims={
+        "a": A(2.4, M.bob("ghost", 0.08, 2.4)),
+        "c": A(1.2, M.attach("ghost", [(0, "ghost_happy")]), M.bob("ghost", 0.12, 1.2)),
+    })],
+)
+
+LEVELS["Level100"] = dict(
+    skel=[Sk("chest", alts=["chest_open"], anims={
+        "a": A(2.0, M.bob("chest", 0.02, 2.0)),
+        "b": A(0.5, M.attach("chest", [(0, "chest_open")]), M.scale("chest", [(0, 1, 1), (0.25, 1.08, 0.92), (0.5, 1, 1)])),
+        "open": A(2.0, M.attach("chest", [(0, "chest_open")]), M.bob("chest", 0.01, 2.0)),
+        "glow": A(1.6, M.attach("chest", [(0, "chest_open")]), M.tint("chest", [(0, "#FFFFFFFF"), (0.8, "#FFF4C8FF"), (1.6, "#FFFFFFFF")])),
+        "c": A(1.6, M.attach("chest", [(0, "chest_open")]), M.tint("chest", [(0, "#FFFFFFFF"), (0.8, "#FFE98AFF"), (1.6, "#FFFFFFFF")]),
+               M.scale("chest", [(0, 1, 1), (0.8, 1.04, 1.04), (1.6, 1, 1)])),
+        "no": A(0.9, M.shake_x("chest", 0.06, 0.9)),
+    }), Sk("pirate", alts=["pirate_happy"], anims=glad("pirate", "pirate_happy", A(2.0, M.sway("pirate", 2, 2.0))))],
+    reactor="chest", wrong="shake", win_to=(560, 1000),
+    react={"key_heart": [("chest", ["chest_b", "chest_open"])], "lamp": [("chest", ["chest_glow"])]},
+)
+
+LEVELS["LevelSpecial19"] = dict(
+    skel=[Sk("mermaid", alts=["mermaid_happy"], anims={
+        "a": A(2.4, M.sway("mermaid", 2, 2.4)),
+        "c": A(0.8, M.attach("mermaid", [(0, "mermaid_happy")]), M.rot("mermaid", [(0, 0), (0.2, 5), (0.4, -5), (0.6, 5), (0.8, 0)])),
+        **no_yes("mermaid"),
+    })],
+    reactor="mermaid", wrong="shake", win_to=(700, 880),
+)
+
+LEVELS["LevelSpecial20"] = dict(
+    skel=[Sk("dog", alts=["dog_happy"], anims={
+        "a": A(0.48, M.shiver("dog", 1.5, 0.48)),
+        "c": A(1.0, M.attach("dog", [(0, "dog_happy")]), M.rot("dog", [(0, 0), (0.25, 4), (0.5, -4), (0.75, 4), (1.0, 0)])),
+        **no_yes("dog"),
+    })],
+    reactor="dog", wrong="shake", win="fade",
+    appear={"bursts": 0.2},
+)
