@@ -905,3 +905,159 @@ def apple():
 
 def onion():
     return path("M0 -180 q-90 60 -80 120 q10 60 80 60 q70 0 80 -60 q10 -60 -80 -120 z", "#d9a6c9") + curve("M0 -180 l0 -40 M-6 -200 l-14 -20 M6 -200 l14 -20", 6, P["leaf"]) + curve("M-40 -100 q40 60 0 100 M40 -100 q-40 60 0 100", 4)
+
+# ---------- seventh block ----------
+def brick():
+    return rect(-90, -70, 180, 70, P["red"], 8) + circle(-40, -35, 10, "#c94040", 0) + circle(40, -35, 10, "#c94040", 0)
+
+def balloon_on_string(fill, length=400):
+    return curve(f"M0 0 q-30 -{length/2} 0 -{length}", 4) + g(balloon(fill), 0, -length - 100)
+
+def suspect(hat, muddy, shirt, mood="normal"):
+    body = person(P["dbrown"], shirt, mood, 1)
+    if hat == "striped":
+        body += path("M-100 -60 q0 -120 100 -120 q100 0 100 120 z", P["white"]) + "".join(rect(-96, y, 192, 20, P["red"], 0, 0) for y in (-110, -80)) + path("M-100 -60 q0 -120 100 -120 q100 0 100 120 z", "none")
+    else:
+        body += path("M-100 -60 q0 -120 100 -120 q100 0 100 120 z", P["blue"])
+    boot = "#8a6a45" if muddy else P["dgrey"]
+    body += rect(-80, 310, 70, 70, boot, 14) + rect(10, 310, 70, 70, boot, 14)
+    if muddy:
+        body += "".join(circle(x, y, r, "#8a6a45", 0) for x, y, r in [(-100, 390, 14), (-30, 396, 12), (40, 394, 14), (100, 388, 12), (-60, 290, 12), (50, 280, 10)])
+    return body
+
+def mud_trail():
+    return "".join(g(ellipse(0, 0, 26, 14, "#8a6a45", 0)) for _ in [0])
+
+def dandelion(puff=True):
+    body = curve("M0 0 q-20 -200 0 -400", 10, P["dgreen"]) + path("M0 -60 q-80 -20 -100 -80 q60 10 100 60 z", P["leaf"], 4)
+    if puff:
+        body += circle(0, -460, 80, "#ffffff", W, 'fill-opacity="0.85"') + "".join(line(0, -460, 70 * math.cos(math.radians(a)), -460 + 70 * math.sin(math.radians(a)), 3, P["grey"]) for a in range(0, 360, 30))
+    else:
+        body += circle(0, -410, 14, P["leaf"])
+    return body
+
+def puff(s=1):
+    return g(circle(0, 0, 80, "#ffffff", W, 'fill-opacity="0.9"') + "".join(line(0, 0, 70 * math.cos(math.radians(a)), 70 * math.sin(math.radians(a)), 3, P["grey"]) for a in range(0, 360, 30)), s=s)
+
+def seeds_flying():
+    return "".join(g(line(0, 0, 0, 30, 3, P["grey"]) + "".join(line(0, 0, 14 * math.cos(math.radians(a)), -14 + 14 * math.sin(math.radians(a)), 2, P["grey"]) for a in (200, 240, 270, 300, 340)), x, y) for x, y in [(-200, -60), (-120, -140), (-40, -40), (60, -160), (140, -80), (220, -180), (0, -240)])
+
+def dotted_umbrella(fill, dots):
+    body = umbrella(fill)
+    if dots:
+        body += "".join(circle(x, y, 14, P["white"], 0) for x, y in [(-120, -80), (-50, -140), (40, -150), (120, -90), (0, -60)])
+    return body
+
+def rain_boot(fill, flower_on):
+    body = path("M-50 -240 l90 0 l0 170 q70 0 80 60 l0 10 l-170 0 z", fill) + rect(-60, -260, 110, 30, fill, 10)
+    if flower_on:
+        body += "".join(circle(-4 + 18 * math.cos(math.radians(a)), -150 + 18 * math.sin(math.radians(a)), 12, P["white"], 3) for a in range(0, 360, 72)) + circle(-4, -150, 9, P["gold"], 3)
+    return body
+
+def barn():
+    return rect(-320, -520, 640, 520, P["red"], 10) + poly([(-360, -500), (0, -760), (360, -500)], P["dbrown"]) + rect(-200, -380, 400, 380, "#3b2f2a", 6)
+
+def barn_doors():
+    return (rect(-200, -380, 200, 380, "#c94a44", 6) + rect(0, -380, 200, 380, "#c94a44", 6) + line(-200, -380, 0, 0, 10, P["white"]) + line(0, -380, -200, 0, 10, P["white"])
+            + line(0, -380, 200, 0, 10, P["white"]) + line(200, -380, 0, 0, 10, P["white"]))
+
+def barn_bar():
+    return rect(-260, -230, 520, 50, P["wood"], 10) + rect(-280, -250, 30, 90, P["dgrey"], 6) + rect(250, -250, 30, 90, P["dgrey"], 6)
+
+def cow(mood="happy"):
+    return (ellipse(0, 60, 170, 100, P["white"]) + circle(-60, 30, 40, INK, 0) + circle(80, 80, 30, INK, 0) + rect(-130, 120, 40, 90, P["white"], 14) + rect(90, 120, 40, 90, P["white"], 14)
+            + circle(-170, -40, 80, P["white"]) + ellipse(-190, 10, 50, 36, P["pink"]) + poly([(-230, -100), (-260, -140), (-210, -120)], P["white"]) + poly([(-110, -100), (-80, -140), (-130, -120)], P["white"])
+            + g(face(mood, 24, 8, 0, 0, blush=False), -170, -60))
+
+def strawberry():
+    return path("M0 10 q-90 -70 -70 -140 q70 -40 140 0 q20 70 -70 140 z", P["red"]) + path("M-50 -140 l20 -30 l30 20 l30 -20 l20 30 z", P["leaf"], 4) + "".join(circle(x, y, 5, P["gold"], 0) for x, y in [(-30, -90), (10, -110), (30, -70), (-10, -50), (0, -20)])
+
+def pear():
+    return path("M0 -200 q-40 60 -30 90 q-70 40 -40 100 q70 40 140 0 q30 -60 -40 -100 q10 -30 -30 -90 z", "#c7d86a") + curve("M0 -200 q4 -20 16 -30", 8, P["dbrown"])
+
+def cucumber():
+    return g(rect(-160, -40, 320, 80, P["dgreen"], 40) + "".join(circle(x, 0, 6, P["leaf"], 0) for x in range(-120, 140, 40)), rot=-20)
+
+def orange_fruit():
+    return circle(0, -80, 80, P["orange"]) + path("M0 -160 q20 -30 50 -20 q-20 20 -50 20 z", P["leaf"], 4) + "".join(circle(x, y, 4, "#e8902e", 0) for x, y in [(-30, -100), (20, -60), (30, -110), (-20, -40)])
+
+def basketball():
+    return circle(0, -80, 80, "#e8772e") + curve("M-80 -80 l160 0 M0 -160 l0 160", 4) + curve("M-56 -136 q40 56 0 112 M56 -136 q-40 56 0 112", 4)
+
+def fruit_bowl(contents=""):
+    return contents + path("M-220 -80 l440 0 q0 120 -220 120 q-220 0 -220 -120 z", P["sky"]) + ellipse(0, -80, 220, 30, P["white"])
+
+def hedgehog(mood="sleep"):
+    spikes = "".join(poly([(60 * math.cos(math.radians(a)) * 1.5, -30 + 60 * math.sin(math.radians(a))), (100 * math.cos(math.radians(a + 8)) * 1.5, -30 + 100 * math.sin(math.radians(a + 8))), (60 * math.cos(math.radians(a + 16)) * 1.5, -30 + 60 * math.sin(math.radians(a + 16)))], "#8a6a45", 4) for a in range(180, 361, 16))
+    return spikes + ellipse(0, -20, 110, 60, "#b07a4f") + ellipse(-100, -10, 40, 30, P["sand"]) + circle(-136, -12, 8, INK, 0) + g(face(mood, 0, 6, 0, 0, blush=False), -90, -20)
+
+def path_leaves():
+    body = ""
+    for i, (x, y, c, r) in enumerate([(-220, -20, P["orange"], 20), (-130, 30, P["mustard"], -40), (-40, -10, P["coral"], 60), (60, 40, P["orange"], -10), (160, -20, P["mustard"], 30), (240, 30, P["coral"], -60)]):
+        body += g(path("M0 0 q-40 -40 0 -80 q40 40 0 80 z", c, 4), x, y, rot=r)
+    return body
+
+def glow_mushroom():
+    return circle(0, -90, 110, "#d8ffb0", 0, 'opacity="0.4"') + rect(-20, -60, 40, 60, P["cream"], 10) + path("M-80 -60 q0 -80 80 -80 q80 0 80 80 z", "#b6f06a") + circle(-30, -100, 10, "#ffffff", 0)
+
+def moth():
+    return ellipse(-50, -10, 50, 36, P["grey"]) + ellipse(50, -10, 50, 36, P["grey"]) + ellipse(0, 0, 14, 40, P["dgrey"], 0) + curve("M-4 -38 q-14 -20 -24 -22 M4 -38 q14 -20 24 -22", 4) + circle(-50, -10, 12, P["dgrey"], 0) + circle(50, -10, 12, P["dgrey"], 0)
+
+def firefly_big():
+    return firefly()
+
+def cobweb(s=1):
+    body = ""
+    for a in range(0, 360, 45):
+        r = math.radians(a)
+        body += line(0, 0, 200 * math.cos(r), 200 * math.sin(r), 9, P["dgrey"])
+    for rr in (60, 110, 160):
+        pts = [(rr * math.cos(math.radians(a)), rr * math.sin(math.radians(a))) for a in range(0, 361, 45)]
+        body += curve("M" + " L".join(f"{x:.0f} {y:.0f}" for x, y in pts), 7, P["dgrey"])
+    return g(body, s=s)
+
+def haunted_house():
+    return rect(-340, -620, 680, 620, "#6e6a8a", 10) + poly([(-380, -600), (0, -860), (380, -600)], "#3f3b5a") + rect(-80, -260, 160, 260, "#3b2f2a", 20) + "".join(rect(x, y, 140, 140, "#fff3b0", 10) for x, y in [(-280, -540), (140, -540), (-280, -320), (140, -320)])
+
+def heart_chest():
+    return (rect(-240, -160, 480, 270, P["wood"], 24) + path("M-240 -150 q0 -150 240 -150 q240 0 240 150 z", P["brown"]) + rect(-240, -160, 480, 30, P["dbrown"], 8)
+            + rect(-50, -140, 100, 110, P["gold"], 14) + path("M0 -50 C-40 -76 -30 -110 0 -92 C30 -110 40 -76 0 -50 Z", INK, 0))
+
+def choc_coin():
+    return circle(0, -70, 70, P["gold"]) + path("M30 -138 q20 30 50 10 q10 30 -10 60 q-40 -10 -60 10 z", "#7d5236", 0) + circle(0, -70, 50, "none", 4)
+
+def gold_coin():
+    return coin() + rounded_star(0, -70, 24, 10, "#f0c23a", 3)
+
+def comb():
+    return rect(-120, -60, 240, 50, P["pink"], 14) + "".join(rect(x, -20, 14, 70, P["pink"], 4, 4) for x in range(-110, 120, 26))
+
+def necklace():
+    return curve("M-120 -100 q120 160 240 0", 6, P["gold"]) + "".join(g(path("M0 0 q-24 -30 0 -50 q24 20 0 50 z", P["coral"], 4), x, y) for x, y in [(-80, -30), (-30, 0), (30, 0), (80, -30)]) + g(path("M-30 0 q30 -60 60 0 z", P["pink"], 4) + curve("M-20 -4 l10 -30 M0 -4 l0 -34 M20 -4 l-10 -30", 3), 0, 40)
+
+def mermaid(mood="sad", decked=False):
+    body = path("M-60 180 q-20 120 30 220 l-60 60 q60 10 80 -20 q20 30 80 20 l-60 -60 q50 -100 30 -220 z", P["teal"])
+    body += person(P["coral"], P["lilac"], mood, 1, hair_style="long").replace('fill="#2f4a7a"', 'fill="#4fb3a9"')
+    if decked:
+        body += g(necklace(), 0, 150, 0.6) + g(comb(), 60, -80, 0.4, 20)
+    return body
+
+def fence_tags():
+    return "".join(curve(d, 10, c) for d, c in [("M100 900 q40 -80 80 0 t80 0 t80 0", P["plum"]), ("M620 960 l40 -80 l40 80 l40 -80 l40 80", P["red"]), ("M820 860 q60 40 0 80 q-60 40 0 80", P["blue"])])
+
+def painted_flowers():
+    return "".join(g(flower(c, 0.6), x, 1020) for c, x in [(P["pink"], 460), (P["mustard"], 560)])
+
+def firework_rocket():
+    return rect(-30, -220, 60, 200, P["red"], 10) + poly([(-30, -220), (0, -290), (30, -220)], P["mustard"]) + line(0, -20, 0, 60, 6, P["wood"]) + rounded_star(0, -130, 20, 8, P["white"], 3)
+
+def ear_muffs():
+    return curve("M-90 0 q90 -180 180 0", 16, P["dgrey"]) + circle(-90, 0, 44, P["pink"]) + circle(90, 0, 44, P["pink"])
+
+def fireworks_burst():
+    body = ""
+    for cx, cy, c in [(260, 260, P["pink"]), (700, 200, P["gold"]), (880, 420, P["teal"])]:
+        for a in range(0, 360, 30):
+            r = math.radians(a)
+            body += line(cx + 30 * math.cos(r), cy + 30 * math.sin(r), cx + 110 * math.cos(r), cy + 110 * math.sin(r), 8, c)
+    return body

@@ -648,5 +648,123 @@ public static partial class Design
             Reactor = "horse", Wrong = WrongMotion.Shake, WinTo = P(820, 980),
             React = { ["saddle"] = [("horse", ["horse_saddle"])] },
         });
+
+        // ------------------------------------------------------------ Level91-100
+
+        yield return ("Level91", new LevelDesign
+        {
+            Skel =
+            [
+                new Sk("balloon") { Anims = Anims(
+                    ("a", Anim(1.6, Rot("balloon", [(0, -3), (0.8, 3), (1.6, -3)]))),
+                    ("c", Anim(1.2, Rot("balloon", [(0, -5), (0.6, 5), (1.2, -5)])))) },
+                new Sk("kid") { Alts = ["kid_happy"], Anims = Glad("kid", "kid_happy", Anim(2.4, Breathe("kid", 0.02, 2.4))) },
+            ],
+            Tweens = [MoveTo("balloon", P(560, -260), duration: 2.2, easing: Ease.InSine, delay: 0.2)],
+        });
+
+        yield return ("Level92", new LevelDesign
+        {
+            KeepStep = true,
+            Wrong = WrongMotion.Shake,
+        });
+
+        yield return ("Level93", new LevelDesign
+        {
+            Skel = [new Sk("girl") { Alts = ["girl_happy"], Anims = Glad("girl", "girl_happy", Anim(2.4, Breathe("girl", 0.02, 2.4))) }],
+            Appear = { ["seeds"] = 0.1 },
+            Tweens = [MoveTo("seeds", P(700, 360), duration: 2.0, easing: Ease.OutSine, delay: 0.1)],
+        });
+
+        yield return ("Level94", new LevelDesign
+        {
+            Skel = [new Sk("grandma") { Alts = ["grandma_happy"], Anims = Anims(
+                ("a", Anim(2.4, Sway("grandma", 2, 2.4))),
+                ("c", Anim(0.7, Attach("grandma", [(0, "grandma_happy")]), Hops("grandma", 0.2, 0.7))),
+                NoYes("grandma")) }],
+            Reactor = "grandma", Wrong = WrongMotion.Shake, WinTo = P(900, 1260),
+        });
+
+        yield return ("Level95", new LevelDesign
+        {
+            Skel =
+            [
+                new Sk("cow") { Anims = Anims(
+                    ("a", Anim(2.8, Breathe("cow", 0.02, 2.8))),
+                    ("c", Anim(1.4, Rot("cow", [(0, -2), (0.7, 2), (1.4, -2)])))) },
+                new Sk("rooster") { Pivot = Pivot.Center, Alts = ["rooster_happy"], Anims = Anims(
+                    ("a", Anim(1.4, Bob("rooster", 0.03, 1.4))),
+                    ("c", Anim(0.6, Attach("rooster", [(0, "rooster_happy")]), Hops("rooster", 0.2, 0.6)))) },
+            ],
+        });
+
+        yield return ("Level96", new LevelDesign
+        {
+            Skel = [new Sk("bowl") { Alts = ["bowl_full"], Anims = Anims(
+                ("a", Anim(2.0, Bob("bowl", 0.0, 2.0))),
+                ("bounce", Anim(0.5, Scale("bowl", [(0, 1, 1), (0.2, 1.08, 0.92), (0.5, 1, 1)]))),
+                ("b", Anim(0.5, Attach("bowl", [(0, "bowl_full")]), Scale("bowl", [(0, 1, 1), (0.2, 1.08, 0.92), (0.5, 1, 1)]))),
+                ("c", Anim(2.0, Attach("bowl", [(0, "bowl_full")]), Scale("bowl", [(0, 1, 1), (1.0, 1.02, 1.02), (2.0, 1, 1)]))),
+                ("no", Anim(0.9, Wiggle("bowl", 6, 0.9)))) }],
+            Reactor = "bowl", Wrong = WrongMotion.Shake, Win = WinMove.Fade,
+            React = { ["apple"] = [("bowl", ["bowl_bounce", "bowl_a"])], ["banana"] = [("bowl", ["bowl_bounce", "bowl_a"])] },
+        });
+
+        yield return ("Level97", new LevelDesign
+        {
+            Skel = [new Sk("gardener") { Alts = ["gardener_happy"], Anims = Glad("gardener", "gardener_happy", Anim(2.2, Sway("gardener", 2, 2.2))) }],
+            StrictLimit = 0.1,
+        });
+
+        yield return ("Level98", new LevelDesign
+        {
+            KeepStep = true,
+            Wrong = WrongMotion.Shake,
+            Appear = { ["fireflies"] = 0.3 },
+        });
+
+        yield return ("Level99", new LevelDesign
+        {
+            Skel = [new Sk("ghost") { Pivot = Pivot.Center, Alts = ["ghost_happy"], Anims = Anims(
+                ("a", Anim(2.4, Bob("ghost", 0.08, 2.4))),
+                ("c", Anim(1.2, Attach("ghost", [(0, "ghost_happy")]), Bob("ghost", 0.12, 1.2)))) }],
+        });
+
+        yield return ("Level100", new LevelDesign
+        {
+            Skel =
+            [
+                new Sk("chest") { Alts = ["chest_open"], Anims = Anims(
+                    ("a", Anim(2.0, Bob("chest", 0.02, 2.0))),
+                    ("b", Anim(0.5, Attach("chest", [(0, "chest_open")]), Scale("chest", [(0, 1, 1), (0.25, 1.08, 0.92), (0.5, 1, 1)]))),
+                    ("open", Anim(2.0, Attach("chest", [(0, "chest_open")]), Bob("chest", 0.01, 2.0))),
+                    ("glow", Anim(1.6, Attach("chest", [(0, "chest_open")]), Tint("chest", [(0, "#FFFFFFFF"), (0.8, "#FFF4C8FF"), (1.6, "#FFFFFFFF")]))),
+                    ("c", Anim(1.6, Attach("chest", [(0, "chest_open")]), Tint("chest", [(0, "#FFFFFFFF"), (0.8, "#FFE98AFF"), (1.6, "#FFFFFFFF")]),
+                        Scale("chest", [(0, 1, 1), (0.8, 1.04, 1.04), (1.6, 1, 1)]))),
+                    ("no", Anim(0.9, ShakeX("chest", 0.06, 0.9)))) },
+                new Sk("pirate") { Alts = ["pirate_happy"], Anims = Glad("pirate", "pirate_happy", Anim(2.0, Sway("pirate", 2, 2.0))) },
+            ],
+            Reactor = "chest", Wrong = WrongMotion.Shake, WinTo = P(560, 1000),
+            React = { ["key_heart"] = [("chest", ["chest_b", "chest_open"])], ["lamp"] = [("chest", ["chest_glow"])] },
+        });
+
+        yield return ("LevelSpecial19", new LevelDesign
+        {
+            Skel = [new Sk("mermaid") { Alts = ["mermaid_happy"], Anims = Anims(
+                ("a", Anim(2.4, Sway("mermaid", 2, 2.4))),
+                ("c", Anim(0.8, Attach("mermaid", [(0, "mermaid_happy")]), Rot("mermaid", [(0, 0), (0.2, 5), (0.4, -5), (0.6, 5), (0.8, 0)]))),
+                NoYes("mermaid")) }],
+            Reactor = "mermaid", Wrong = WrongMotion.Shake, WinTo = P(700, 880),
+        });
+
+        yield return ("LevelSpecial20", new LevelDesign
+        {
+            Skel = [new Sk("dog") { Alts = ["dog_happy"], Anims = Anims(
+                ("a", Anim(0.48, Shiver("dog", 1.5, 0.48))),
+                ("c", Anim(1.0, Attach("dog", [(0, "dog_happy")]), Rot("dog", [(0, 0), (0.25, 4), (0.5, -4), (0.75, 4), (1.0, 0)]))),
+                NoYes("dog")) }],
+            Reactor = "dog", Wrong = WrongMotion.Shake, Win = WinMove.Fade,
+            Appear = { ["bursts"] = 0.2 },
+        });
     }
 }
