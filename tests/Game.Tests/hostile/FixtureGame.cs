@@ -138,17 +138,34 @@ internal sealed class FixtureGame : IDisposable
         return root;
     }
 
-    // The level manager lists exactly the fixture levels, so every index the game can reach has a template.
+    // The level manager lists exactly the fixture levels, so every index the game can reach has a template. The
+    // shipped scene takes its lists from the level catalogue document, so the fixture folder gets a catalogue of its
+    // own; a manager written into the scene itself is rewritten as well.
     private static void WriteFixtureGameScene(string shippedScene, string at, string fixtures)
     {
         JsonNode scene = JsonNode.Parse(File.ReadAllText(shippedScene))!;
-        JsonObject manager = scene["objects"]!.AsArray()
+        JsonObject? inScene = scene["objects"]!.AsArray()
             .SelectMany(o => o!["components"]?.AsArray() ?? new JsonArray())
             .OfType<JsonObject>()
-            .Single(c => (string?)c["type"] == "LevelManager");
-        manager["levels"] = References(fixtures, "normal", "Level");
-        manager["levelsSpecial"] = References(fixtures, "special", "LevelSpecial");
+            .FirstOrDefault(c => (string?)c["type"] == "LevelManager");
+        if (inScene != null)
+        {
+            inScene["levels"] = References(fixtures, "normal", "Level");
+            inScene["levelsSpecial"] = References(fixtures, "special", "LevelSpecial");
+        }
         File.WriteAllText(at, scene.ToJsonString());
+        var catalogue = new JsonObject
+        {
+            ["name"] = "LevelManager",
+            ["components"] = new JsonArray(new JsonObject
+            {
+                ["type"] = "LevelManager",
+                ["levels"] = References(fixtures, "normal", "Level"),
+                ["levelsSpecial"] = References(fixtures, "special", "LevelSpecial"),
+            }),
+        };
+        string contentRoot = Path.GetDirectoryName(Path.GetDirectoryName(at))!;
+        File.WriteAllText(Path.Combine(contentRoot, "levels", "catalogue.json"), catalogue.ToJsonString());
     }
 
     private static JsonArray References(string fixtures, string kind, string prefix)
