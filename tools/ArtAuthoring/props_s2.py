@@ -659,8 +659,10 @@ def tent_sleepy():
 
 def nest_eggs(n):
     body = path("M-160 -40 q160 120 320 0 q-20 80 -160 80 q-140 0 -160 -80 z", P["brown"])
-    pos = [(-90, -50), (-30, -60), (30, -60), (90, -50), (0, -90), (-60, -90), (60, -90)]
-    eggs = "".join(ellipse(x, y, 30, 38, P["cream"]) for x, y in pos[:n])
+    # Two rows that barely touch, so every egg can be counted: four in front, the rest behind and above.
+    front = [(-96, -40), (-32, -40), (32, -40), (96, -40)]
+    back = {2: [(-34, -104), (34, -104)], 3: [(-66, -104), (0, -104), (66, -104)]}.get(n - 4, [])
+    eggs = "".join(ellipse(x, y, 27, 34, P["cream"]) for x, y in back + front[:n])
     return eggs + body + curve("M-140 -20 q140 60 280 0 M-120 10 q120 40 240 0", 5)
 
 def bubble(r=110):

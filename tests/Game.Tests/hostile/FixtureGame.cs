@@ -128,7 +128,6 @@ internal sealed class FixtureGame : IDisposable
         Directory.CreateDirectory(levels);
         foreach (string kind in new[] { "normal", "special" })
             Directory.CreateSymbolicLink(Path.Combine(levels, kind), Path.Combine(fixtures, "levels", kind));
-        WriteFixtureCatalogue(Path.Combine(levels, "catalogue.json"), fixtures);
         string scenes = Path.Combine(root, "scenes");
         Directory.CreateDirectory(scenes);
         foreach (string file in Directory.GetFiles(Path.Combine(shipped, "scenes")))
@@ -139,31 +138,34 @@ internal sealed class FixtureGame : IDisposable
         return root;
     }
 
-    // The level manager lists exactly the fixture levels, so every index the game can reach has a template:
-    // the scene takes its lists from the catalogue document, or holds them itself.
+    // The level manager lists exactly the fixture levels, so every index the game can reach has a template. The
+    // shipped scene takes its lists from the level catalogue document, so the fixture folder gets a catalogue of its
+    // own; a manager written into the scene itself is rewritten as well.
     private static void WriteFixtureGameScene(string shippedScene, string at, string fixtures)
     {
         JsonNode scene = JsonNode.Parse(File.ReadAllText(shippedScene))!;
-        foreach (JsonObject manager in scene["objects"]!.AsArray()
+        JsonObject? inScene = scene["objects"]!.AsArray()
             .SelectMany(o => o!["components"]?.AsArray() ?? new JsonArray())
             .OfType<JsonObject>()
-            .Where(c => (string?)c["type"] == "LevelManager"))
-            FillLists(manager, fixtures);
+            .FirstOrDefault(c => (string?)c["type"] == "LevelManager");
+        if (inScene != null)
+        {
+            inScene["levels"] = References(fixtures, "normal", "Level");
+            inScene["levelsSpecial"] = References(fixtures, "special", "LevelSpecial");
+        }
         File.WriteAllText(at, scene.ToJsonString());
-    }
-
-    private static void WriteFixtureCatalogue(string at, string fixtures)
-    {
-        var manager = new JsonObject { ["type"] = "LevelManager" };
-        FillLists(manager, fixtures);
-        var catalogue = new JsonObject { ["name"] = "LevelManager", ["components"] = new JsonArray(manager) };
-        File.WriteAllText(at, catalogue.ToJsonString());
-    }
-
-    private static void FillLists(JsonObject manager, string fixtures)
-    {
-        manager["levels"] = References(fixtures, "normal", "Level");
-        manager["levelsSpecial"] = References(fixtures, "special", "LevelSpecial");
+        var catalogue = new JsonObject
+        {
+            ["name"] = "LevelManager",
+            ["components"] = new JsonArray(new JsonObject
+            {
+                ["type"] = "LevelManager",
+                ["levels"] = References(fixtures, "normal", "Level"),
+                ["levelsSpecial"] = References(fixtures, "special", "LevelSpecial"),
+            }),
+        };
+        string contentRoot = Path.GetDirectoryName(Path.GetDirectoryName(at))!;
+        File.WriteAllText(Path.Combine(contentRoot, "levels", "catalogue.json"), catalogue.ToJsonString());
     }
 
     private static JsonArray References(string fixtures, string kind, string prefix)
