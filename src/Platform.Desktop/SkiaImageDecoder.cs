@@ -15,7 +15,7 @@ namespace RiddleScenes.Platform.Desktop;
 /// Safe to use from any thread.
 /// <para>
 /// An SVG is checked first (<see cref="SvgGuard"/>: no file or address outside the picture, bounded
-/// size, expansion and nesting) and parsed and drawn on a worker within <see cref="TimeBudget"/>, so a
+/// size, expansion and nesting) and parsed and first drawn on a worker within <see cref="TimeBudget"/>, so a
 /// hostile picture cannot read files, reach the network, overflow the stack or hold the frame loop. A
 /// refused picture is logged once and drawn as nothing.
 /// </para>
@@ -27,6 +27,7 @@ public sealed class SkiaImageDecoder : IImageDecoder
 
     private readonly ConcurrentDictionary<string, Lazy<SKPicture?>> _pictures = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, string> _refused = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, byte> _drawnOnce = new(StringComparer.Ordinal);
 
     static SkiaImageDecoder()
     {
@@ -37,7 +38,7 @@ public sealed class SkiaImageDecoder : IImageDecoder
         SvgDocument.ResolveExternalXmlEntites = ExternalType.None;
     }
 
-    /// <summary>Wall time one SVG may take to parse and draw; past it the picture is refused.</summary>
+    /// <summary>Wall time one SVG may take to parse and draw the first time; past it the picture is refused.</summary>
     public TimeSpan TimeBudget { get; init; } = TimeSpan.FromSeconds(10);
 
     /// <summary>True when <paramref name="path"/> was refused (and its one line logged).</summary>
@@ -52,6 +53,9 @@ public sealed class SkiaImageDecoder : IImageDecoder
     private byte[]? RasteriseWithin(string path, int width, int height)
     {
         if (_refused.ContainsKey(path)) return null;
+        // A picture that was parsed and drawn within its budget once is drawn again on the caller's thread:
+        // the risk is in the parse, and a thread per draw would cost the frame loop more than the draw.
+        if (_drawnOnce.ContainsKey(path)) return Rasterise(path, width, height);
         byte[]? pixels = null;
         Exception? failure = null;
         var worker = new Thread(() =>
@@ -70,6 +74,7 @@ public sealed class SkiaImageDecoder : IImageDecoder
         if (!worker.Join(TimeBudget)) return Refuse(path, $"took longer than {TimeBudget.TotalSeconds:0.#} s to draw");
         if (failure is InvalidDataException refusal) return Refuse(path, refusal.Message);
         if (failure != null) return Refuse(path, $"{failure.GetType().Name}: {failure.Message}");
+        if (pixels != null) _drawnOnce.TryAdd(path, 0);
         return pixels;
     }
 
