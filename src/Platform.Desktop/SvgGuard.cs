@@ -67,12 +67,13 @@ internal static partial class SvgGuard
             {
                 if (attribute.IsNamespaceDeclaration) continue;
                 if (attribute.Name.LocalName == "href") Href(e, attribute, folder, contentRoot, ids, references);
+                else if (attribute.Name.LocalName == "style") Style(e, attribute.Value, ids, references);
                 else UrlReferences(e, attribute.Value, ids, references);
             }
             if (e.Name.LocalName == "style")
             {
                 if (e.Value.Contains("@import", StringComparison.OrdinalIgnoreCase)) throw Refused("a style sheet imports another");
-                UrlReferences(e, e.Value, ids, references);
+                Style(e, e.Value, ids, references);
             }
         }
         CheckExpansion(root, references);
@@ -180,6 +181,13 @@ internal static partial class SvgGuard
         if (!info.Exists) throw Refused($"image {Shown(value)} does not exist");
         if (info.Length > MaxImageBytes) throw Refused($"image {Shown(value)} is larger than {MaxImageBytes} bytes");
         return File.ReadAllBytes(full);
+    }
+
+    /// <summary>CSS may spell url( with escapes the check below would not see; art has no need of them.</summary>
+    private static void Style(XElement element, string css, Dictionary<string, XElement> ids, Dictionary<XElement, List<XElement>> references)
+    {
+        if (css.Contains('\\')) throw Refused("a style with escaped characters");
+        UrlReferences(element, css, ids, references);
     }
 
     /// <summary>Every url(…) in <paramref name="text"/> (presentation attributes, style, style sheets) must name an element of the picture.</summary>

@@ -64,6 +64,8 @@ public sealed class HostileArtTests : GameTest
         { "http image", """<image href="{http}/x.png" width="10" height="10"/>""" },
         { "http element", """<use xlink:href="{http}/o.svg#r"/>""" },
         { "http paint", """<rect width="10" height="10" style="fill:url({http}/p.svg#p)"/>""" },
+        { "escaped http paint", """<style>rect { fill: u\72l({http}/p.svg#p) }</style><rect width="10" height="10"/>""" },
+        { "font from the web", """<style>@font-face { font-family: f; src: url({http}/f.ttf) }</style><text font-family="f">a</text>""" },
         { "embedded svg", """<image href="data:image/svg+xml;base64,PHN2Zy8+" width="10" height="10"/>""" },
     };
 
