@@ -1,8 +1,5 @@
 namespace RiddleScenes.Platform.Net;
 
-/// <summary>Looks at the first bytes of a downloaded body: null accepts it, otherwise the reason it is refused.</summary>
-public delegate string? BodyHeadCheck(ReadOnlySpan<byte> head);
-
 /// <summary>Limits of one request. The defaults suit text exchanges; downloads use <see cref="Download"/>.</summary>
 public sealed record HttpOptions
 {
