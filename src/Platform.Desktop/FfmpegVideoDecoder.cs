@@ -4,7 +4,12 @@ using RiddleScenes.Platform.Video;
 
 namespace RiddleScenes.Platform.Desktop;
 
-/// <summary>Plays clips by running the machine's ffmpeg (found on PATH) and reading raw RGBA frames from its output.</summary>
+/// <summary>
+/// Plays clips by running the machine's ffmpeg (found on PATH) and reading raw RGBA frames from its output.
+/// A clip is one local file of an allowed container (<see cref="VideoContainers"/>): its first bytes are
+/// checked before ffprobe sees it, and ffprobe and ffmpeg run with the demuxers and protocols limited to
+/// those, so a playlist or a reference inside the file cannot have them open anything else.
+/// </summary>
 public sealed class FfmpegVideoDecoder : IVideoDecoder
 {
     private readonly string _ffmpeg;
@@ -33,11 +38,20 @@ public sealed class FfmpegVideoDecoder : IVideoDecoder
         return null;
     }
 
+    /// <summary>Input options of every run: only the allowed demuxers, only the file protocol.</summary>
+    internal static readonly string[] InputLimits = ["-format_whitelist", VideoContainers.DemuxerNames, "-protocol_whitelist", "file"];
+
+    /// <summary>The input argument for <paramref name="fullPath"/>: an explicit file address, so no part of the name reads as another protocol.</summary>
+    internal static string Input(string fullPath) => "file:" + fullPath;
+
     public IVideoStream Open(string path)
     {
+        path = Path.GetFullPath(path);
         if (!File.Exists(path)) throw new FileNotFoundException($"no such clip {path}");
+        if (VideoContainers.CheckFile(path) is { } refusal) throw new InvalidDataException($"clip {path} refused: {refusal}");
         var probe = new ProcessStartInfo(_ffprobe) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (string a in new[] { "-v", "error", "-select_streams", "v:0", "-show_entries", "stream=width,height,r_frame_rate:format=duration", "-of", "default=noprint_wrappers=1", path })
+        foreach (string a in (string[])["-v", "error", .. InputLimits, "-select_streams", "v:0",
+                     "-show_entries", "stream=width,height,r_frame_rate:format=duration", "-of", "default=noprint_wrappers=1", Input(path)])
             probe.ArgumentList.Add(a);
         using Process p = Process.Start(probe) ?? throw new InvalidOperationException("ffprobe did not start");
         string output = p.StandardOutput.ReadToEnd();
