@@ -136,6 +136,57 @@ public sealed class PrefsStoreTests : IDisposable
     }
 
     [Fact]
+    public void AByteOrderMarkIsNotCorruption()
+    {
+        File.WriteAllBytes(Main, [0xEF, 0xBB, 0xBF, .. System.Text.Encoding.UTF8.GetBytes("{\"UserData\":\"{\\\"UnlockedLevel\\\":6}\",\"level\":7}")]);
+        var store = new PrefsStore(_dir.Path);
+        Assert.Equal(PrefsLoadSource.Main, store.LoadSource);
+        Assert.Equal(7, store.GetInt("level"));
+        Assert.Equal("{\"UnlockedLevel\":6}", store.GetString("UserData"));
+        Assert.False(File.Exists(Main + PrefsStore.CorruptSuffix));
+    }
+
+    [Fact]
+    public void AFullDiskKeepsThePreviousFileAndSaysSoOnce()
+    {
+        var store = new PrefsStore(_dir.Path);
+        store.SetInt("level", 1);
+        var warnings = new List<string>();
+        Logging.Log.LineWritten += OnLine;
+        try
+        {
+            // What the disk answers when it is full: the temp file cannot be completed.
+            store.FaultPoint = s =>
+            {
+                if (s == DurableWriteStage.TempPartlyWritten) throw new IOException("No space left on device");
+            };
+            for (int i = 2; i <= 6; i++) store.SetInt("level", i);
+            Assert.Equal(6, store.GetInt("level"));
+            Assert.True(store.HasUnsavedChanges);
+            Assert.Equal(1, new PrefsStore(_dir.Path).GetInt("level"));
+            Assert.False(File.Exists(Main + ".tmp"));
+
+            store.FaultPoint = null;
+            Assert.True(store.Save());
+            Assert.Equal(6, new PrefsStore(_dir.Path).GetInt("level"));
+        }
+        finally
+        {
+            Logging.Log.LineWritten -= OnLine;
+        }
+        string[] mine = warnings.Where(w => w.Contains(Main, StringComparison.Ordinal)).ToArray();
+        Assert.Equal(2, mine.Length);
+        Assert.Contains("No space left on device", mine[0]);
+        Assert.Contains("the previous file is kept", mine[0]);
+        Assert.Contains("written to", mine[1]);
+
+        void OnLine(Logging.LogLevel level, string text)
+        {
+            lock (warnings) warnings.Add(text);
+        }
+    }
+
+    [Fact]
     public void TruncatedMainFileFallsBackToTheBackup()
     {
         var store = new PrefsStore(_dir.Path);
