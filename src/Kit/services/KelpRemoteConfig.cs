@@ -330,6 +330,7 @@ public sealed class KelpRemoteConfig : Component
 
     /// <summary>The remote number of a ranged key; out of its <see cref="RemoteValueRange"/> the current (designer) value stays.</summary>
     private static long Ranged(string key, long designer) => RemoteValueRange.Kit[key].Check(key, Long(key), designer);
+
     private static bool Bool(string key) => Service.GetValue(key).BooleanValue;
 
     private static void OnMainThread(Task task, Action<Task> then) =>

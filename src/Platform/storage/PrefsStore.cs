@@ -304,6 +304,8 @@ public sealed class PrefsStore
 
     private void PreserveCorrupt()
     {
+        // A FIFO or a device in its place would block the copy or never end it.
+        if (!RegularFile.IsRegular(FilePath)) return;
         try
         {
             File.Copy(FilePath, FilePath + CorruptSuffix, overwrite: true);

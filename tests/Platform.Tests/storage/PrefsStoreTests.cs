@@ -146,6 +146,28 @@ public sealed class PrefsStoreTests : IDisposable
         Assert.False(File.Exists(Main + PrefsStore.CorruptSuffix));
     }
 
+    [Theory]
+    [InlineData("/dev/zero")]
+    [InlineData("fifo")]
+    public async Task APrefsFileThatIsADeviceOrAFifoFallsBackToTheBackupWithoutBlocking(string target)
+    {
+        var store = new PrefsStore(_dir.Path);
+        store.SetInt("level", 4);
+        store.SetInt("level", 5);
+        File.Delete(Main);
+        if (target == "fifo") RegularFileTests.MakeFifo(Main);
+        else File.CreateSymbolicLink(Main, target);
+
+        PrefsStore reopened = await Task.Run(() => new PrefsStore(_dir.Path)).WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.Equal(PrefsLoadSource.Backup, reopened.LoadSource);
+        Assert.Equal(4, reopened.GetInt("level"));
+        Assert.False(File.Exists(Main + PrefsStore.CorruptSuffix));
+        // The next write puts an ordinary file in its place.
+        reopened.SetInt("level", 6);
+        Assert.True(RegularFile.IsRegular(Main));
+        Assert.Equal(6, new PrefsStore(_dir.Path).GetInt("level"));
+    }
+
     [Fact]
     public void AFullDiskKeepsThePreviousFileAndSaysSoOnce()
     {
