@@ -49,7 +49,7 @@ public static class SpriteValues
             return new Sprite(new Texture(1, 1, image), 0, 0, 1, 1, pivot, ppu, image);
         }
         string full = Path.Combine(AssetCatalogue.ContentRoot, image);
-        (int w, int h)? size = File.Exists(full) ? ImageSize(full) : null;
+        (int w, int h)? size = File.Exists(full) && RiddleScenes.Platform.Storage.RegularFile.IsRegular(full) ? ImageSize(full) : null;
         if (size == null)
         {
             Faults.Add((at, File.Exists(full) ? $"image '{image}' has no readable size" : $"image '{image}' not found"));

@@ -15,6 +15,19 @@ internal sealed class RecordContract
 {
     private static readonly ConcurrentDictionary<Type, RecordContract> Cache = new();
 
+    // Integer member types and their spans, for clamping an out-of-range stored number (lenient reads).
+    private static readonly Dictionary<Type, (double Min, double Max)> IntegerRanges = new()
+    {
+        [typeof(int)] = (int.MinValue, int.MaxValue),
+        [typeof(long)] = (long.MinValue, long.MaxValue),
+        [typeof(short)] = (short.MinValue, short.MaxValue),
+        [typeof(sbyte)] = (sbyte.MinValue, sbyte.MaxValue),
+        [typeof(uint)] = (uint.MinValue, uint.MaxValue),
+        [typeof(ulong)] = (ulong.MinValue, ulong.MaxValue),
+        [typeof(ushort)] = (ushort.MinValue, ushort.MaxValue),
+        [typeof(byte)] = (byte.MinValue, byte.MaxValue),
+    };
+
     private readonly Dictionary<string, RecordMember> _exact = new(StringComparer.Ordinal);
     private readonly Dictionary<string, RecordMember> _ignoreCase = new(StringComparer.OrdinalIgnoreCase);
     private readonly ConstructorInfo? _constructor;
@@ -125,9 +138,9 @@ internal sealed class RecordContract
             catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException
                                           or FormatException or OverflowException or InvalidCastException)
             {
-                if (TryClamp(ref reader, member.Type, out object? clamped))
+                if (TryClamp(ref reader, member.Type, out object? clamped, out bool outOfRange))
                 {
-                    onUnfit($"{member.JsonName} {Shown(ref reader)} is out of range; kept {clamped}");
+                    onUnfit($"{member.JsonName} {Shown(ref reader)} is {(outOfRange ? "out of range" : "not a whole number")}; kept {clamped}");
                     assignments.Add((member, clamped));
                 }
                 else
@@ -148,24 +161,14 @@ internal sealed class RecordContract
         return value;
     }
 
-    private static readonly Dictionary<Type, (double Min, double Max)> IntegerRanges = new()
-    {
-        [typeof(int)] = (int.MinValue, int.MaxValue),
-        [typeof(long)] = (long.MinValue, long.MaxValue),
-        [typeof(short)] = (short.MinValue, short.MaxValue),
-        [typeof(sbyte)] = (sbyte.MinValue, sbyte.MaxValue),
-        [typeof(uint)] = (uint.MinValue, uint.MaxValue),
-        [typeof(ulong)] = (ulong.MinValue, ulong.MaxValue),
-        [typeof(ushort)] = (ushort.MinValue, ushort.MaxValue),
-        [typeof(byte)] = (byte.MinValue, byte.MaxValue),
-    };
-
     /// <summary>A JSON number for an integer member, clamped into the member type's range and cut to a whole number.</summary>
-    private static bool TryClamp(ref Utf8JsonReader reader, Type type, out object? value)
+    private static bool TryClamp(ref Utf8JsonReader reader, Type type, out object? value, out bool outOfRange)
     {
         value = null;
+        outOfRange = false;
         if (reader.TokenType != JsonTokenType.Number || !IntegerRanges.TryGetValue(type, out var range)) return false;
         if (!reader.TryGetDouble(out double number) || !double.IsFinite(number)) return false;
+        outOfRange = number < range.Min || number > range.Max;
         double whole = Math.Truncate(Math.Clamp(number, range.Min, range.Max));
         // long/ulong bounds are not exact doubles: clamp once more in the target type.
         value = type == typeof(long) ? (whole >= long.MaxValue ? long.MaxValue : whole <= long.MinValue ? long.MinValue : (long)whole)

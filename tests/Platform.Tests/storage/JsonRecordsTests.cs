@@ -336,6 +336,7 @@ public sealed class JsonRecordsTests
     [InlineData("""{"CurrentLevel":1099511627776,"Coin":12,"IsFirstTimePlaying":false}""", 2147483647, "CurrentLevel 1099511627776 is out of range; kept 2147483647")]
     [InlineData("""{"CurrentLevel":1e308,"Coin":12,"IsFirstTimePlaying":false}""", 2147483647, "CurrentLevel 1e308 is out of range; kept 2147483647")]
     [InlineData("""{"CurrentLevel":-1e308,"Coin":12,"IsFirstTimePlaying":false}""", -2147483648, "CurrentLevel -1e308 is out of range; kept -2147483648")]
+    [InlineData("""{"CurrentLevel":3.75,"Coin":12,"IsFirstTimePlaying":false}""", 3, "CurrentLevel 3.75 is not a whole number; kept 3")]
     [InlineData("""{"CurrentLevel":"NaN","Coin":12,"IsFirstTimePlaying":false}""", 0, "CurrentLevel \"NaN\" is not a Int32; dropped")]
     [InlineData("""{"CurrentLevel":{"a":[1]},"Coin":12,"IsFirstTimePlaying":false}""", 0, "CurrentLevel (an object) is not a Int32; dropped")]
     [InlineData("""{"CurrentLevel":7,"Coin":12,"IsFirstTimePlaying":"no"}""", 7, "IsFirstTimePlaying \"no\" is not a Boolean; dropped")]
