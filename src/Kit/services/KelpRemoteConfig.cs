@@ -226,7 +226,8 @@ public sealed class KelpRemoteConfig : Component
         KelpMOD.Instance.RaiseRemoteFetchDone();
     }
 
-    // ---- readers: each stops at its first unreadable value, logs it, and leaves the rest as they were ----
+    // ---- readers: each stops at its first unreadable value, logs it, and leaves the rest as they were;
+    // a number outside its sane range (RemoteValueRange) keeps the designer's value and the reader goes on ----
 
     private void ReadCommonValues()
     {
@@ -234,11 +235,11 @@ public sealed class KelpRemoteConfig : Component
         Read(() =>
         {
             // Each value is logged as it is stored, so the log shows how far the reader got.
-            VersionForceUpdate = (int)Long(REMOTE_CONFIG_KEY.VersionForceUpdate);
+            VersionForceUpdate = (int)Ranged(REMOTE_CONFIG_KEY.VersionForceUpdate, VersionForceUpdate);
             LogKeyValue(REMOTE_CONFIG_KEY.VersionForceUpdate, VersionForceUpdate);
-            FirstLevelShowRate = (int)Long(REMOTE_CONFIG_KEY.FirstLevelShowRate);
+            FirstLevelShowRate = (int)Ranged(REMOTE_CONFIG_KEY.FirstLevelShowRate, FirstLevelShowRate);
             LogKeyValue(REMOTE_CONFIG_KEY.FirstLevelShowRate, FirstLevelShowRate);
-            NumberLevelBetweenShowRate = (int)Long(REMOTE_CONFIG_KEY.NumberLevelBetweenShowRate);
+            NumberLevelBetweenShowRate = (int)Ranged(REMOTE_CONFIG_KEY.NumberLevelBetweenShowRate, NumberLevelBetweenShowRate);
             LogKeyValue(REMOTE_CONFIG_KEY.NumberLevelBetweenShowRate, NumberLevelBetweenShowRate);
             EnableGDPR = Bool(REMOTE_CONFIG_KEY.EnableGDPR);
             LogKeyValue(REMOTE_CONFIG_KEY.EnableGDPR, EnableGDPR);
@@ -252,22 +253,22 @@ public sealed class KelpRemoteConfig : Component
         LogDebug("== Init Mobile Ads Remote Config ==");
         Read(() =>
         {
-            IntervalAppOpenFromStart = Long(REMOTE_CONFIG_KEY.IntervalAppOpenFromStart);
-            IntervalBetweenAppOpen = Long(REMOTE_CONFIG_KEY.IntervalBetweenAppOpen);
-            IntervalBetweenAppOpenInterstitial = Long(REMOTE_CONFIG_KEY.IntervalBetweenAppOpenInterstitial);
-            IntervalBetweenAppOpenRewarded = Long(REMOTE_CONFIG_KEY.IntervalBetweenAppOpenRewarded);
-            IntervalInterstitialFromStart = Long(REMOTE_CONFIG_KEY.IntervalInterstitialFromStart);
-            IntervalBetweenInterstitial = Long(REMOTE_CONFIG_KEY.IntervalBetweenInterstitial);
-            IntervalBetweenInterstitialRewarded = Long(REMOTE_CONFIG_KEY.IntervalBetweenInterstitialRewarded);
-            IntervalBetweenInterstitialAppOpen = Long(REMOTE_CONFIG_KEY.IntervalBetweenInterstitialAppOpen);
+            IntervalAppOpenFromStart = Ranged(REMOTE_CONFIG_KEY.IntervalAppOpenFromStart, (long)IntervalAppOpenFromStart);
+            IntervalBetweenAppOpen = Ranged(REMOTE_CONFIG_KEY.IntervalBetweenAppOpen, (long)IntervalBetweenAppOpen);
+            IntervalBetweenAppOpenInterstitial = Ranged(REMOTE_CONFIG_KEY.IntervalBetweenAppOpenInterstitial, (long)IntervalBetweenAppOpenInterstitial);
+            IntervalBetweenAppOpenRewarded = Ranged(REMOTE_CONFIG_KEY.IntervalBetweenAppOpenRewarded, (long)IntervalBetweenAppOpenRewarded);
+            IntervalInterstitialFromStart = Ranged(REMOTE_CONFIG_KEY.IntervalInterstitialFromStart, (long)IntervalInterstitialFromStart);
+            IntervalBetweenInterstitial = Ranged(REMOTE_CONFIG_KEY.IntervalBetweenInterstitial, (long)IntervalBetweenInterstitial);
+            IntervalBetweenInterstitialRewarded = Ranged(REMOTE_CONFIG_KEY.IntervalBetweenInterstitialRewarded, (long)IntervalBetweenInterstitialRewarded);
+            IntervalBetweenInterstitialAppOpen = Ranged(REMOTE_CONFIG_KEY.IntervalBetweenInterstitialAppOpen, (long)IntervalBetweenInterstitialAppOpen);
             EnableShowLoadingAds = Bool(REMOTE_CONFIG_KEY.EnableShowLoadingAds);
-            TimeShowLoadingAds = Long(REMOTE_CONFIG_KEY.TimeShowLoadingAds) / 1000f;
+            TimeShowLoadingAds = Ranged(REMOTE_CONFIG_KEY.TimeShowLoadingAds, (long)(TimeShowLoadingAds * 1000)) / 1000f;
             EnableShowAppOpenWhenLoading = Bool(REMOTE_CONFIG_KEY.EnableShowAppOpenWhenLoading);
             EnableShowAppOpenFirstOpen = Bool(REMOTE_CONFIG_KEY.EnableShowAppOpenFirstOpen);
-            TimeWaitShowAppOpenWhenLoading = Long(REMOTE_CONFIG_KEY.TimeWaitShowAppOpenWhenLoading) / 1000f;
+            TimeWaitShowAppOpenWhenLoading = Ranged(REMOTE_CONFIG_KEY.TimeWaitShowAppOpenWhenLoading, (long)(TimeWaitShowAppOpenWhenLoading * 1000)) / 1000f;
             KelpConfig.EnableNetworkReachable = Bool(REMOTE_CONFIG_KEY.EnableNetworkReachable);
             KelpConfig.EnableInternetConnection = Bool(REMOTE_CONFIG_KEY.EnableInternetConnection);
-            KelpConfig.IntervalCheckInternetConnection = (int)Long(REMOTE_CONFIG_KEY.IntervalCheckInternetConnection);
+            KelpConfig.IntervalCheckInternetConnection = (int)Ranged(REMOTE_CONFIG_KEY.IntervalCheckInternetConnection, KelpConfig.IntervalCheckInternetConnection);
 
             LogKeyValue(REMOTE_CONFIG_KEY.IntervalAppOpenFromStart, IntervalAppOpenFromStart);
             LogKeyValue(REMOTE_CONFIG_KEY.IntervalBetweenAppOpen, IntervalBetweenAppOpen);
@@ -326,6 +327,10 @@ public sealed class KelpRemoteConfig : Component
     }
 
     private static long Long(string key) => Service.GetValue(key).LongValue;
+
+    /// <summary>The remote number of a ranged key; out of its <see cref="RemoteValueRange"/> the current (designer) value stays.</summary>
+    private static long Ranged(string key, long designer) => RemoteValueRange.Kit[key].Check(key, Long(key), designer);
+
     private static bool Bool(string key) => Service.GetValue(key).BooleanValue;
 
     private static void OnMainThread(Task task, Action<Task> then) =>

@@ -19,6 +19,11 @@ public static class ImageHeaders
                 reason = "file not found";
                 return false;
             }
+            if (!Storage.RegularFile.IsRegular(path))
+            {
+                reason = "not an ordinary file";
+                return false;
+            }
             if (path.EndsWith(".svg", StringComparison.OrdinalIgnoreCase)) return TrySvg(path, out width, out height, out reason);
             using FileStream fs = File.OpenRead(path);
             Span<byte> head = stackalloc byte[24];
