@@ -41,6 +41,7 @@ public static class Program
 
     private static int Run(LaunchOptions options)
     {
+        GameAssemblies.RegisterComponents();
         if (options.DataDir != null) DataFolder.Use(options.DataDir);
         Log.OpenFile(Path.Combine(DataFolder.Path, "logs", "game.log"));
         Application.Version = VersionText;
