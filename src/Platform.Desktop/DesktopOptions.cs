@@ -14,6 +14,9 @@ public sealed record DesktopOptions
     public string? ScreenshotFile { get; init; }
     public double ScreenshotAtSeconds { get; init; } = 3;
 
+    /// <summary>An SVG drawn as the window's icon; null for the system's default icon.</summary>
+    public string? IconFile { get; init; }
+
     /// <summary>Opens the audio device (off for window tests).</summary>
     public bool Audio { get; init; } = true;
 

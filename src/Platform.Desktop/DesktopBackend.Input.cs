@@ -1,0 +1,45 @@
+using System.Numerics;
+using Raylib_cs;
+using RiddleScenes.Platform.Input;
+
+namespace RiddleScenes.Platform.Desktop;
+
+/// <summary>Mouse and keyboard: presses that begin and end between two frames still count.</summary>
+public sealed partial class DesktopBackend
+{
+    private readonly ButtonTaps _taps = new();
+    private readonly HashSet<KeyboardKey> _keysPressed = [];
+    private readonly List<KeyboardKey> _injectedKeys = [];
+    private RawButtonEvents? _rawButtons;
+
+    /// <summary>Replaces the system's press and release counts for tests (see <see cref="PointerOverride"/>).</summary>
+    internal Func<(int Presses, int Releases)>? ButtonEventsOverride { get; set; }
+
+    /// <summary>Adds a key press to the next frame's queue, as a press released before the frame would (tests).</summary>
+    internal void InjectKeyPress(KeyboardKey key) => _injectedKeys.Add(key);
+
+    private void ReadPointer()
+    {
+        (Vector2 window, bool sampled) = PointerOverride?.Invoke() ?? (Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+        (int presses, int releases) = ButtonEventsOverride?.Invoke() ?? _rawButtons?.Take() ?? (0, 0);
+        // The system reports clicks anywhere on the screen; only those over the window are the game's.
+        if (PointerOverride == null && ButtonEventsOverride == null && !Raylib.IsCursorOnScreen()) presses = releases = 0;
+        bool down = _taps.Next(sampled, presses, releases);
+        PointerInput.Feed(Letterbox.WindowToScreen(window, Field), down);
+    }
+
+    /// <summary>
+    /// Collects this frame's key presses from the library's queue, which keeps a press even when its release
+    /// came before the frame (a tap-length Esc); its per-frame key state alone would miss it.
+    /// </summary>
+    private void ReadKeyQueue()
+    {
+        _keysPressed.Clear();
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) _keysPressed.Add((KeyboardKey)k);
+        foreach (KeyboardKey k in _injectedKeys) _keysPressed.Add(k);
+        _injectedKeys.Clear();
+    }
+
+    /// <summary>Whether <paramref name="key"/> went down this frame, however short the press.</summary>
+    private bool KeyPressed(KeyboardKey key) => _keysPressed.Contains(key) || Raylib.IsKeyPressed(key);
+}
