@@ -18,6 +18,10 @@ public static class BuildInfo
     public static bool IsProductBuild { get; } = Executable.GetCustomAttributes<AssemblyMetadataAttribute>()
         .Any(a => a.Key == "ProductBuild" && string.Equals(a.Value, "true", StringComparison.OrdinalIgnoreCase));
 
+    /// <summary>The game's emblem, the window's icon (the packages' icon files are rendered from it too).</summary>
+    public static string? IconFile =>
+        RiddleScenes.Platform.Storage.Resources.ContentRoot is { } content ? Path.Combine(content, "art", "ui", "logo_emblem.svg") : null;
+
     /// <summary>The window title: the game's name and its version.</summary>
     public static string WindowTitle => $"Riddle Scenes {Version}";
 }
