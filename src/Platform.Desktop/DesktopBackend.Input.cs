@@ -23,8 +23,8 @@ public sealed partial class DesktopBackend
         (Vector2 window, bool sampled) = PointerOverride?.Invoke() ?? (Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
         (int presses, int releases) = ButtonEventsOverride?.Invoke() ?? _rawButtons?.Take() ?? (0, 0);
         // The system reports clicks anywhere on the screen; only those over the window are the game's.
-        if (PointerOverride == null && ButtonEventsOverride == null && !Raylib.IsCursorOnScreen()) presses = releases = 0;
-        bool down = _taps.Next(sampled, presses, releases);
+        bool inWindow = PointerOverride != null || Raylib.IsCursorOnScreen();
+        bool down = _taps.Next(sampled, presses, releases, inWindow);
         PointerInput.Feed(Letterbox.WindowToScreen(window, Field), down);
     }
 

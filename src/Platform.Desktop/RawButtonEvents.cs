@@ -30,11 +30,12 @@ internal sealed class RawButtonEvents : IDisposable
     /// <summary>Listens on the X display; null where there is none or it lacks XInput 2 (the counts then stay 0).</summary>
     public static RawButtonEvents? TryOpen()
     {
-        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
+        string? name = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(name)) return null;
         IntPtr display = IntPtr.Zero;
         try
         {
-            display = X11Native.XOpenDisplay(IntPtr.Zero);
+            display = X11Native.XOpenDisplay(name);
             if (display == IntPtr.Zero) return null;
             int major = 2, minor = 0;
             if (!X11Native.XQueryExtension(display, "XInputExtension", out int opcode, out _, out _) || X11Native.XIQueryVersion(display, ref major, ref minor) != 0)

@@ -17,8 +17,8 @@ internal static partial class X11Native
     public const byte BadWindow = 3;
     public const byte BadDrawable = 9;
 
-    [LibraryImport(X11)]
-    public static partial IntPtr XOpenDisplay(IntPtr name);
+    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
+    public static partial IntPtr XOpenDisplay(string name);
 
     [LibraryImport(X11)]
     public static partial int XCloseDisplay(IntPtr display);
