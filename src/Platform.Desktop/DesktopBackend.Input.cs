@@ -10,7 +10,7 @@ public sealed partial class DesktopBackend
     private readonly ButtonTaps _taps = new();
     private readonly HashSet<KeyboardKey> _keysPressed = [];
     private readonly List<KeyboardKey> _injectedKeys = [];
-    private RawButtonEvents? _rawButtons;
+    private X11Events? _x11;
 
     /// <summary>Replaces the system's press and release counts for tests (see <see cref="PointerOverride"/>).</summary>
     internal Func<(int Presses, int Releases)>? ButtonEventsOverride { get; set; }
@@ -21,7 +21,7 @@ public sealed partial class DesktopBackend
     private void ReadPointer()
     {
         (Vector2 window, bool sampled) = PointerOverride?.Invoke() ?? (Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
-        (int presses, int releases) = ButtonEventsOverride?.Invoke() ?? _rawButtons?.Take() ?? (0, 0);
+        (int presses, int releases) = ButtonEventsOverride?.Invoke() ?? _x11?.TakeButtons() ?? (0, 0);
         // The system reports clicks anywhere on the screen; only those over the window are the game's.
         bool inWindow = PointerOverride != null || Raylib.IsCursorOnScreen();
         bool down = _taps.Next(sampled, presses, releases, inWindow);
@@ -38,6 +38,16 @@ public sealed partial class DesktopBackend
         for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) _keysPressed.Add((KeyboardKey)k);
         foreach (KeyboardKey k in _injectedKeys) _keysPressed.Add(k);
         _injectedKeys.Clear();
+    }
+
+    /// <summary>
+    /// Whether the window is gone: destroyed from outside (heard on the watch's connection) or reported so by an
+    /// X error. Nothing may be drawn into it any more.
+    /// </summary>
+    private bool WindowGone()
+    {
+        _x11?.Poll();
+        return X11WindowWatch.WindowLost || _x11?.WindowDestroyed == true;
     }
 
     /// <summary>Whether <paramref name="key"/> went down this frame, however short the press.</summary>

@@ -51,7 +51,7 @@ public sealed partial class DesktopBackend : IFrameBackend, IDisposable
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         X11WindowWatch.Reset();
         X11WindowWatch.Install();
-        _rawButtons = RawButtonEvents.TryOpen();
+        _x11 = X11Events.TryOpen();
         _startSeconds = Raylib.GetTime();
 
         _decoder = new SkiaImageDecoder();
@@ -111,7 +111,7 @@ public sealed partial class DesktopBackend : IFrameBackend, IDisposable
     public RectF Field { get; private set; }
 
     /// <summary>The window was closed, or destroyed from outside (then the game quits as if closed).</summary>
-    public bool CloseRequested => X11WindowWatch.WindowLost || Raylib.WindowShouldClose();
+    public bool CloseRequested => WindowGone() || Raylib.WindowShouldClose();
 
     /// <summary>
     /// The smallest window: half the reference field, where the riddle text and the buttons are still
@@ -249,8 +249,16 @@ public sealed partial class DesktopBackend : IFrameBackend, IDisposable
         if (ReferenceEquals(AudioDevice.Current, _audio)) AudioDevice.Current = new SilentAudioDevice();
         if (ReferenceEquals(TextLayout.Measurer, _fonts)) TextLayout.Measurer = new EstimatedTextMeasurer();
         _audio?.Dispose();
-        _rawButtons?.Dispose();
-        _rawButtons = null;
+        bool gone = WindowGone();
+        _x11?.Dispose();
+        _x11 = null;
+        if (gone)
+        {
+            // Freeing GPU resources or closing the window makes the renderer reach for the window that is gone;
+            // the process ends next, taking them along.
+            Log.Debug("The window was destroyed from outside");
+            return;
+        }
         _fonts.Dispose();
         _shaders.Dispose();
         _gpu.Dispose();

@@ -35,6 +35,56 @@ public sealed partial class ReleasePackageTests : IClassFixture<ReleasePackageTe
         Assert.DoesNotContain("[<color=yellow>Kelp MOD</color>]", text);
     }
 
+    /// <summary>
+    /// In a window: the title carries the version, a machine without sound says so in one line (and nothing
+    /// else reaches stderr), a window made tiny from outside grows back to the minimum, and a window destroyed
+    /// from outside ends the game cleanly. Needs a display and xdotool; passes with a note without them.
+    /// </summary>
+    [Fact]
+    public async Task InAWindowTheGameKeepsItsMinimumSizeAndQuitsCleanlyWhenTheWindowIsDestroyed()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !File.Exists("/usr/bin/xdotool"))
+        {
+            Console.WriteLine("no DISPLAY or no xdotool: the packaged window test did not run");
+            return;
+        }
+        string folder = _package.Unpack("Window Check");
+        string data = Path.Combine(Path.GetDirectoryName(folder)!, "window data");
+        using Process game = Start(folder, ["--data-dir", data, "--quit-after", "120"], keepDisplay: true);
+        Task<string> stderr = game.StandardError.ReadToEndAsync();
+        string log = Path.Combine(data, "logs", "game.log");
+        Assert.True(WaitFor(() => ReadShared(log).Contains("InstantiateLevel completed", StringComparison.Ordinal), game, 90), "level 1 was never created");
+        string id = Xdotool("search", "--all", "--pid", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", "Riddle Scenes").Split('\n')[0].Trim();
+        Assert.Equal($"Riddle Scenes {_package.Version}", Xdotool("getwindowname", id).Trim());
+
+        Xdotool("windowsize", id, "120", "90");
+        bool grown = WaitFor(() => Geometry(id) is { W: >= 270, H: >= 480 }, game, 10);
+        Assert.True(grown, $"the window stays at {Geometry(id)}");
+
+        Xdotool("windowclose", id);
+        Assert.True(game.WaitForExit(30_000), "the game kept running after its window was destroyed");
+        string stderrText = await stderr;
+        Assert.True(game.ExitCode == 0, $"exit code {game.ExitCode}, stderr:\n{stderrText}");
+        Assert.Contains("Application quitting", ReadShared(log));
+        string[] errors = stderrText.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.True(errors.All(l => l == "[Warning] No audio device; sound is off"), "stderr:\n" + stderrText);
+        Assert.True(errors.Length <= 1, "stderr:\n" + stderrText);
+    }
+
+    private static (int W, int H)? Geometry(string window)
+    {
+        Match m = Regex.Match(Xdotool("getwindowgeometry", window), @"Geometry: (\d+)x(\d+)");
+        return m.Success ? (int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), int.Parse(m.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture)) : null;
+    }
+
+    private static string Xdotool(params string[] args)
+    {
+        using Process run = Process.Start(new ProcessStartInfo("/usr/bin/xdotool", args) { RedirectStandardOutput = true })!;
+        string output = run.StandardOutput.ReadToEnd();
+        run.WaitForExit(10_000);
+        return output;
+    }
+
     [Fact]
     public void WithoutContentTheGameSaysSoInOneLineAndExitsAtOnce()
     {
@@ -64,7 +114,7 @@ public sealed partial class ReleasePackageTests : IClassFixture<ReleasePackageTe
         Assert.Contains("\"EnableProductBuild\": true", File.ReadAllText(Path.Combine(folder, "content", "resources", "CommonSettingsData.json")));
     }
 
-    private static Process Start(string folder, string[] args)
+    private static Process Start(string folder, string[] args, bool keepDisplay = false)
     {
         var info = new ProcessStartInfo(Path.Combine(folder, "RiddleScenes"), args)
         {
@@ -73,7 +123,7 @@ public sealed partial class ReleasePackageTests : IClassFixture<ReleasePackageTe
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        info.Environment.Remove("DISPLAY");
+        if (!keepDisplay) info.Environment.Remove("DISPLAY");
         var p = Process.Start(info)!;
         return p;
     }
