@@ -93,9 +93,14 @@ setting = dim("PopupSetting", {"type": "PopupSetting", "id": "popupSetting", "bt
     toggle_row("MUSIC", "MUSIC", -230, "music"),
     toggle_row("SOUND", "SOUND", -400, "sound"),
     toggle_row("VIBRATION", "VIBRATION", -570, "vibration"),
-    # Side by side, so both stay inside the panel's inner box.
-    button("BtnContinue", "btn_wide_green", [0.5,1], [0.5,1], [350,136], [-185,-760], "settingContinue", label="CONTINUE", label_size=46),
-    button("BtnDebug", "btn_wide_orange", [0.5,1], [0.5,1], [350,136], [185,-760], "settingDebug", label="DEBUG", label_size=46),
+    # Side by side, so both stay inside the panel's inner box; a row that centres what is shown, so Continue
+    # stands in the middle where the product build hides Debug.
+    node("Buttons", [at([0.5,1],[0.5,1],[720,136],[0,-760]),
+                     {"type": "HorizontalLayoutGroup", "spacing": 20, "childAlignment": "MiddleCenter", "childControlWidth": False,
+                      "childControlHeight": False, "childForceExpandWidth": False, "childForceExpandHeight": False}], [
+        button("BtnContinue", "btn_wide_green", [0.5,1], [0.5,1], [350,136], [-185,0], "settingContinue", label="CONTINUE", label_size=46),
+        button("BtnDebug", "btn_wide_orange", [0.5,1], [0.5,1], [350,136], [185,0], "settingDebug", label="DEBUG", label_size=46),
+    ]),
     # Cross promotion under the panel; the frame brings its own "More games" heading, shown only with an app to show.
     {"name": "MoreGamesFrame", "prefab": "prefabs/crosspromo/CrossPromoFrame", "components": [at([0.5,0],[0.5,1],[512,288],[0,-72])]},
 ])
