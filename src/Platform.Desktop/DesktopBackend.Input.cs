@@ -21,7 +21,10 @@ public sealed partial class DesktopBackend
     private void ReadPointer()
     {
         (Vector2 window, bool sampled) = PointerOverride?.Invoke() ?? (Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
-        (int presses, int releases) = ButtonEventsOverride?.Invoke() ?? _x11?.TakeButtons() ?? (0, 0);
+        // The system's counts are read (and so cleared) every frame; a scripted pointer takes none of them, as
+        // clicks sent to other windows on a shared test display are not its own.
+        (int, int)? system = _x11?.TakeButtons();
+        (int presses, int releases) = ButtonEventsOverride?.Invoke() ?? (PointerOverride == null ? system : null) ?? (0, 0);
         // The system reports clicks anywhere on the screen; only those over the window are the game's.
         bool inWindow = PointerOverride != null || Raylib.IsCursorOnScreen();
         bool down = _taps.Next(sampled, presses, releases, inWindow);

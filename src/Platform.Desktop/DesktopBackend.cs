@@ -46,7 +46,8 @@ public sealed partial class DesktopBackend : IFrameBackend, IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         _vsync = Screen.VSyncEnabled;
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (_vsync ? ConfigFlags.VSyncHint : 0));
-        Raylib.InitWindow(w, h, options.Title);
+        Raylib.InitWindow(w, h, options.ApplicationName ?? options.Title);
+        if (options.ApplicationName != null && options.ApplicationName != options.Title) Raylib.SetWindowTitle(options.Title);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         X11WindowWatch.Reset();

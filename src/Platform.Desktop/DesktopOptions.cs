@@ -4,6 +4,13 @@ namespace RiddleScenes.Platform.Desktop;
 public sealed record DesktopOptions
 {
     public string Title { get; init; } = "Riddle Scenes";
+
+    /// <summary>
+    /// The name desktops group the window under and match with its menu entry (X11's window class, taken
+    /// from the title the window opens with); null for <see cref="Title"/>. Stays put while the title
+    /// carries a version.
+    /// </summary>
+    public string? ApplicationName { get; init; }
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
 

@@ -22,6 +22,9 @@ public static class BuildInfo
     public static string? IconFile =>
         RiddleScenes.Platform.Storage.Resources.ContentRoot is { } content ? Path.Combine(content, "art", "ui", "logo_emblem.svg") : null;
 
+    /// <summary>The game's name as desktops show it; also the window class its menu entry matches.</summary>
+    public const string ApplicationName = "Riddle Scenes";
+
     /// <summary>The window title: the game's name and its version.</summary>
-    public static string WindowTitle => $"Riddle Scenes {Version}";
+    public static string WindowTitle => $"{ApplicationName} {Version}";
 }
