@@ -53,6 +53,7 @@ public sealed partial class DesktopBackend : IFrameBackend, IDisposable
         X11WindowWatch.Reset();
         X11WindowWatch.Install();
         _x11 = X11Events.TryOpen();
+        X11WindowWatch.Watch(_x11?.Windows ?? []);
         _startSeconds = Raylib.GetTime();
 
         _decoder = new SkiaImageDecoder();

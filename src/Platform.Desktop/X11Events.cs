@@ -40,6 +40,9 @@ internal sealed class X11Events : IDisposable
         _event = Marshal.AllocHGlobal(X11Native.EventSize);
     }
 
+    /// <summary>This process's windows as the server knows them (empty when none carried the process id).</summary>
+    public IReadOnlyCollection<IntPtr> Windows => _windows;
+
     /// <summary>True once the game window was destroyed.</summary>
     public bool WindowDestroyed { get; private set; }
 
