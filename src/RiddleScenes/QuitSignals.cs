@@ -15,11 +15,18 @@ internal static class QuitSignals
     {
         foreach (PosixSignal signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT })
         {
-            Registrations.Add(PosixSignalRegistration.Create(signal, context =>
+            try
             {
-                context.Cancel = true;
-                Application.Quit();
-            }));
+                Registrations.Add(PosixSignalRegistration.Create(signal, context =>
+                {
+                    context.Cancel = true;
+                    Application.Quit();
+                }));
+            }
+            catch (PlatformNotSupportedException)
+            {
+                // Where the system has no such signal, closing the window is the way to quit.
+            }
         }
     }
 }

@@ -21,6 +21,10 @@ while [ $# -gt 0 ]; do
   esac
 done
 [ ${#rids[@]} -eq 0 ] && rids=(linux-x64 win-x64 osx-arm64)
+if printf '%s\n' "${rids[@]}" | grep -qx win-x64 && ! command -v zip >/dev/null; then
+  echo "package.sh: the win-x64 archive needs zip (apt-get install zip)" >&2
+  exit 1
+fi
 
 version="$(sed -n 's:.*<Version>\(.*\)</Version>.*:\1:p' "$repo/src/RiddleScenes/RiddleScenes.csproj" | head -1)"
 [ -n "$version" ] || { echo "package.sh: no <Version> in src/RiddleScenes/RiddleScenes.csproj" >&2; exit 1; }
