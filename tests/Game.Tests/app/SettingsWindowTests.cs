@@ -100,13 +100,13 @@ public sealed class SettingsWindowTests : IDisposable
         popup.Show();
         host.RunFor(0.8);
         bool current = Music();
-        for (int i = 0; i < 4; i++)
+        for (int i = 0; i < 8; i++)
         {
             // xdotool click holds the button for no time: press and release reach the window together.
             Xdotool("mousemove", "--window", "%1", ((int)at.X).ToString(CultureInfo.InvariantCulture), ((int)at.Y).ToString(CultureInfo.InvariantCulture), "click", "1");
             RunWall(host, 0.3);
             current = !current;
-            Assert.True(current == Music(), $"click {i + 1} of 4 toggled the music switch once");
+            Assert.True(current == Music(), $"click {i + 1} of 8 toggled the music switch once");
         }
         Xdotool("key", "Escape");
         RunWall(host, 0.6);
