@@ -63,6 +63,7 @@ public sealed partial class DesktopBackend
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
 
+        if (WindowGone()) return; // drawing into a window destroyed from outside corrupts memory (see X11Events)
         Raylib.BeginDrawing();
         Raylib.ClearBackground(BarColour);
         RectF f = Field;
