@@ -1,5 +1,6 @@
 using System.Globalization;
 using Kelp.Common;
+using KelpMobileAds;
 using RiddleScenes.Platform;
 using RiddleScenes.Platform.Core;
 using RiddleScenes.Platform.Logging;
@@ -141,12 +142,7 @@ public sealed class KelpRemoteConfig : Component
             LogDebug("Custom Remote Config " + c.key + " " + c.value);
             defaults.Add(new(c.key, c.value));
         }
-        foreach (string key in REMOTE_CONFIG_KEY.Registered.Take(8)) defaults.Add(new(key, 0));
-        defaults.Add(new(REMOTE_CONFIG_KEY.EnableShowLoadingAds, false));
-        defaults.Add(new(REMOTE_CONFIG_KEY.TimeShowLoadingAds, 0));
-        defaults.Add(new(REMOTE_CONFIG_KEY.EnableShowAppOpenWhenLoading, false));
-        defaults.Add(new(REMOTE_CONFIG_KEY.EnableShowAppOpenFirstOpen, false));
-        defaults.Add(new(REMOTE_CONFIG_KEY.TimeWaitShowAppOpenWhenLoading, 0));
+        foreach (RemoteAdTiming timing in AdTimings.Remote) defaults.Add(new(timing.Key, timing.RegisteredDefault));
         defaults.Add(new(REMOTE_CONFIG_KEY.VersionForceUpdate, VersionForceUpdate));
         defaults.Add(new(REMOTE_CONFIG_KEY.FirstLevelShowRate, FirstLevelShowRate));
         defaults.Add(new(REMOTE_CONFIG_KEY.NumberLevelBetweenShowRate, NumberLevelBetweenShowRate));
@@ -235,15 +231,15 @@ public sealed class KelpRemoteConfig : Component
         Read(() =>
         {
             // Each value is logged as it is stored, so the log shows how far the reader got.
-            VersionForceUpdate = (int)Ranged(REMOTE_CONFIG_KEY.VersionForceUpdate, VersionForceUpdate);
+            VersionForceUpdate = (int)RangedValue(REMOTE_CONFIG_KEY.VersionForceUpdate, VersionForceUpdate);
             LogKeyValue(REMOTE_CONFIG_KEY.VersionForceUpdate, VersionForceUpdate);
-            FirstLevelShowRate = (int)Ranged(REMOTE_CONFIG_KEY.FirstLevelShowRate, FirstLevelShowRate);
+            FirstLevelShowRate = (int)RangedValue(REMOTE_CONFIG_KEY.FirstLevelShowRate, FirstLevelShowRate);
             LogKeyValue(REMOTE_CONFIG_KEY.FirstLevelShowRate, FirstLevelShowRate);
-            NumberLevelBetweenShowRate = (int)Ranged(REMOTE_CONFIG_KEY.NumberLevelBetweenShowRate, NumberLevelBetweenShowRate);
+            NumberLevelBetweenShowRate = (int)RangedValue(REMOTE_CONFIG_KEY.NumberLevelBetweenShowRate, NumberLevelBetweenShowRate);
             LogKeyValue(REMOTE_CONFIG_KEY.NumberLevelBetweenShowRate, NumberLevelBetweenShowRate);
-            EnableGDPR = Bool(REMOTE_CONFIG_KEY.EnableGDPR);
+            EnableGDPR = BoolValue(REMOTE_CONFIG_KEY.EnableGDPR);
             LogKeyValue(REMOTE_CONFIG_KEY.EnableGDPR, EnableGDPR);
-            EnableTutorial = Bool(REMOTE_CONFIG_KEY.EnableTutorial);
+            EnableTutorial = BoolValue(REMOTE_CONFIG_KEY.EnableTutorial);
             LogKeyValue(REMOTE_CONFIG_KEY.EnableTutorial, EnableTutorial);
         }, "common");
     }
@@ -253,36 +249,11 @@ public sealed class KelpRemoteConfig : Component
         LogDebug("== Init Mobile Ads Remote Config ==");
         Read(() =>
         {
-            IntervalAppOpenFromStart = Ranged(REMOTE_CONFIG_KEY.IntervalAppOpenFromStart, (long)IntervalAppOpenFromStart);
-            IntervalBetweenAppOpen = Ranged(REMOTE_CONFIG_KEY.IntervalBetweenAppOpen, (long)IntervalBetweenAppOpen);
-            IntervalBetweenAppOpenInterstitial = Ranged(REMOTE_CONFIG_KEY.IntervalBetweenAppOpenInterstitial, (long)IntervalBetweenAppOpenInterstitial);
-            IntervalBetweenAppOpenRewarded = Ranged(REMOTE_CONFIG_KEY.IntervalBetweenAppOpenRewarded, (long)IntervalBetweenAppOpenRewarded);
-            IntervalInterstitialFromStart = Ranged(REMOTE_CONFIG_KEY.IntervalInterstitialFromStart, (long)IntervalInterstitialFromStart);
-            IntervalBetweenInterstitial = Ranged(REMOTE_CONFIG_KEY.IntervalBetweenInterstitial, (long)IntervalBetweenInterstitial);
-            IntervalBetweenInterstitialRewarded = Ranged(REMOTE_CONFIG_KEY.IntervalBetweenInterstitialRewarded, (long)IntervalBetweenInterstitialRewarded);
-            IntervalBetweenInterstitialAppOpen = Ranged(REMOTE_CONFIG_KEY.IntervalBetweenInterstitialAppOpen, (long)IntervalBetweenInterstitialAppOpen);
-            EnableShowLoadingAds = Bool(REMOTE_CONFIG_KEY.EnableShowLoadingAds);
-            TimeShowLoadingAds = Ranged(REMOTE_CONFIG_KEY.TimeShowLoadingAds, (long)(TimeShowLoadingAds * 1000)) / 1000f;
-            EnableShowAppOpenWhenLoading = Bool(REMOTE_CONFIG_KEY.EnableShowAppOpenWhenLoading);
-            EnableShowAppOpenFirstOpen = Bool(REMOTE_CONFIG_KEY.EnableShowAppOpenFirstOpen);
-            TimeWaitShowAppOpenWhenLoading = Ranged(REMOTE_CONFIG_KEY.TimeWaitShowAppOpenWhenLoading, (long)(TimeWaitShowAppOpenWhenLoading * 1000)) / 1000f;
-            KelpConfig.EnableNetworkReachable = Bool(REMOTE_CONFIG_KEY.EnableNetworkReachable);
-            KelpConfig.EnableInternetConnection = Bool(REMOTE_CONFIG_KEY.EnableInternetConnection);
-            KelpConfig.IntervalCheckInternetConnection = (int)Ranged(REMOTE_CONFIG_KEY.IntervalCheckInternetConnection, KelpConfig.IntervalCheckInternetConnection);
-
-            LogKeyValue(REMOTE_CONFIG_KEY.IntervalAppOpenFromStart, IntervalAppOpenFromStart);
-            LogKeyValue(REMOTE_CONFIG_KEY.IntervalBetweenAppOpen, IntervalBetweenAppOpen);
-            LogKeyValue(REMOTE_CONFIG_KEY.IntervalBetweenAppOpenInterstitial, IntervalBetweenAppOpenInterstitial);
-            LogKeyValue(REMOTE_CONFIG_KEY.IntervalBetweenAppOpenRewarded, IntervalBetweenAppOpenRewarded);
-            LogKeyValue(REMOTE_CONFIG_KEY.IntervalInterstitialFromStart, IntervalInterstitialFromStart);
-            LogKeyValue(REMOTE_CONFIG_KEY.IntervalBetweenInterstitial, IntervalBetweenInterstitial);
-            LogKeyValue(REMOTE_CONFIG_KEY.IntervalBetweenInterstitialRewarded, IntervalBetweenInterstitialRewarded);
-            LogKeyValue(REMOTE_CONFIG_KEY.IntervalBetweenInterstitialAppOpen, IntervalBetweenInterstitialAppOpen);
-            LogKeyValue(REMOTE_CONFIG_KEY.EnableShowLoadingAds, EnableShowLoadingAds);
-            LogKeyValue(REMOTE_CONFIG_KEY.TimeShowLoadingAds, TimeShowLoadingAds);
-            LogKeyValue(REMOTE_CONFIG_KEY.EnableShowAppOpenWhenLoading, EnableShowAppOpenWhenLoading);
-            LogKeyValue(REMOTE_CONFIG_KEY.EnableShowAppOpenFirstOpen, EnableShowAppOpenFirstOpen);
-            LogKeyValue(REMOTE_CONFIG_KEY.TimeWaitShowAppOpenWhenLoading, TimeWaitShowAppOpenWhenLoading);
+            foreach (RemoteAdTiming timing in AdTimings.Remote) timing.Read(this);
+            KelpConfig.EnableNetworkReachable = BoolValue(REMOTE_CONFIG_KEY.EnableNetworkReachable);
+            KelpConfig.EnableInternetConnection = BoolValue(REMOTE_CONFIG_KEY.EnableInternetConnection);
+            KelpConfig.IntervalCheckInternetConnection = (int)RangedValue(REMOTE_CONFIG_KEY.IntervalCheckInternetConnection, KelpConfig.IntervalCheckInternetConnection);
+            foreach (RemoteAdTiming timing in AdTimings.Remote) LogKeyValue(timing.Key, timing.ValueIn(this));
 
             AdmobKey = ReadAdKey(REMOTE_CONFIG_KEY.AdmobKey) ?? AdmobKey;
             ApplovinKey = ReadAdKey(REMOTE_CONFIG_KEY.ApplovinKey) ?? ApplovinKey;
@@ -329,9 +300,9 @@ public sealed class KelpRemoteConfig : Component
     private static long Long(string key) => Service.GetValue(key).LongValue;
 
     /// <summary>The remote number of a ranged key; out of its <see cref="RemoteValueRange"/> the current (designer) value stays.</summary>
-    private static long Ranged(string key, long designer) => RemoteValueRange.Kit[key].Check(key, Long(key), designer);
+    internal static long RangedValue(string key, long designer) => RemoteValueRange.Kit[key].Check(key, Long(key), designer);
 
-    private static bool Bool(string key) => Service.GetValue(key).BooleanValue;
+    internal static bool BoolValue(string key) => Service.GetValue(key).BooleanValue;
 
     private static void OnMainThread(Task task, Action<Task> then) =>
         task.ContinueWith(t => MainThread.Post(() => then(t)), TaskScheduler.Default);
