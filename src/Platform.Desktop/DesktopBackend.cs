@@ -116,7 +116,7 @@ public sealed partial class DesktopBackend : IFrameBackend, IDisposable
     public bool CloseRequested => WindowGone() || Raylib.WindowShouldClose();
 
     /// <summary>
-    /// The smallest window: half the reference field, where the riddle text and the buttons are still
+    /// The smallest window: half the reference field, where the puzzle text and the buttons are still
     /// readable and hittable. Window managers enforce it on resizes; <see cref="KeepMinimumSize"/> covers
     /// the rest (no window manager, a size set from outside).
     /// </summary>

@@ -3,7 +3,11 @@ namespace RiddleScenes.Platform.Desktop;
 /// <summary>How the desktop window starts.</summary>
 public sealed record DesktopOptions
 {
-    public string Title { get; init; } = "Riddle Scenes";
+    /// <summary>
+    /// The window title; the executable gives it. Without one the running app's title (its
+    /// <see cref="Application.Identity"/>) stands, and a plain word when no app identity is set.
+    /// </summary>
+    public string Title { get; init; } = Application.HasIdentity ? Application.Identity.Title : "Window";
 
     /// <summary>
     /// The name desktops group the window under and match with its menu entry (X11's window class, taken

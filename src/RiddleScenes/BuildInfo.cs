@@ -23,7 +23,7 @@ public static class BuildInfo
         RiddleScenes.Platform.Storage.Resources.ContentRoot is { } content ? Path.Combine(content, "art", "ui", "logo_emblem.svg") : null;
 
     /// <summary>The game's name as desktops show it; also the window class its menu entry matches.</summary>
-    public const string ApplicationName = "Riddle Scenes";
+    public static string ApplicationName => RiddleScenes.Game.App.GameIdentity.Value.Title;
 
     /// <summary>The window title: the game's name and its version.</summary>
     public static string WindowTitle => $"{ApplicationName} {Version}";
