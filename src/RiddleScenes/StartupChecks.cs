@@ -8,14 +8,20 @@ using RiddleScenes.Platform.Storage;
 namespace RiddleScenes;
 
 /// <summary>
-/// What the game cannot start without, checked before the window opens: a content folder, the first scene's
-/// document and the service kit's settings records. Without them the game would only show an empty window
+/// What the game cannot start without, checked before the window opens: a content folder, the documents of
+/// the scenes a start goes through and the service kit's settings records. Without them the game would only show an empty window
 /// until it is closed, so each is a one-line reason and an exit code instead.
 /// </summary>
 public static class StartupChecks
 {
     /// <summary>A reason the game cannot start, and the exit code that says which.</summary>
     public sealed record Problem(int ExitCode, string Message);
+
+    /// <summary>
+    /// The scenes a start goes through, in order. A later one missing would leave the player on the loading
+    /// screen for good, so each is read here.
+    /// </summary>
+    private static readonly string[] Scenes = [BootScenes.FirstScene, BootScenes.LoadingScene, LoadingController.GameScene];
 
     /// <summary>The settings records the kit reads at start-up, by resource name and record type.</summary>
     private static readonly (string Name, Type Record)[] KitSettings =
@@ -27,7 +33,7 @@ public static class StartupChecks
 
     /// <summary>
     /// Finds the content folder and points the resources at it (and at <paramref name="resourcesDir"/> first,
-    /// when given); then checks the first scene and the kit's records. Null when all is there.
+    /// when given); then checks the scenes and the kit's records. Null when all is there.
     /// </summary>
     /// <param name="productBuild">Only content/ beside the executable counts; a developer build also finds
     /// the checkout's content/ above its build folder.</param>
@@ -42,14 +48,17 @@ public static class StartupChecks
         AssetCatalogue.ContentRoot = content;
         if (resourcesDir != null) Resources.OverrideFolder = resourcesDir;
 
-        string sceneKey = "scenes/" + BootScenes.FirstScene;
-        try
+        foreach (string scene in Scenes)
         {
-            AssetCatalogue.LoadDocument(sceneKey);
-        }
-        catch (Exception e) when (e is PrefabFormatException or IOException or UnauthorizedAccessException)
-        {
-            return new Problem(ExitCodes.NoFirstScene, $"the first scene cannot be read ({OneLine(e.Message)})");
+            try
+            {
+                AssetCatalogue.LoadDocument("scenes/" + scene);
+            }
+            catch (Exception e) when (e is PrefabFormatException or IOException or UnauthorizedAccessException)
+            {
+                string which = scene == BootScenes.FirstScene ? "the first scene" : $"the scene \"{scene}\"";
+                return new Problem(ExitCodes.NoScene, $"{which} cannot be read ({OneLine(e.Message)})");
+            }
         }
 
         foreach ((string name, Type record) in KitSettings)

@@ -8,11 +8,11 @@ public sealed class StartupChecksTests : GameTest
 
     public StartupChecksTests()
     {
-        // A small install: an executable's folder with the first scene and the kit's records from the shipped content.
+        // A small install: an executable's folder with the three scenes and the kit's records from the shipped content.
         _install = Path.Combine(DataDir, "install", "game");
         _content = Path.Combine(_install, "content");
         string shipped = ShippedContent();
-        foreach (string file in new[] { "scenes/Boot.json", "resources/CommonSettingsData.json", "resources/ModSettingsData.json", "resources/AdSettingsData.json" })
+        foreach (string file in new[] { "scenes/Boot.json", "scenes/Loading.json", "scenes/Game.json", "resources/CommonSettingsData.json", "resources/ModSettingsData.json", "resources/AdSettingsData.json" })
         {
             string to = Path.Combine(_content, file);
             Directory.CreateDirectory(Path.GetDirectoryName(to)!);
@@ -23,8 +23,11 @@ public sealed class StartupChecksTests : GameTest
     [Theory]
     [InlineData("nothing wrong", null, null)]
     [InlineData("no content folder", ExitCodes.NoContent, "no \"content\" folder beside")]
-    [InlineData("first scene missing", ExitCodes.NoFirstScene, "the first scene cannot be read")]
-    [InlineData("first scene not JSON", ExitCodes.NoFirstScene, "the first scene cannot be read")]
+    [InlineData("first scene missing", ExitCodes.NoScene, "the first scene cannot be read")]
+    [InlineData("first scene not JSON", ExitCodes.NoScene, "the first scene cannot be read")]
+    [InlineData("loading scene missing", ExitCodes.NoScene, "the scene \"Loading\" cannot be read")]
+    [InlineData("game scene not JSON", ExitCodes.NoScene, "the scene \"Game\" cannot be read")]
+    [InlineData("game scene unreadable", ExitCodes.NoScene, "the scene \"Game\" cannot be read")]
     [InlineData("common settings missing", ExitCodes.BadSettings, "\"CommonSettingsData\" is missing")]
     [InlineData("module settings not JSON", ExitCodes.BadSettings, "\"ModSettingsData\"")]
     [InlineData("ad settings of the wrong shape", ExitCodes.BadSettings, "\"AdSettingsData\"")]
@@ -36,6 +39,12 @@ public sealed class StartupChecksTests : GameTest
             case "no content folder": Directory.Delete(_content, recursive: true); break;
             case "first scene missing": File.Delete(Path.Combine(_content, "scenes", "Boot.json")); break;
             case "first scene not JSON": File.WriteAllText(Path.Combine(_content, "scenes", "Boot.json"), "{ \"name\": "); break;
+            case "loading scene missing": File.Delete(Path.Combine(_content, "scenes", "Loading.json")); break;
+            case "game scene not JSON": File.WriteAllText(Path.Combine(_content, "scenes", "Game.json"), "[ 1, "); break;
+            case "game scene unreadable": // a folder where the document should be
+                File.Delete(Path.Combine(_content, "scenes", "Game.json"));
+                Directory.CreateDirectory(Path.Combine(_content, "scenes", "Game.json"));
+                break;
             case "common settings missing": File.Delete(Path.Combine(_content, "resources", "CommonSettingsData.json")); break;
             case "module settings not JSON": File.WriteAllText(Path.Combine(_content, "resources", "ModSettingsData.json"), "not json"); break;
             case "ad settings of the wrong shape": File.WriteAllText(Path.Combine(_content, "resources", "AdSettingsData.json"), "[1, 2]"); break;
