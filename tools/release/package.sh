@@ -34,7 +34,7 @@ trap 'rm -rf "$work"' EXIT
 mkdir -p "$out"
 
 echo "Rendering the icon from content/art/ui/logo_emblem.svg"
-dotnet run --project "$repo/tools/release/IconRender" -c Release -v quiet -- \
+dotnet run --project "$repo/tools/release/IconRender" -c Release -v quiet --artifacts-path "$work/artifacts" -- \
   "$repo/content/art/ui/logo_emblem.svg" "$work/icons" "$name" >/dev/null
 
 for rid in "${rids[@]}"; do
@@ -45,7 +45,7 @@ for rid in "${rids[@]}"; do
   [ "$rid" = win-x64 ] && extra+=("-p:ApplicationIcon=$work/icons/$name.ico")
   dotnet publish "$repo/src/RiddleScenes" -c Release -r "$rid" --self-contained \
     -p:PublishReadyToRun=true -p:ProductBuild=true -p:DebugType=none "${extra[@]}" \
-    -o "$folder" -nologo -v quiet
+    --artifacts-path "$work/artifacts" -o "$folder" -nologo -v quiet
   # Native libraries bring their own debug symbols; players need none.
   find "$folder" -name "*.pdb" -delete
   grep -q '"EnableProductBuild": true' "$folder/content/resources/CommonSettingsData.json" \
