@@ -27,13 +27,14 @@ public static class PlayTest
     }
 
     /// <summary>The game solves the level by itself without a window; waits at most <paramref name="seconds"/>.</summary>
-    public static Task<Outcome> Autoplay(string contentRoot, string key, string text, double seconds = 40) =>
-        Run(contentRoot, key, text, ["--headless", "--autoplay", "--quit-after", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+    public static Task<Outcome> Autoplay(string contentRoot, string key, string text, double seconds = 60) =>
+        Run(contentRoot, key, text, ["--headless", "--autoplay", "--quit-after", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)], stopAtEnd: true);
 
     /// <summary>The level in the game's window for the designer to play; ends when they close it.</summary>
-    public static Task<Outcome> Window(string contentRoot, string key, string text) => Run(contentRoot, key, text, []);
+    public static Task<Outcome> Window(string contentRoot, string key, string text) => Run(contentRoot, key, text, [], stopAtEnd: false);
 
-    private static async Task<Outcome> Run(string contentRoot, string key, string text, string[] extra)
+    /// <param name="stopAtEnd">Ends the game once its log tells the level was won or lost (a test level starts over otherwise).</param>
+    private static async Task<Outcome> Run(string contentRoot, string key, string text, string[] extra, bool stopAtEnd)
     {
         using var overlay = new ContentOverlay(contentRoot);
         overlay.Write(key + ".json", text);
@@ -48,11 +49,38 @@ public static class PlayTest
         using Process p = Process.Start(psi) ?? throw new InvalidOperationException("the game could not start");
         Task<string> output = p.StandardOutput.ReadToEndAsync();
         Task<string> errors = p.StandardError.ReadToEndAsync();
+        string logFile = Path.Combine(data, "logs", "game.log");
+        while (!p.WaitForExit(100))
+        {
+            if (!stopAtEnd || !Ended(logFile)) continue;
+            // A moment for the success show's log lines, then the run is over.
+            p.WaitForExit(500);
+            if (!p.HasExited) p.Kill(entireProcessTree: true);
+        }
         await p.WaitForExitAsync().ConfigureAwait(false);
         await Task.WhenAll(output, errors).ConfigureAwait(false);
-        string logFile = Path.Combine(data, "logs", "game.log");
-        string log = File.Exists(logFile) ? await File.ReadAllTextAsync(logFile).ConfigureAwait(false) : output.Result + errors.Result;
+        string log = File.Exists(logFile) ? ReadShared(logFile) : output.Result + errors.Result;
         return new Outcome(log.Contains("--- SUCCESS", StringComparison.Ordinal), log.Contains("--- FAILURE", StringComparison.Ordinal), p.ExitCode, log);
+    }
+
+    private static string ReadShared(string file)
+    {
+        using var f = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        return new StreamReader(f).ReadToEnd();
+    }
+
+    private static bool Ended(string logFile)
+    {
+        try
+        {
+            using var f = new FileStream(logFile, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            string log = new StreamReader(f).ReadToEnd();
+            return log.Contains("--- SUCCESS", StringComparison.Ordinal) || log.Contains("--- FAILURE", StringComparison.Ordinal);
+        }
+        catch (IOException)
+        {
+            return false;
+        }
     }
 
     /// <summary>The game scene's level list in the overlay holds only <paramref name="key"/>, so level 1 is this one.</summary>

@@ -33,6 +33,7 @@ public sealed class EditorStage : Component
     private ObjectPath? _dragging;
     private Vector2 _downScreen, _grabOffset;
     private bool _dragged;
+    private bool _hintStarted;
 
     public EditorModel Model { get; private set; } = null!;
     public string ContentRoot { get; private set; } = "";
@@ -142,7 +143,8 @@ public sealed class EditorStage : Component
                 case EditorCommand.StrictLimitDown when Model.Switch("scratchStrictMode"): Model.SetThreshold("strictLimit", Model.Threshold("strictLimit", 0.1) - 0.05); break;
                 case EditorCommand.HintPath:
                     DrawingHintPath = !DrawingHintPath;
-                    Say(DrawingHintPath ? "hint path: click its points in order, H again to finish" : $"hint path of {Model.HintPath().Count} point(s)");
+                    _hintStarted = false;
+                    Say(DrawingHintPath ? "hint path: click its points in order (the first click starts it afresh), H again to finish" : $"hint path of {Model.HintPath().Count} point(s)");
                     break;
                 case EditorCommand.ClearHintPath: Model.SetHintPath([]); break;
                 case EditorCommand.ToggleSnap:
@@ -306,7 +308,13 @@ public sealed class EditorStage : Component
         if (PointerInput.WentUp)
         {
             if (DrawingHintPath && OnField(at) && OnField(_downScreen))
-                Model.AddHintPoint(Frame.Snap(ScreenToLevel(at), Model.GridPixels));
+            {
+                // The first click of a drawing starts the path afresh; the next ones add to it.
+                Vector2 point = Frame.Snap(ScreenToLevel(at), Model.GridPixels);
+                if (_hintStarted) Model.AddHintPoint(point);
+                else Model.SetHintPath([point]);
+                _hintStarted = true;
+            }
             else if (_dragging != null && _dragged)
                 Model.MoveTo(_dragging, ScreenToLevel(at) + _grabOffset);
             _dragging = null;
