@@ -35,10 +35,31 @@ public sealed class NewLevelTests : IDisposable
         Assert.True(model.SetHintPath([Frame.ToLevel(new(340, 420)), Frame.ToLevel(new(740, 420)), Frame.ToLevel(new(340, 700)), Frame.ToLevel(new(740, 700))]));
         Assert.Empty(LevelFiles.Save(_content.Root, key, model.Document.ToText(), new OverlayCheck(_content.Root)));
         Assert.True(LevelFiles.AddToCatalogue(_content.Root, key));
+        Assert.True(LevelFiles.AddToGameScene(_content.Root, key));
+        Assert.Contains($"\"{key}\"", File.ReadAllText(Path.Combine(_content.Root, "scenes", "Game.json")));
         Assert.Empty(new LevelValidator(_content.Root).ValidateAll());
 
         PlayTest.Outcome won = await PlayTest.Autoplay(_content.Root, key, File.ReadAllText(LevelFiles.PathOf(_content.Root, key)));
         Assert.True(won.Won, won.Log[^Math.Min(won.Log.Length, 3000)..]);
         Assert.False(won.Lost);
+        WrongMoveCheck.Result wrong = await WrongMoveCheck.Check(_content.Root, key, File.ReadAllText(LevelFiles.PathOf(_content.Root, key)));
+        Assert.True(wrong.Won == false, wrong.Detail);
+    }
+
+    /// <summary>The verdict's other half tells a level a wrong move wins: the whole background as the answer, won at 1 % rubbed.</summary>
+    [Fact]
+    public async Task AWrongMoveThatWinsIsCaught()
+    {
+        string key = "levels/normal/Level1";
+        var model = new EditorModel(LevelFiles.Load(_content.Root, key));
+        WrongMoveCheck.Result shipped = await WrongMoveCheck.Check(_content.Root, key, model.Document.ToText());
+        Assert.True(shipped.Won == false, shipped.Detail);
+        model.SelectByName("fog");
+        Assert.True(model.SetRole(PartRole.Revealed));
+        model.SelectByName("background");
+        Assert.True(model.SetRole(PartRole.Cover));
+        Assert.True(model.SetThreshold("rateForWin", 0.01));
+        WrongMoveCheck.Result broken = await WrongMoveCheck.Check(_content.Root, key, model.Document.ToText());
+        Assert.True(broken.Won != false, broken.Detail);
     }
 }

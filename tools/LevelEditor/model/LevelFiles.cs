@@ -1,4 +1,5 @@
 using System.Text;
+using RiddleScenes.Generators;
 using RiddleScenes.LevelTool;
 
 namespace RiddleScenes.LevelEditor.Model;
@@ -58,6 +59,31 @@ public static class LevelFiles
         if (keys.Contains(key)) return false;
         keys.Add(key);
         WriteAtomically(path, Utf8.GetBytes(DocumentText.Write(root)));
+        return true;
+    }
+
+    /// <summary>
+    /// Adds <paramref name="key"/> to the level lists the Game scene carries (content/scenes/Game.json holds its
+    /// own copy of the catalogue, which is what the game plays). Only when the scene reads and writes back byte
+    /// for byte in the two-space form it is kept in; otherwise it is left alone and false comes back.
+    /// </summary>
+    public static bool AddToGameScene(string contentRoot, string key)
+    {
+        string path = Path.Combine(contentRoot, "scenes", "Game.json");
+        if (!File.Exists(path)) return false;
+        string text = File.ReadAllText(path);
+        JObj root = DocumentText.Parse(text);
+        string ending = text.EndsWith('\n') ? "\n" : "";
+        if (JsonText.Write(root, 2, asciiOnly: false) + ending != text) return false;
+        var managers = (root.GetValueOrDefault("objects") as List<object?> ?? [])
+            .OfType<JObj>().SelectMany(o => (o.GetValueOrDefault("components") as List<object?> ?? []).OfType<JObj>())
+            .Where(c => (string?)c.GetValueOrDefault("type") == "LevelManager").ToList();
+        if (managers.Count != 1) return false;
+        string list = key.StartsWith("levels/special/", StringComparison.Ordinal) ? "levelsSpecial" : "levels";
+        if (managers[0].GetValueOrDefault(list) is not List<object?> keys) return false;
+        if (keys.Contains(key)) return true;
+        keys.Add(key);
+        WriteAtomically(path, Utf8.GetBytes(JsonText.Write(root, 2, asciiOnly: false) + ending));
         return true;
     }
 }

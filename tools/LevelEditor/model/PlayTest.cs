@@ -37,8 +37,7 @@ public static class PlayTest
     private static async Task<Outcome> Run(string contentRoot, string key, string text, string[] extra, bool stopAtEnd)
     {
         using var overlay = new ContentOverlay(contentRoot);
-        overlay.Write(key + ".json", text);
-        OnlyLevel(overlay, key);
+        Prepare(overlay, key, text);
         string data = Path.Combine(Path.GetDirectoryName(overlay.Root)!, "data");
         var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -83,9 +82,10 @@ public static class PlayTest
         }
     }
 
-    /// <summary>The game scene's level list in the overlay holds only <paramref name="key"/>, so level 1 is this one.</summary>
-    private static void OnlyLevel(ContentOverlay overlay, string key)
+    /// <summary>Puts the level text in the overlay, and makes the game scene's level list hold only it, so level 1 is this one.</summary>
+    public static void Prepare(ContentOverlay overlay, string key, string text)
     {
+        overlay.Write(key + ".json", text);
         string scene = Path.Combine(overlay.Source, "scenes", "Game.json");
         JsonNode root = JsonNode.Parse(File.ReadAllText(scene))!;
         foreach (JsonNode? o in root["objects"]!.AsArray())

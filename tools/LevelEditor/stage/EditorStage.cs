@@ -187,7 +187,11 @@ public sealed class EditorStage : Component
             return false;
         }
         Model.MarkSaved();
-        Say($"saved {Model.Document.Key}.json");
+        string key = Model.Document.Key;
+        // A new level joins the catalogue, and the Game scene's copy of it, on its first save.
+        bool listed = LevelFiles.AddToCatalogue(ContentRoot, key);
+        bool inScene = LevelFiles.AddToGameScene(ContentRoot, key);
+        Say($"saved {key}.json" + (listed ? " and listed it in the catalogue" : "") + (listed && !inScene ? " (add it to scenes/Game.json's level list by hand)" : ""));
         return true;
     }
 
