@@ -86,6 +86,7 @@ public static class EditorProgram
         EditorWindow.Attach(stage, window);
         Log.Debug($"Editing {model.Document.Key}");
         engine.Run(quitAfter > 0 ? quitAfter : null);
+        PlayTest.StopAll();
         return 0;
     }
 

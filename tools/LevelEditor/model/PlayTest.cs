@@ -12,6 +12,16 @@ namespace RiddleScenes.LevelEditor.Model;
 /// </summary>
 public static class PlayTest
 {
+    private static readonly List<Process> Running = new();
+
+    /// <summary>Ends every game still running for a play-test (the editor is closing).</summary>
+    public static void StopAll()
+    {
+        lock (Running)
+            foreach (Process p in Running)
+                try { if (!p.HasExited) p.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
+    }
+
     /// <summary>What a run of the game ended with.</summary>
     public sealed record Outcome(bool Won, bool Lost, int ExitCode, string Log);
 
@@ -28,11 +38,12 @@ public static class PlayTest
 
     /// <summary>The game solves the level by itself without a window; waits at most <paramref name="seconds"/>.</summary>
     public static Task<Outcome> Autoplay(string contentRoot, string key, string text, double seconds = 60) =>
-        Run(contentRoot, key, text, ["--headless", "--autoplay", "--quit-after", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)], stopAtEnd: true);
+        Task.Run(() => Run(contentRoot, key, text, ["--headless", "--autoplay", "--quit-after", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)], stopAtEnd: true));
 
     /// <summary>The level in the game's window for the designer to play; ends when they close it.</summary>
-    public static Task<Outcome> Window(string contentRoot, string key, string text) => Run(contentRoot, key, text, [], stopAtEnd: false);
+    public static Task<Outcome> Window(string contentRoot, string key, string text) => Task.Run(() => Run(contentRoot, key, text, [], stopAtEnd: false));
 
+    // Runs off the main thread (the callers above): it waits on the game's process.
     /// <param name="stopAtEnd">Ends the game once its log tells the level was won or lost (a test level starts over otherwise).</param>
     private static async Task<Outcome> Run(string contentRoot, string key, string text, string[] extra, bool stopAtEnd)
     {
@@ -46,6 +57,19 @@ public static class PlayTest
         foreach (string a in new[] { GameProgram(), "--content", overlay.Root, "--data-dir", data, "--test-level", "1" }.Concat(extra))
             psi.ArgumentList.Add(a);
         using Process p = Process.Start(psi) ?? throw new InvalidOperationException("the game could not start");
+        lock (Running) Running.Add(p);
+        try
+        {
+            return await Watch(p, data, stopAtEnd).ConfigureAwait(false);
+        }
+        finally
+        {
+            lock (Running) Running.Remove(p);
+        }
+    }
+
+    private static async Task<Outcome> Watch(Process p, string data, bool stopAtEnd)
+    {
         Task<string> output = p.StandardOutput.ReadToEndAsync();
         Task<string> errors = p.StandardError.ReadToEndAsync();
         string logFile = Path.Combine(data, "logs", "game.log");
@@ -72,8 +96,7 @@ public static class PlayTest
     {
         try
         {
-            using var f = new FileStream(logFile, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-            string log = new StreamReader(f).ReadToEnd();
+            string log = ReadShared(logFile);
             return log.Contains("--- SUCCESS", StringComparison.Ordinal) || log.Contains("--- FAILURE", StringComparison.Ordinal);
         }
         catch (IOException)

@@ -31,7 +31,9 @@ public static class WrongMoveCheck
         { "EnableCheckNetworkReachability": false, "EnableCheckInternetConnection": false, "IntervalCheckConnection": 30 }
         """;
 
-    public static async Task<Result> Check(string contentRoot, string key, string text)
+    public static Task<Result> Check(string contentRoot, string key, string text) => Task.Run(() => CheckInChild(contentRoot, key, text));
+
+    private static async Task<Result> CheckInChild(string contentRoot, string key, string text)
     {
         var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
