@@ -8,6 +8,7 @@ using RiddleScenes.Platform.Assets;
 using RiddleScenes.Platform.Desktop;
 using RiddleScenes.Platform.Input;
 using RiddleScenes.Platform.Storage;
+using RiddleScenes.Platform.UI;
 
 namespace RiddleScenes.LevelEditor.Tests;
 
@@ -34,7 +35,10 @@ public sealed class EditorWindowTests : IDisposable
         _content.Dispose();
     }
 
-    private (EditorStage Stage, EditorWindow Window)? Open(string key = Level1, bool scripted = true)
+    private (EditorStage Stage, EditorWindow Window)? Open(string key = Level1, bool scripted = true) =>
+        Open(() => new EditorModel(LevelFiles.Load(_content.Root, key)), scripted);
+
+    private (EditorStage Stage, EditorWindow Window)? Open(Func<EditorModel> model, bool scripted = true)
     {
         if (_window.Backend is not { } backend) return null;
         _host?.Dispose();
@@ -43,7 +47,7 @@ public sealed class EditorWindowTests : IDisposable
         backend.SetWindowSize(1200, 800);
         Resources.ContentRoot = AssetCatalogue.ContentRoot = _content.Root;
         if (scripted) PointerInput.Script = _pointer;
-        EditorStage stage = EditorStage.Create(new EditorModel(LevelFiles.Load(_content.Root, key)), _content.Root, new ProcessCheck(_content.Root));
+        EditorStage stage = EditorStage.Create(model(), _content.Root, new ProcessCheck(_content.Root));
         EditorWindow window = EditorWindow.Attach(stage, backend);
         Frames(3);
         return (stage, window);
@@ -143,6 +147,97 @@ public sealed class EditorWindowTests : IDisposable
         }
     }
 
+    [Fact]
+    public void TheHandlesScaleAndTurnTheSelection()
+    {
+        if (Open() is not var (stage, _)) return;
+        EditorModel model = stage.Model;
+        _pointer.Tap(stage.LevelToScreen(new Vector2(0, 1.6f)));
+        Play();
+        Assert.Equal("fog", LevelDocument.Name(model.Selected!));
+        Vector2 pivot = stage.LevelToScreen(model.Document.WorldPosition(model.Selection!));
+
+        // The corner pulled out to one and a half times its distance from the part's origin.
+        Vector2 corner = stage.Handles()!.Value.Scale;
+        Drag(corner, pivot + (corner - pivot) * 1.5f);
+        Assert.Equal(new Vector2(1.5f, 1.5f), LevelDocument.Scale(model.Selected!));
+
+        // The knob carried a quarter turn about the origin, counter-clockwise.
+        Vector2 knob = stage.Handles()!.Value.Rotate, arm = knob - pivot;
+        var quarter = new List<Vector2>();
+        for (int i = 0; i <= 12; i++)
+        {
+            float a = MathF.PI / 2 * i / 12;
+            quarter.Add(pivot + new Vector2(arm.X * MathF.Cos(a) - arm.Y * MathF.Sin(a), arm.X * MathF.Sin(a) + arm.Y * MathF.Cos(a)));
+        }
+        _pointer.Drag(quarter);
+        Play();
+        // It ends over the tree, where a drag that began on the picture selects nothing.
+        Assert.Equal("fog", LevelDocument.Name(model.Selected!));
+        Assert.Equal(90, LevelDocument.Rotation(model.Selected!));
+        Assert.Equal(2, model.History.Count);
+        stage.Press(EditorCommand.Undo);
+        stage.Press(EditorCommand.Undo);
+        Assert.Equal(File.ReadAllText(LevelFiles.PathOf(Content.Root, Level1)), model.Document.ToText());
+    }
+
+    /// <summary>The new-level flow in the window: parts laid out from Level 1's art, roles given by key on rows clicked
+    /// in the tree, the riddle typed in place, the hint path clicked; the save lists the level, the level tool passes
+    /// the whole content folder, and the game plays it with --test-level: its solver wins, a wrong move does not.</summary>
+    [Fact]
+    public void ALevelMadeInTheWindowFromExistingArtIsSavedValidatedAndWonByTheGame()
+    {
+        string key = NewLevel.NextKey(_content.Root);
+        if (Open(() => new EditorModel(NewLevel.FromArt(_content.Root, "Level1", key))) is not var (stage, window)) return;
+        EditorModel model = stage.Model;
+        void Click(string name)
+        {
+            Frames(1); // the tree as drawn after the last edit
+            Vector2 row = window.RowCentre(model.Document.FindByName(name)!)!.Value;
+            _pointer.Tap(Letterbox.WindowToScreen(row, _window.Backend!.Field));
+            Play();
+            Assert.Equal(name, LevelDocument.Name(model.Selected!));
+        }
+        Click("fog");
+        stage.Press(EditorCommand.RoleCover);
+        Click("friend");
+        stage.Press(EditorCommand.RoleRevealed);
+        Click("letter");
+        stage.Press(EditorCommand.RoleResultPart);
+        window.EditRiddle();
+        KeyboardText.Type("Somebody taps on the glass. Clear the window!");
+        KeyboardText.Submit();
+        Frames(2);
+        Assert.Equal("Somebody taps on the glass. Clear the window!", model.Riddle);
+        stage.Press(EditorCommand.HintPath);
+        foreach (Vector2 px in new Vector2[] { new(340, 420), new(740, 420), new(340, 700), new(740, 700) })
+        {
+            _pointer.Tap(stage.LevelToScreen(Frame.ToLevel(px)));
+            Play();
+        }
+        stage.Press(EditorCommand.HintPath);
+        Assert.True(stage.WaitForCheck(TimeSpan.FromSeconds(60)));
+        Frames(1);
+        Assert.Empty(stage.Problems);
+
+        stage.Press(EditorCommand.Save);
+        Assert.Contains("listed it in the catalogue", stage.Status);
+        var validate = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (string a in new[] { typeof(RiddleScenes.LevelTool.LevelValidator).Assembly.Location, "validate", _content.Root }) validate.ArgumentList.Add(a);
+        using (Process tool = Process.Start(validate)!)
+        {
+            string said = tool.StandardOutput.ReadToEnd() + tool.StandardError.ReadToEnd();
+            tool.WaitForExit();
+            Assert.True(tool.ExitCode == 0, said);
+        }
+
+        string text = File.ReadAllText(LevelFiles.PathOf(_content.Root, key));
+        PlayTest.Outcome played = Finish(PlayTest.Autoplay(_content.Root, key, text));
+        Assert.True(played.Won && !played.Lost, played.Log[^Math.Min(played.Log.Length, 3000)..]);
+        WrongMoveCheck.Result wrong = Finish(WrongMoveCheck.Check(_content.Root, key, text));
+        Assert.True(wrong.Won == false, wrong.Detail);
+    }
+
     /// <summary>Real X input: a mouse press on a tree row and arrow and undo keys reach the editor through the X server.</summary>
     [Fact]
     public void RealMouseAndKeysDriveTheEditorThroughXdotool()
@@ -159,6 +254,14 @@ public sealed class EditorWindowTests : IDisposable
         Assert.True(Vector2.Distance(new Vector2(0.2f, 1.6f), LevelDocument.Position(model.Selected!)) < 1e-4f, $"{LevelDocument.Position(model.Selected!)}");
         Xdotool("key", "--delay", "120", "ctrl+z", "ctrl+z");
         Assert.Equal(original, model.Document.ToText());
+    }
+
+    /// <summary>Waits for a child run on this thread: the window's drawing context belongs to it, and a test
+    /// that resumed elsewhere after an await would leave the next window test drawing into nothing.</summary>
+    private static T Finish<T>(Task<T> task)
+    {
+        task.Wait();
+        return task.Result;
     }
 
     /// <summary>Runs xdotool while the editor keeps drawing frames, then a few frames more for the input to land.</summary>

@@ -25,6 +25,11 @@ public sealed class EditorStage : Component
     // A press that travels less than this (screen pixels) is a click, not a drag.
     private const float DragThreshold = 4;
 
+    // Handles: how near a press must land (screen pixels), and how far above the outline the rotate handle sits.
+    public const float HandleRadius = 12, RotateHandleLift = 36;
+
+    private enum Gesture { None, Move, Scale, Rotate }
+
     private readonly Dictionary<ObjectPath, GameObject> _objects = new();
     private GameObject? _instance;
     private bool _rebuild = true;
@@ -34,6 +39,10 @@ public sealed class EditorStage : Component
     private Vector2 _downScreen, _grabOffset;
     private bool _dragged;
     private bool _hintStarted;
+    private Gesture _gesture;
+    private Vector2 _pivotScreen;
+    private Vector3 _startLocalScale;
+    private float _startLocalRotation;
 
     public EditorModel Model { get; private set; } = null!;
     public string ContentRoot { get; private set; } = "";
@@ -282,6 +291,17 @@ public sealed class EditorStage : Component
 
     private static bool OnField(Vector2 screen) => screen.X >= 0 && screen.Y >= 0 && screen.X <= Screen.Width && screen.Y <= Screen.Height;
 
+    /// <summary>Screen points of the selection's handles: scale at the outline's top-right corner, rotate above
+    /// the middle of its top edge; null without a drawn selection.</summary>
+    public (Vector2 Scale, Vector2 Rotate)? Handles()
+    {
+        if (Model.Selection is not { IsRoot: false } s || ObjectAt(s) is not { ActiveInHierarchy: true }) return null;
+        RectF b = BoundsOf(s);
+        Vector2 corner = LevelToScreen(new(b.XMax, b.YMax));
+        Vector2 top = LevelToScreen(new((b.X + b.XMax) / 2, b.YMax));
+        return (corner, top + new Vector2(0, RotateHandleLift));
+    }
+
     private void HandlePointer()
     {
         Vector2 at = PointerInput.Position;
@@ -290,24 +310,33 @@ public sealed class EditorStage : Component
             _downScreen = at;
             _dragged = false;
             _dragging = null;
+            _gesture = Gesture.None;
             if (DrawingHintPath) return;
-            ObjectPath? hit = PartAt(ScreenToLevel(at));
-            Model.Select(hit);
-            if (hit != null)
+            if (Handles() is { } h && Vector2.Distance(at, h.Scale) <= HandleRadius) BeginHandle(Gesture.Scale);
+            else if (Handles() is { } r && Vector2.Distance(at, r.Rotate) <= HandleRadius) BeginHandle(Gesture.Rotate);
+            else
             {
-                _dragging = hit;
-                _grabOffset = Model.Document.WorldPosition(hit) - ScreenToLevel(at);
+                ObjectPath? hit = PartAt(ScreenToLevel(at));
+                Model.Select(hit);
+                if (hit != null)
+                {
+                    _dragging = hit;
+                    _gesture = Gesture.Move;
+                    _grabOffset = Model.Document.WorldPosition(hit) - ScreenToLevel(at);
+                }
             }
         }
-        if (PointerInput.IsHeld && _dragging != null)
+        if (PointerInput.IsHeld && _dragging != null && ObjectAt(_dragging) is { } go)
         {
             if (Vector2.Distance(at, _downScreen) >= DragThreshold) _dragged = true;
-            if (_dragged && ObjectAt(_dragging) is { } go)
+            // Shown as it will land; written to the document once, on release.
+            if (_dragged && _gesture == Gesture.Move)
             {
-                // Shown where it will land; written to the document once, on release.
                 Vector2 to = Frame.Snap(ScreenToLevel(at) + _grabOffset, Model.GridPixels);
                 go.Transform.Position = new Vector3(to, go.Transform.Position.Z);
             }
+            else if (_dragged && _gesture == Gesture.Scale) go.Transform.LocalScale = new Vector3(_startLocalScale.X * ScaleFactor(at), _startLocalScale.Y * ScaleFactor(at), _startLocalScale.Z);
+            else if (_dragged && _gesture == Gesture.Rotate) go.Transform.LocalRotation = _startLocalRotation + RotationDegrees(at);
         }
         if (PointerInput.WentUp)
         {
@@ -320,10 +349,46 @@ public sealed class EditorStage : Component
                 _hintStarted = true;
             }
             else if (_dragging != null && _dragged)
-                Model.MoveTo(_dragging, ScreenToLevel(at) + _grabOffset);
+            {
+                switch (_gesture)
+                {
+                    case Gesture.Move: Model.MoveTo(_dragging, ScreenToLevel(at) + _grabOffset); break;
+                    case Gesture.Scale: Model.ScaleSelected(ScaleFactor(at)); break;
+                    case Gesture.Rotate: Model.RotateSelected(RotationDegrees(at)); break;
+                }
+                _rebuild = true;
+            }
             _dragging = null;
             _dragged = false;
+            _gesture = Gesture.None;
         }
+    }
+
+    private void BeginHandle(Gesture gesture)
+    {
+        ObjectPath s = Model.Selection!;
+        GameObject go = ObjectAt(s)!;
+        _dragging = s;
+        _gesture = gesture;
+        _pivotScreen = LevelToScreen(Model.Document.WorldPosition(s));
+        _startLocalScale = go.Transform.LocalScale;
+        _startLocalRotation = go.Transform.LocalRotation;
+    }
+
+    /// <summary>How far the handle was pulled from the part's origin, as a factor, in steps of 0.05.</summary>
+    private float ScaleFactor(Vector2 at)
+    {
+        float from = Vector2.Distance(_downScreen, _pivotScreen), to = Vector2.Distance(at, _pivotScreen);
+        return from < 1 ? 1 : Math.Max(0.05f, MathF.Round(to / from * 20) / 20);
+    }
+
+    /// <summary>The turn about the part's origin since the press (counter-clockwise positive), in whole degrees; 5° steps while snapping.</summary>
+    private float RotationDegrees(Vector2 at)
+    {
+        Vector2 a = _downScreen - _pivotScreen, b = at - _pivotScreen;
+        float degrees = (MathF.Atan2(b.Y, b.X) - MathF.Atan2(a.Y, a.X)) * 180 / MathF.PI;
+        float step = Model.GridPixels > 0 ? 5 : 1;
+        return MathF.Round(degrees / step) * step;
     }
 
     // ---- live problems

@@ -27,6 +27,7 @@ public sealed class EditorWindow : Component
     private Font _font;
     private InputField _riddle = null!;
     private bool _editingRiddle;
+    private Vector2 _pressedAt = new(-1, -1);
     private readonly List<(Rectangle Box, ObjectPath Path)> _rows = new();
 
     public EditorStage Stage { get; private set; } = null!;
@@ -65,11 +66,12 @@ public sealed class EditorWindow : Component
             return;
         }
         foreach (EditorCommand c in Keys()) Stage.Press(c);
-        if (Raylib.IsKeyPressed(KeyboardKey.F2)) BeginRiddle();
+        if (Raylib.IsKeyPressed(KeyboardKey.F2)) EditRiddle();
         ClickPanels();
     }
 
-    private void BeginRiddle()
+    /// <summary>Starts typing the riddle in place (F2): typed text goes to it, Enter keeps it, Esc drops it.</summary>
+    public void EditRiddle()
     {
         _riddle.Text = Stage.Model.Riddle;
         _editingRiddle = true;
@@ -140,13 +142,15 @@ public sealed class EditorWindow : Component
         if (P(KeyboardKey.F5)) yield return EditorCommand.PlayTest;
     }
 
-    /// <summary>A click on a row of the tree selects its object (the pointer as the game sees it, so scripted pointers reach the panels too).</summary>
+    /// <summary>A click on a row of the tree (press and release on the same row) selects its object. The pointer
+    /// is read as the game sees it, so scripted pointers reach the panels too; a drag that ends over the tree selects nothing.</summary>
     private void ClickPanels()
     {
-        if (!PointerInput.WentUp) return;
         Vector2 window = Letterbox.ScreenToWindow(PointerInput.Position, _backend.Field);
+        if (PointerInput.WentDown) _pressedAt = window;
+        if (!PointerInput.WentUp) return;
         foreach (var (box, path) in _rows)
-            if (Raylib.CheckCollisionPointRec(window, box)) Stage.Model.Select(path);
+            if (Raylib.CheckCollisionPointRec(window, box) && Raylib.CheckCollisionPointRec(_pressedAt, box)) Stage.Model.Select(path);
     }
 
     /// <summary>Where a tree row sits in the window (tests click it); null when the object has no row on screen.</summary>
@@ -214,6 +218,13 @@ public sealed class EditorWindow : Component
             var tag = new Rectangle(box.X, Math.Max(field.Y, box.Y - size.Y - 4), size.X + 8, size.Y + 4);
             Raylib.DrawRectangleRec(tag, Accent);
             Text(label, new Vector2(tag.X + 4, tag.Y + 2), FontSize, Color.Black);
+            if (Stage.Handles() is { } h)
+            {
+                Vector2 scale = Letterbox.ScreenToWindow(h.Scale, field), rotate = Letterbox.ScreenToWindow(h.Rotate, field);
+                Raylib.DrawLineEx(new Vector2(box.X + box.Width / 2, box.Y), rotate, 2, Accent);
+                Raylib.DrawCircleV(rotate, 7, Accent);
+                Raylib.DrawRectangleRec(new Rectangle(scale.X - 6, scale.Y - 6, 12, 12), Accent);
+            }
         }
         if (Stage.DrawingHintPath)
             Text("drawing the hint path: click its points, H to finish", new Vector2(field.X + 8, field.Y + 8), FontSize, Hint);
@@ -306,6 +317,7 @@ public sealed class EditorWindow : Component
         foreach (string help in new[]
         {
             "Ctrl+S save   Ctrl+Z undo   Ctrl+Y redo   F5 play-test",
+            "drag a part to move it, its corner to scale, its knob to turn it",
             "arrows move (Shift ×10)   +/- scale   Q/E rotate",
             "PgUp/PgDn order   V show/hide   Ctrl+D duplicate   Del delete",
             "Tab next object   Esc deselect",
