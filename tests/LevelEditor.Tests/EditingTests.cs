@@ -115,6 +115,29 @@ public sealed class EditingTests : IDisposable
         Assert.False(File.Exists(path + ".bak"));
     }
 
+    [Fact]
+    public void UnsavedEditsOutliveTheEditorAndGoOnceSaved()
+    {
+        var recovery = new Recovery(Path.Combine(Path.GetDirectoryName(_content.Root)!, "recovery"));
+        EditorModel model = Open();
+        string original = model.Document.ToText();
+        model.SelectByName("fog");
+        model.MoveSelected(new Vector2(1, 0));
+        recovery.Keep(model);
+        string edited = model.Document.ToText();
+
+        // The next session opens with the edits, unsaved and undoable.
+        EditorModel again = recovery.Open(LevelFiles.Load(_content.Root, Level1), out bool recovered);
+        Assert.True(recovered);
+        Assert.Equal(edited, again.Document.ToText());
+        Assert.True(again.IsDirty);
+        Assert.True(again.Undo());
+        Assert.Equal(original, again.Document.ToText());
+        recovery.Keep(again);
+        Assert.False(File.Exists(recovery.PathOf(Level1)));
+        Assert.False(recovery.Open(LevelFiles.Load(_content.Root, Level1), out _).IsDirty);
+    }
+
     private sealed class Vec2Comparer : IEqualityComparer<Vector2>
     {
         public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) < 1e-4f;

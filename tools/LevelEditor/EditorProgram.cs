@@ -17,7 +17,8 @@ public static class EditorProgram
     public const string Usage = """
         Usage: LevelEditor N | levels/normal/LevelN | levels/special/LevelSpecialN   edit a level
                LevelEditor --new ART_FOLDER [--pick]                                  a new level from content/art/levels/ART_FOLDER
-        Options: --content DIR   --screenshot FILE   --screenshot-at SECONDS   --quit-after SECONDS
+        Options: --content DIR   --data-dir DIR (where unsaved edits are kept)
+                 --screenshot FILE   --screenshot-at SECONDS   --quit-after SECONDS
         """;
 
     public static int Run(string[] args)
@@ -30,9 +31,12 @@ public static class EditorProgram
             string? Next() => i + 1 < args.Length ? args[++i] : null;
             switch (args[i])
             {
-                case "--new": art = Next(); break;
+                case "--new": art = i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : ""; break;
                 case "--pick": pick = true; break;
                 case "--content": content = Next(); break;
+                case "--data-dir":
+                    if (Next() is { } dir) DataFolder.Use(dir);
+                    break;
                 case "--screenshot": screenshot = Next(); break;
                 case "--screenshot-at": shotAt = double.Parse(Next() ?? "2", CultureInfo.InvariantCulture); break;
                 case "--quit-after": quitAfter = double.Parse(Next() ?? "0", CultureInfo.InvariantCulture); break;
@@ -56,11 +60,22 @@ public static class EditorProgram
             return 2;
         }
         Resources.ContentRoot = AssetCatalogue.ContentRoot = root;
+        if (art == "")
+        {
+            // --new alone: the art folders to pick from.
+            string arts = Path.Combine(root, "art", "levels");
+            Console.WriteLine("Art folders (LevelEditor --new FOLDER):");
+            foreach (string d in (Directory.Exists(arts) ? Directory.GetDirectories(arts) : []).Order(StringComparer.Ordinal))
+                Console.WriteLine($"  {Path.GetFileName(d)}  ({Directory.GetFiles(d, "*.svg").Length} SVG parts)");
+            return 2;
+        }
 
+        var recovery = new Recovery(Path.Combine(DataFolder.Path, "level-editor"));
         EditorModel model;
+        bool recovered = false;
         try
         {
-            model = art != null ? NewModel(root, art, pick) : new EditorModel(LevelFiles.Load(root, KeyOf(level)));
+            model = art != null ? NewModel(root, art, pick) : recovery.Open(LevelFiles.Load(root, KeyOf(level)), out recovered);
         }
         catch (Exception e) when (e is IOException or FormatException or ArgumentException)
         {
@@ -83,6 +98,8 @@ public static class EditorProgram
         window.Engine = engine;
         EditorStage stage = EditorStage.Create(model, root, new ProcessCheck(root));
         stage.PlayTest = s => PlayTester.Start(s);
+        stage.Recovery = recovery;
+        if (recovered) stage.Say($"unsaved edits from the last session are back (from {recovery.PathOf(model.Document.Key)}); Ctrl+Z drops them");
         EditorWindow.Attach(stage, window);
         Log.Debug($"Editing {model.Document.Key}");
         engine.Run(quitAfter > 0 ? quitAfter : null);

@@ -30,8 +30,8 @@ public static class LevelFiles
         return [];
     }
 
-    /// <summary>Temporary file, flush to disk, keep the old file as .bak, rename over: a crash at any point leaves a whole file.</summary>
-    public static void WriteAtomically(string path, byte[] bytes)
+    /// <summary>Temporary file, flush to disk, keep the old file as .bak (unless <paramref name="keepPrevious"/> is off), rename over: a crash at any point leaves a whole file.</summary>
+    public static void WriteAtomically(string path, byte[] bytes, bool keepPrevious = true)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         string temp = path + ".tmp";
@@ -40,7 +40,7 @@ public static class LevelFiles
             f.Write(bytes);
             f.Flush(flushToDisk: true);
         }
-        if (File.Exists(path)) File.Copy(path, path + ".bak", overwrite: true);
+        if (keepPrevious && File.Exists(path)) File.Copy(path, path + ".bak", overwrite: true);
         File.Move(temp, path, overwrite: true);
     }
 

@@ -61,6 +61,9 @@ public sealed class EditorStage : Component
     /// <summary>The last thing the editor has to say (saved, refused, a verdict).</summary>
     public string Status { get; set; } = "";
 
+    /// <summary>Where unsaved edits are kept after each edit (null: not kept).</summary>
+    public Recovery? Recovery { get; set; }
+
     /// <summary>Runs the play-test for the current document (set by the window; null headless).</summary>
     public Action<EditorStage>? PlayTest { get; set; }
 
@@ -90,6 +93,14 @@ public sealed class EditorStage : Component
     {
         _rebuild = true;
         StartCheck();
+        try
+        {
+            Recovery?.Keep(Model);
+        }
+        catch (IOException e)
+        {
+            Log.Warning($"Editor: unsaved edits not kept: {e.Message}");
+        }
     }
 
     protected override void Update()
@@ -197,6 +208,7 @@ public sealed class EditorStage : Component
         }
         Model.MarkSaved();
         string key = Model.Document.Key;
+        Recovery?.Drop(key);
         // A new level joins the catalogue, and the Game scene's copy of it, on its first save.
         bool listed = LevelFiles.AddToCatalogue(ContentRoot, key);
         bool inScene = LevelFiles.AddToGameScene(ContentRoot, key);
