@@ -181,7 +181,7 @@ public sealed class EditorWindowTests : IDisposable
         Assert.Equal(File.ReadAllText(LevelFiles.PathOf(Content.Root, Level1)), model.Document.ToText());
     }
 
-    /// <summary>The new-level flow in the window: parts laid out from Level 1's art, roles given by key on rows clicked
+    /// <summary>The new-level flow in the window: parts laid out from Level 1's art, roles given by chip and key on rows clicked
     /// in the tree, the riddle typed in place, the hint path clicked; the save lists the level, the level tool passes
     /// the whole content folder, and the game plays it with --test-level: its solver wins, a wrong move does not.</summary>
     [Fact]
@@ -199,7 +199,11 @@ public sealed class EditorWindowTests : IDisposable
             Assert.Equal(name, LevelDocument.Name(model.Selected!));
         }
         Click("fog");
-        stage.Press(EditorCommand.RoleCover);
+        // The cover's role by a click on its chip, the others by key.
+        Frames(1);
+        _pointer.Tap(Letterbox.WindowToScreen(window.ChipCentre(EditorCommand.RoleCover)!.Value, _window.Backend!.Field));
+        Play();
+        Assert.Equal(PartRole.Cover, model.SelectedRole);
         Click("friend");
         stage.Press(EditorCommand.RoleRevealed);
         Click("letter");

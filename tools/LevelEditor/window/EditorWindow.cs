@@ -29,6 +29,15 @@ public sealed class EditorWindow : Component
     private bool _editingRiddle;
     private Vector2 _pressedAt = new(-1, -1);
     private readonly List<(Rectangle Box, ObjectPath Path)> _rows = new();
+    private readonly List<(Rectangle Box, EditorCommand Command)> _buttons = new();
+
+    private static readonly (PartRole Role, char Key, EditorCommand Command)[] RoleChips =
+    [
+        (PartRole.Prop, '0', EditorCommand.RoleProp), (PartRole.Background, '1', EditorCommand.RoleBackground),
+        (PartRole.Cover, '2', EditorCommand.RoleCover), (PartRole.Scratchable, '3', EditorCommand.RoleScratchable),
+        (PartRole.Revealed, '4', EditorCommand.RoleRevealed), (PartRole.PickItem, '5', EditorCommand.RolePickItem),
+        (PartRole.ResultPart, '6', EditorCommand.RoleResultPart),
+    ];
 
     public EditorStage Stage { get; private set; } = null!;
 
@@ -142,7 +151,8 @@ public sealed class EditorWindow : Component
         if (P(KeyboardKey.F5)) yield return EditorCommand.PlayTest;
     }
 
-    /// <summary>A click on a row of the tree (press and release on the same row) selects its object. The pointer
+    /// <summary>A click on a row of the tree (press and release on the same row) selects its object; one on a chip
+    /// (a role, a switch) runs its command. The pointer
     /// is read as the game sees it, so scripted pointers reach the panels too; a drag that ends over the tree selects nothing.</summary>
     private void ClickPanels()
     {
@@ -151,6 +161,16 @@ public sealed class EditorWindow : Component
         if (!PointerInput.WentUp) return;
         foreach (var (box, path) in _rows)
             if (Raylib.CheckCollisionPointRec(window, box) && Raylib.CheckCollisionPointRec(_pressedAt, box)) Stage.Model.Select(path);
+        foreach (var (box, command) in _buttons.ToList())
+            if (Raylib.CheckCollisionPointRec(window, box) && Raylib.CheckCollisionPointRec(_pressedAt, box)) Stage.Press(command);
+    }
+
+    /// <summary>Where the chip of <paramref name="command"/> (a role or a switch) sits in the window; null when not shown.</summary>
+    public Vector2? ChipCentre(EditorCommand command)
+    {
+        foreach (var (box, c) in _buttons)
+            if (c == command) return new Vector2(box.X + box.Width / 2, box.Y + box.Height / 2);
+        return null;
     }
 
     /// <summary>Where a tree row sits in the window (tests click it); null when the object has no row on screen.</summary>
@@ -261,6 +281,7 @@ public sealed class EditorWindow : Component
 
     private void DrawDetails(Rectangle panel)
     {
+        _buttons.Clear();
         EditorModel m = Stage.Model;
         LevelDocument d = m.Document;
         float x = panel.X + Pad, y = Pad, width = panel.Width - 2 * Pad;
@@ -276,11 +297,37 @@ public sealed class EditorWindow : Component
 
         Line($"{d.Key}{(m.IsDirty ? "  (unsaved)" : "")}", Accent, FontSize + 2);
         Line(_editingRiddle ? $"Riddle: {_riddle.Text}_   (Enter keeps, Esc drops)" : $"Riddle: {m.Riddle}   [F2]", _editingRiddle ? Accent : Ink);
-        string on(string f) => m.Switch(f) ? "on" : "off";
-        Line($"night [N] {on("isEnNight")}   bright win [B] {on("isEnResultBright")}", Ink);
+        // Chips: click one (or press its key) to switch it; a lit chip is on.
+        float cx = x;
+        void Chip(string label, bool lit, EditorCommand command)
+        {
+            Vector2 size = Raylib.MeasureTextEx(_font, label, FontSize - 2, 0);
+            if (cx > x && cx + size.X + 12 > x + width)
+            {
+                cx = x;
+                y += FontSize + 10;
+            }
+            var box = new Rectangle(cx, y, size.X + 12, FontSize + 6);
+            Raylib.DrawRectangleRec(box, lit ? Accent : new Color(58, 62, 76, 255));
+            Text(label, new Vector2(cx + 6, y + 3), FontSize - 2, lit ? Color.Black : Ink);
+            _buttons.Add((box, command));
+            cx += box.Width + 6;
+        }
+        void EndChips()
+        {
+            cx = x;
+            y += FontSize + 12;
+        }
+        Chip("night [N]", m.Switch("isEnNight"), EditorCommand.ToggleNight);
+        Chip("bright win [B]", m.Switch("isEnResultBright"), EditorCommand.ToggleBright);
         if (d.IsDeleteLevel)
         {
-            Line($"ordered [O] {on("scratchOrderRequired")}   strict [T] {on("scratchStrictMode")}", Ink);
+            Chip("ordered [O]", m.Switch("scratchOrderRequired"), EditorCommand.ToggleOrdered);
+            Chip("strict [T]", m.Switch("scratchStrictMode"), EditorCommand.ToggleStrict);
+        }
+        EndChips();
+        if (d.IsDeleteLevel)
+        {
             Line($"rate for win [F6/F7] {m.Threshold("rateForWin", 0.9):0.00}" + (m.Switch("scratchStrictMode") ? $"   strict limit [F8/F9] {m.Threshold("strictLimit", 0.1):0.00}" : ""), Ink);
         }
         Line($"hint path [H draw, Shift+H clear]: {m.HintPath().Count} point(s)   snap [G] {(m.GridPixels > 0 ? $"{m.GridPixels} px" : "off")}", Ink);
@@ -291,7 +338,10 @@ public sealed class EditorWindow : Component
             if (Roles.CanTakeRole(d, s))
             {
                 PartRole role = Roles.Of(d, s);
-                Line($"role: {role}   [0 prop 1 background 2 cover 3 scratchable 4 revealed 5 pick item 6 result]", Ink);
+                foreach (var (r, key, command) in RoleChips)
+                    if (d.IsDeleteLevel ? r != PartRole.PickItem : r is not (PartRole.Cover or PartRole.Scratchable))
+                        Chip($"{r} [{key}]", role == r, command);
+                EndChips();
                 if (role == PartRole.Cover && LevelDocument.Id(n) is { } id) Line($"answer layer {Roles.AnswerIndex(d, id) + 1} of {Roles.Answers(d).Count}   [ [ ] order ]", Ink);
                 if (role == PartRole.PickItem && LevelDocument.Component(n, "PickItemLogicStep") is { } step)
                     Line($"step {LevelDocument.Number(step.GetValueOrDefault("step"))} [, .]   {(step.GetValueOrDefault("isCorrectAnswer") is true ? "right" : "wrong")} [C]", Ink);
