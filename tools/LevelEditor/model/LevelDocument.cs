@@ -109,7 +109,7 @@ public sealed class LevelDocument
 
     public ObjectPath? FindByName(string name) => Walk().Where(w => Name(w.Node) == name).Select(w => w.Path).FirstOrDefault();
 
-    /// <summary>The path of the first direct child of the root carrying a component of <paramref name="type"/>, searched depth first.</summary>
+    /// <summary>The path of the first object carrying a component of <paramref name="type"/>, in document order (depth first).</summary>
     public ObjectPath? FindWithComponent(string type) => Walk().Where(w => Component(w.Node, type) != null).Select(w => w.Path).FirstOrDefault();
 
     public bool IsInside(ObjectPath path, ObjectPath? ancestor)
