@@ -50,6 +50,7 @@ public static class Program
 
     private static int Run(LaunchOptions options)
     {
+        if (options.ContentDir != null) Resources.ContentRoot = AssetCatalogue.ContentRoot = Path.GetFullPath(options.ContentDir);
         if (options.DataDir != null) DataFolder.Use(options.DataDir);
         Log.OpenFile(Path.Combine(DataFolder.Path, "logs", "game.log"));
         Application.Version = VersionText;
