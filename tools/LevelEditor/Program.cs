@@ -9,6 +9,7 @@ using RiddleScenes.LevelEditor.Model;
 //   LevelEditor wrong-move CONTENT_DIR KEY < level.json           (internal) plays one wrong move; exit 1 if it wins
 // Window options: --screenshot FILE --screenshot-at S --quit-after S
 RiddleScenes.Platform.Application.Identity = GameIdentity.Value;
+GameAssemblies.RegisterComponents();
 if (args.Length >= 3 && args[0] == "check") return ProcessCheck.Run(args[1], args[2]);
 if (args.Length >= 3 && args[0] == "wrong-move") return WrongMoveCheck.Run(args[1], args[2]);
 return EditorProgram.Run(args);
