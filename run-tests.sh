@@ -4,8 +4,13 @@ set -uo pipefail
 cd "$(dirname "$0")"
 bash tools/setup/ensure-packages.sh || exit 1
 log="$(mktemp)"
+# Build once before any test runs: tests that start builds of their own (the release package) then never
+# race the test projects' builds for the same files.
+if ! dotnet build RiddleScenes.sln -c Release -nologo -v q >"$log" 2>&1; then
+  cat "$log"; echo "Build failed"; rm -f "$log"; exit 1
+fi
 xvfb-run -a -s "-screen 0 1280x1024x24" \
-  dotnet test RiddleScenes.sln -c Release -nologo 2>&1 | tee "$log"
+  dotnet test RiddleScenes.sln -c Release --no-build -nologo 2>&1 | tee "$log"
 status=${PIPESTATUS[0]}
 # Every shipped level must pass the level tool's checks.
 if ! dotnet run --project tools/LevelTool -c Release -- validate content; then status=1; fi

@@ -113,6 +113,7 @@ static int Child(string mode)
             backend = DesktopBackend.TryOpen(new DesktopOptions { DataDir = data, Audio = false }, out string? error) ?? throw new InvalidOperationException(error);
         var engine = new Engine(new RealClock(), backend);
         if (backend is DesktopBackend desktop) desktop.Engine = engine;
+        GameAssemblies.RegisterComponents();
         SceneDocuments.Enable();
         SceneManager.LoadScene(BootScenes.FirstScene);
         var limit = Stopwatch.StartNew();
@@ -150,6 +151,7 @@ static int Levels()
     Application.IsHeadless = true;
     ImageDecoders.Current = new SkiaImageDecoder();
     var engine = new Engine(new RealClock(), new HeadlessBackend());
+    GameAssemblies.RegisterComponents();
     SceneDocuments.Enable();
     SceneManager.LoadScene(BootScenes.FirstScene);
     var limit = Stopwatch.StartNew();

@@ -50,6 +50,7 @@ Application.IsHeadless = true;
 ImageDecoders.Current = new SkiaImageDecoder(); // erased fractions count the covers' real shapes
 Resources.OverrideFolder = resources;
 RemoteConfigService.ServerSource = Path.Combine(work, "remote.json");
+GameAssemblies.RegisterComponents();
 SceneDocuments.Enable();
 SceneManager.LoadScene(BootScenes.FirstScene);
 if (!host.RunUntil(() => GameController.Instance is { IsPlaying: true } && LevelSceneManager.Instance != null, 60))

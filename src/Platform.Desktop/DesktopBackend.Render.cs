@@ -26,6 +26,10 @@ public sealed partial class DesktopBackend
     // Per-pass projection from world units to target pixels (y down).
     private Vector2 _camPos, _viewSize, _targetSize;
 
+    /// <summary>Drawn over the window after the field (given in window pixels) and before a screenshot: a tool
+    /// that shows its own panels beside the game's picture (the level editor) draws here.</summary>
+    public Action<RectF>? DrawOverWindow { get; set; }
+
     public void Render()
     {
         _fonts.ReloadIfNeeded();
@@ -63,11 +67,13 @@ public sealed partial class DesktopBackend
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
 
+        if (WindowGone()) return; // drawing into a window destroyed from outside corrupts memory (see X11Events)
         Raylib.BeginDrawing();
         Raylib.ClearBackground(BarColour);
         RectF f = Field;
         Raylib.DrawTexturePro(_field.Texture, new Rectangle(0, 0, _field.Texture.Width, -_field.Texture.Height),
             new Rectangle(f.X, f.Y, f.Width, f.Height), Vector2.Zero, 0, new Raylib_cs.Color(255, 255, 255, 255));
+        DrawOverWindow?.Invoke(f);
         Rlgl.DrawRenderBatchActive();
         CaptureIfDue();
         HoldScreenshotKey();

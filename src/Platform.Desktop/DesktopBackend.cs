@@ -36,20 +36,28 @@ public sealed partial class DesktopBackend : IFrameBackend, IDisposable
     private int _fps = -1;
     private bool _vsync;
     private bool _shutDown;
+    private (int W, int H) _lastSize;
 
     private DesktopBackend(DesktopOptions options)
     {
         _options = options;
         (int w, int h) = options.IgnoreRememberedSize ? (options.Width, options.Height) : WindowSizeStore.Load(options.DataDir) ?? (options.Width, options.Height);
+        (w, h) = (Math.Max(w, MinWidth), Math.Max(h, MinHeight));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         _vsync = Screen.VSyncEnabled;
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (_vsync ? ConfigFlags.VSyncHint : 0));
-        Raylib.InitWindow(w, h, options.Title);
+        Raylib.InitWindow(w, h, options.ApplicationName ?? options.Title);
+        if (options.ApplicationName != null && options.ApplicationName != options.Title) Raylib.SetWindowTitle(options.Title);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(90, 160);
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        X11WindowWatch.Reset();
+        X11WindowWatch.Install();
+        _x11 = X11Events.TryOpen();
+        X11WindowWatch.Watch(_x11?.Windows ?? []);
         _startSeconds = Raylib.GetTime();
 
         _decoder = new SkiaImageDecoder();
+        SetIcon(options.IconFile);
         _gpu = new GpuTextures(_decoder);
         _shaders = new Shaders();
         _fonts = new FontLibrary(AssetCatalogue.ContentRoot);
@@ -104,7 +112,15 @@ public sealed partial class DesktopBackend : IFrameBackend, IDisposable
     /// <summary>Where the play field sits in the window, in window pixels (top left origin).</summary>
     public RectF Field { get; private set; }
 
-    public bool CloseRequested => Raylib.WindowShouldClose();
+    /// <summary>The window was closed, or destroyed from outside (then the game quits as if closed).</summary>
+    public bool CloseRequested => WindowGone() || Raylib.WindowShouldClose();
+
+    /// <summary>
+    /// The smallest window: half the reference field, where the puzzle text and the buttons are still
+    /// readable and hittable. Window managers enforce it on resizes; <see cref="KeepMinimumSize"/> covers
+    /// the rest (no window manager, a size set from outside).
+    /// </summary>
+    public const int MinWidth = 270, MinHeight = 480;
 
     public int WindowWidth => Raylib.GetRenderWidth();
     public int WindowHeight => Raylib.GetRenderHeight();
@@ -142,28 +158,30 @@ public sealed partial class DesktopBackend : IFrameBackend, IDisposable
             _focused = focused;
             Engine?.SetFocused(focused);
         }
+        X11WindowWatch.Install();
+        KeepMinimumSize();
+        ReadKeyQueue();
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        if (KeyPressed(KeyboardKey.F11) || (alt && KeyPressed(KeyboardKey.Enter)))
             Raylib.ToggleBorderlessWindowed();
         UpdateField();
 
-        (Vector2 window, bool down) = PointerOverride?.Invoke() ?? (Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
-        PointerInput.Feed(Letterbox.WindowToScreen(window, Field), down);
+        ReadPointer();
         ReadKeyboard(alt);
-        BackAction.Feed(Raylib.IsKeyPressed(KeyboardKey.Escape));
+        BackAction.Feed(KeyPressed(KeyboardKey.Escape));
         _audio?.Update();
     }
 
-    private static void ReadKeyboard(bool alt)
+    private void ReadKeyboard(bool alt)
     {
         if (!KeyboardText.IsCapturing)
         {
             while (Raylib.GetCharPressed() != 0) { }
             // Game keys standing for its own buttons (next or replay, hint); not while typing into a field.
-            if (!alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))) Device.DeviceKeys.Press(Device.DeviceKey.Enter);
-            if (Raylib.IsKeyPressed(KeyboardKey.H)) Device.DeviceKeys.Press(Device.DeviceKey.Hint);
+            if (!alt && (KeyPressed(KeyboardKey.Enter) || KeyPressed(KeyboardKey.KpEnter))) Device.DeviceKeys.Press(Device.DeviceKey.Enter);
+            if (KeyPressed(KeyboardKey.H)) Device.DeviceKeys.Press(Device.DeviceKey.Hint);
             // The keys offered to the game by name (the backquote so far).
-            KeyboardKeys.Feed(Raylib.IsKeyPressed(KeyboardKey.Grave) ? "`" : "");
+            KeyboardKeys.Feed(KeyPressed(KeyboardKey.Grave) ? "`" : "");
             return;
         }
         KeyboardKeys.Feed("");
@@ -171,8 +189,35 @@ public sealed partial class DesktopBackend : IFrameBackend, IDisposable
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             if (c >= 32) typed.Append(char.ConvertFromUtf32(c));
         if (typed.Length > 0) KeyboardText.Type(typed.ToString());
-        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) KeyboardText.Backspace();
-        if (!alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))) KeyboardText.Submit();
+        if (KeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) KeyboardText.Backspace();
+        if (!alt && (KeyPressed(KeyboardKey.Enter) || KeyPressed(KeyboardKey.KpEnter))) KeyboardText.Submit();
+    }
+
+    /// <summary>Grows a window made smaller than the minimum (once per size, so a window manager that refuses is not fought every frame).</summary>
+    private void KeepMinimumSize()
+    {
+        if (Raylib.IsWindowFullscreen() || _minimised) return;
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        if ((w, h) == _lastSize) return;
+        _lastSize = (w, h);
+        if (w < MinWidth || h < MinHeight) Raylib.SetWindowSize(Math.Max(w, MinWidth), Math.Max(h, MinHeight));
+    }
+
+    /// <summary>The window's icon, rasterised from the game's own art; none when the file is missing or unreadable.</summary>
+    private void SetIcon(string? file)
+    {
+        if (file == null || !File.Exists(file)) return;
+        const int Size = 128;
+        byte[]? rgba = _decoder.Decode(file, Size, Size);
+        if (rgba == null) return;
+        unsafe
+        {
+            fixed (byte* pixels = rgba)
+            {
+                var image = new Raylib_cs.Image { Data = pixels, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                Raylib.SetWindowIcon(image); // the window library copies the pixels
+            }
+        }
     }
 
     /// <summary>Fits the field to the window; a new size re-makes the field target and tells the screen model.</summary>
@@ -206,6 +251,16 @@ public sealed partial class DesktopBackend : IFrameBackend, IDisposable
         if (ReferenceEquals(AudioDevice.Current, _audio)) AudioDevice.Current = new SilentAudioDevice();
         if (ReferenceEquals(TextLayout.Measurer, _fonts)) TextLayout.Measurer = new EstimatedTextMeasurer();
         _audio?.Dispose();
+        bool gone = WindowGone();
+        _x11?.Dispose();
+        _x11 = null;
+        if (gone)
+        {
+            // Freeing GPU resources or closing the window makes the renderer reach for the window that is gone;
+            // the process ends next, taking them along.
+            Log.Debug("The window was destroyed from outside");
+            return;
+        }
         _fonts.Dispose();
         _shaders.Dispose();
         _gpu.Dispose();

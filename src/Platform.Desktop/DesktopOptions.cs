@@ -3,7 +3,18 @@ namespace RiddleScenes.Platform.Desktop;
 /// <summary>How the desktop window starts.</summary>
 public sealed record DesktopOptions
 {
-    public string Title { get; init; } = "Riddle Scenes";
+    /// <summary>
+    /// The window title; the executable gives it. Without one the running app's title (its
+    /// <see cref="Application.Identity"/>) stands, and a plain word when no app identity is set.
+    /// </summary>
+    public string Title { get; init; } = Application.HasIdentity ? Application.Identity.Title : "Window";
+
+    /// <summary>
+    /// The name desktops group the window under and match with its menu entry (X11's window class, taken
+    /// from the title the window opens with); null for <see cref="Title"/>. Stays put while the title
+    /// carries a version.
+    /// </summary>
+    public string? ApplicationName { get; init; }
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
 
@@ -13,6 +24,9 @@ public sealed record DesktopOptions
     /// <summary>A PNG of the window is written here once <see cref="ScreenshotAtSeconds"/> have passed.</summary>
     public string? ScreenshotFile { get; init; }
     public double ScreenshotAtSeconds { get; init; } = 3;
+
+    /// <summary>An SVG drawn as the window's icon; null for the system's default icon.</summary>
+    public string? IconFile { get; init; }
 
     /// <summary>Opens the audio device (off for window tests).</summary>
     public bool Audio { get; init; } = true;

@@ -73,8 +73,8 @@ internal sealed class FfmpegVideoStream : Video.IVideoStream
         StopProcess();
         var psi = new ProcessStartInfo(_ffmpeg) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         double at = firstFrame / FrameRate;
-        foreach (string a in new[] { "-v", "error", "-nostdin", "-ss", at.ToString("0.###", CultureInfo.InvariantCulture), "-i", _path,
-                     "-f", "rawvideo", "-pix_fmt", "rgba", "-an", "pipe:1" })
+        foreach (string a in (string[])["-v", "error", "-nostdin", .. FfmpegVideoDecoder.InputLimits, "-ss", at.ToString("0.###", CultureInfo.InvariantCulture),
+                     "-i", FfmpegVideoDecoder.Input(_path), "-f", "rawvideo", "-pix_fmt", "rgba", "-an", "pipe:1"])
             psi.ArgumentList.Add(a);
         Process p = Process.Start(psi) ?? throw new InvalidOperationException("ffmpeg did not start");
         p.ErrorDataReceived += (_, _) => { };
@@ -86,14 +86,15 @@ internal sealed class FfmpegVideoStream : Video.IVideoStream
             _ready.Clear();
             _decoderDone = false;
         }
-        _reader = new Thread(() => Read(p, run, firstFrame)) { IsBackground = true, Name = "video frames" };
+        // Taken here: a stop right after the start disposes the process before the reader thread could ask for it.
+        Stream output = p.StandardOutput.BaseStream;
+        _reader = new Thread(() => Read(output, run, firstFrame)) { IsBackground = true, Name = "video frames" };
         _reader.Start();
     }
 
-    private void Read(Process p, int run, long index)
+    private void Read(Stream output, int run, long index)
     {
         int size = Width * Height * 4;
-        Stream output = p.StandardOutput.BaseStream;
         try
         {
             while (true)

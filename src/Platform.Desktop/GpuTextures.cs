@@ -78,7 +78,8 @@ internal sealed class GpuTextures : IDisposable
             {
                 if (e.Texture.Id == 0)
                 {
-                    Log.Warning($"Image {t} cannot be drawn: it did not decode");
+                    // A refused SVG has said why in its own line already.
+                    if (!(_decoder is SkiaImageDecoder skia && skia.IsRefused(file!))) Log.Warning($"Image {t} cannot be drawn: it did not decode");
                     e.Failed = true;
                     return false;
                 }

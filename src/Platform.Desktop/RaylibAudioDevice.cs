@@ -15,14 +15,26 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     private readonly List<int> _finished = new();
     private int _next;
 
-    /// <summary>Opens the device; null, with one warning, when there is none (the game then stays silent).</summary>
+    /// <summary>
+    /// Opens the device; null, with one warning, when there is none (the game then stays silent). A machine
+    /// without sound card or sound server is not asked at all; otherwise the libraries' own failure lines are
+    /// kept off the console, so the warning is the one line a player sees.
+    /// </summary>
     public static RaylibAudioDevice? TryOpen()
     {
-        Raylib.InitAudioDevice();
-        if (Raylib.IsAudioDeviceReady()) return new RaylibAudioDevice();
-        Log.Warning("No audio device; sound is off");
+        if (AudioProbe.MayHaveDevice())
+        {
+            AudioProbe.SilenceAlsa();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            Raylib.InitAudioDevice();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            if (Raylib.IsAudioDeviceReady()) return new RaylibAudioDevice();
+        }
+        Log.Warning(NoDeviceMessage);
         return null;
     }
+
+    public const string NoDeviceMessage = "No audio device; sound is off";
 
     private Sound? SoundOf(AudioClip clip)
     {

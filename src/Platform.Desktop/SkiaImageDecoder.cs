@@ -1,7 +1,10 @@
 using System.Collections.Concurrent;
 using System.Runtime.InteropServices;
+using RiddleScenes.Platform.Assets;
+using RiddleScenes.Platform.Logging;
 using RiddleScenes.Platform.Rendering;
 using SkiaSharp;
+using Svg;
 using Svg.Skia;
 
 namespace RiddleScenes.Platform.Desktop;
@@ -10,22 +13,86 @@ namespace RiddleScenes.Platform.Desktop;
 /// Decodes image files into straight-alpha RGBA: SVGs are parsed once (the picture is kept) and rasterised
 /// straight into a pinned buffer at the size asked for; PNG and JPEG are decoded and scaled when needed.
 /// Safe to use from any thread.
+/// <para>
+/// An SVG is checked first (<see cref="SvgGuard"/>: no file or address outside the picture, bounded
+/// size, expansion and nesting) and parsed and first drawn on a worker within <see cref="TimeBudget"/>, so a
+/// hostile picture cannot read files, reach the network, overflow the stack or hold the frame loop. A
+/// refused picture is logged once and drawn as nothing.
+/// </para>
 /// </summary>
 public sealed class SkiaImageDecoder : IImageDecoder
 {
+    // The rasteriser's deepest recursion, a picture nested as deep as the guard allows, needs more than a pool thread's stack.
+    private const int WorkerStackBytes = 16 * 1024 * 1024;
+
     private readonly ConcurrentDictionary<string, Lazy<SKPicture?>> _pictures = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, string> _refused = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, byte> _drawnOnce = new(StringComparer.Ordinal);
+
+    static SkiaImageDecoder()
+    {
+        // Process-wide switches of the SVG library: it fetches no image, element or entity of its own.
+        // The guard hands it pictures whose images are embedded already.
+        SvgDocument.ResolveExternalImages = ExternalType.None;
+        SvgDocument.ResolveExternalElements = ExternalType.None;
+        SvgDocument.ResolveExternalXmlEntites = ExternalType.None;
+    }
+
+    /// <summary>Wall time one SVG may take to parse and draw the first time; past it the picture is refused.</summary>
+    public TimeSpan TimeBudget { get; init; } = TimeSpan.FromSeconds(10);
+
+    /// <summary>True when <paramref name="path"/> was refused (and its one line logged).</summary>
+    public bool IsRefused(string path) => _refused.ContainsKey(path);
 
     public byte[]? Decode(string path, int width, int height)
     {
         if (width <= 0 || height <= 0 || width > 8192 || height > 8192) return null;
-        return path.EndsWith(".svg", StringComparison.OrdinalIgnoreCase) ? Rasterise(path, width, height) : DecodeBitmap(path, width, height);
+        return path.EndsWith(".svg", StringComparison.OrdinalIgnoreCase) ? RasteriseWithin(path, width, height) : DecodeBitmap(path, width, height);
+    }
+
+    private byte[]? RasteriseWithin(string path, int width, int height)
+    {
+        if (_refused.ContainsKey(path)) return null;
+        // A picture that was parsed and drawn within its budget once is drawn again on the caller's thread:
+        // the risk is in the parse, and a thread per draw would cost the frame loop more than the draw.
+        if (_drawnOnce.ContainsKey(path)) return Rasterise(path, width, height);
+        byte[]? pixels = null;
+        Exception? failure = null;
+        var worker = new Thread(() =>
+        {
+            try
+            {
+                pixels = Rasterise(path, width, height);
+            }
+            catch (Exception e)
+            {
+                failure = e;
+            }
+        }, WorkerStackBytes) { IsBackground = true, Name = "svg raster" };
+        worker.Start();
+        // A picture past its budget is left to finish on its own; it is refused and never asked for again.
+        if (!worker.Join(TimeBudget)) return Refuse(path, $"took longer than {TimeBudget.TotalSeconds:0.#} s to draw");
+        if (failure is InvalidDataException refusal) return Refuse(path, refusal.Message);
+        if (failure != null) return Refuse(path, $"{failure.GetType().Name}: {failure.Message}");
+        if (pixels != null) _drawnOnce.TryAdd(path, 0);
+        return pixels;
+    }
+
+    private byte[]? Refuse(string path, string reason)
+    {
+        if (_refused.TryAdd(path, reason)) Log.Warning($"SVG {path} refused, drawn as nothing: {reason}");
+        return null;
     }
 
     private SKPicture? Picture(string path) =>
         _pictures.GetOrAdd(path, p => new Lazy<SKPicture?>(() =>
         {
+            string text = SvgGuard.Prepare(p, AssetCatalogue.ContentRoot);
+            var document = SvgDocument.FromSvg<SvgDocument>(text);
             var svg = new SKSvg();
-            return svg.Load(p);
+            svg.Settings.EnableJavaScript = false;
+            svg.Settings.EnableBrokenImagePlaceholders = false;
+            return svg.FromSvgDocument(document);
         })).Value;
 
     private byte[]? Rasterise(string path, int width, int height)

@@ -11,6 +11,7 @@ public static class CommandLine
           --data-dir DIR          where prefs.json, logs/ and analytics/ live
                                   (default: $XDG_DATA_HOME/riddle-scenes or ~/.local/share/riddle-scenes)
           --resources DIR         folder whose files override the built-in resources
+          --content DIR           content folder to run on (default: the one beside the program)
           --remote-config SOURCE  remote values: a JSON file or an http(s) URL
                                   (default: content/remote/remote_config.json)
           --test-level N          play only level N (1-based), without progression, ads or tutorial
@@ -49,6 +50,10 @@ public static class CommandLine
                 case "--resources":
                     if (Value() is not { } res) return Fail($"{a} needs a folder", out error);
                     o = o with { ResourcesDir = res };
+                    break;
+                case "--content":
+                    if (Value() is not { } content) return Fail($"{a} needs a folder", out error);
+                    o = o with { ContentDir = content };
                     break;
                 case "--remote-config":
                     if (Value() is not { } rc) return Fail($"{a} needs a file or URL", out error);

@@ -5,6 +5,9 @@ public sealed record LaunchOptions
 {
     public string? DataDir { get; init; }
     public string? ResourcesDir { get; init; }
+
+    /// <summary>The content folder to run on instead of the one found beside the program (the level editor's play-test).</summary>
+    public string? ContentDir { get; init; }
     public string? RemoteConfig { get; init; }
     public int? TestLevel { get; init; }
     public bool Headless { get; init; }

@@ -1,4 +1,3 @@
-using System.Reflection;
 using RiddleScenes.Game.App;
 using RiddleScenes.Platform;
 using RiddleScenes.Platform.Assets;
@@ -23,26 +22,35 @@ public static class Program
         {
             Console.Error.WriteLine($"RiddleScenes: {error}");
             Console.Error.WriteLine(CommandLine.Usage);
-            return 2;
+            return ExitCodes.BadCommandLine;
         }
         if (options.ShowHelp)
         {
             Console.WriteLine(CommandLine.Usage);
-            return 0;
+            Console.WriteLine(ExitCodes.Help);
+            return ExitCodes.Ok;
         }
         if (options.ShowVersion)
         {
             Console.WriteLine($"RiddleScenes {VersionText}");
-            return 0;
+            return ExitCodes.Ok;
         }
+        // Nothing to play without these: say why in one line and stop, before any window opens.
+        if (StartupChecks.Run(BuildInfo.IsProductBuild, options.ResourcesDir) is { } problem)
+        {
+            Console.Error.WriteLine($"RiddleScenes: {problem.Message}");
+            return problem.ExitCode;
+        }
+        GameAssemblies.RegisterComponents();
+        QuitSignals.Listen();
         return Run(options);
     }
 
-    public static string VersionText =>
-        typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "0.0.0";
+    public static string VersionText => BuildInfo.Version;
 
     private static int Run(LaunchOptions options)
     {
+        if (options.ContentDir != null) Resources.ContentRoot = AssetCatalogue.ContentRoot = Path.GetFullPath(options.ContentDir);
         if (options.DataDir != null) DataFolder.Use(options.DataDir);
         Log.OpenFile(Path.Combine(DataFolder.Path, "logs", "game.log"));
         Application.Version = VersionText;
@@ -56,12 +64,12 @@ public static class Program
             // Pictures still have pixels without a window: erased fractions count the covers' real shapes.
             ImageDecoders.Current = new SkiaImageDecoder();
         }
-        else if (DesktopBackend.TryOpen(new DesktopOptions { DataDir = DataFolder.Path, ScreenshotFile = options.ScreenshotFile, ScreenshotAtSeconds = options.ScreenshotAtSeconds }, out string? windowError) is { } window) backend = window;
+        else if (DesktopBackend.TryOpen(new DesktopOptions { Title = BuildInfo.WindowTitle, ApplicationName = BuildInfo.ApplicationName, IconFile = BuildInfo.IconFile, DataDir = DataFolder.Path, ScreenshotFile = options.ScreenshotFile, ScreenshotAtSeconds = options.ScreenshotAtSeconds }, out string? windowError) is { } window) backend = window;
         else
         {
             Console.Error.WriteLine($"RiddleScenes: {windowError}");
             Log.CloseFile();
-            return 1;
+            return ExitCodes.NoWindow;
         }
         var engine = new Engine(new RealClock(), backend);
         if (backend is DesktopBackend desktop) desktop.Engine = engine;

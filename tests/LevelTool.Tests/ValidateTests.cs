@@ -67,6 +67,11 @@ public sealed class ValidateTests : IDisposable
         { "levels/catalogue.json", "\"levels/special/LevelSpecial1\"", "\"levels/special/LevelSpecial1\", \"levels/special/LevelSpecial9\"", "LevelManager/LevelManager.levelsSpecial[1]", "names no level file" },
         { "levels/catalogue.json", "\"levels/normal/Level2\",", "\"levels/normal/Level2\", \"levels/normal/Level2\",", "LevelManager/LevelManager.levels[2]", "is listed twice" },
         { "levels/normal/Level2.json", "\"name\": \"Level2\",", "\"name\": \"Level2\", \"colour\": 3,", "", "unknown object property" },
+        { "levels/normal/Level1.json", "{ \"name\": \"p0\", \"position\": [-1, 1] }", "{ \"name\": \"p0\", \"position\": [-1, 1e7] }", "Level1", "Level1/Hint/p0: 1E+07 units from the level's root, beyond 1000" },
+        { "levels/normal/Level1.json", "{ \"name\": \"p0\", \"position\": [-1, 1] }", "{ \"name\": \"p0\", \"position\": [-1, 1], \"scale\": 1e30 }", "Level1", "Level1/Hint/p0: scale 1E+30 is beyond 100" },
+        { "levels/normal/Level1.json", "art/levels/Fix/bg.svg", "/etc/passwd", "Level1.children[0].children[0].components[0]<SpriteRenderer>.Sprite", "image '/etc/passwd' must be a path inside the content folder" },
+        { "levels/normal/Level1.json", "art/levels/Fix/bg.svg", "art/../../../etc/passwd.svg", "Level1.children[0].children[0].components[0]<SpriteRenderer>.Sprite", "must be a path inside the content folder" },
+        { "skeletons/fix/friend.json", "\"image\": \"friend.svg\"", "\"image\": \"../../../../../../../../../../../tmp/friend.svg\"", "Level1/friend", "must stay inside the content folder" },
     };
 
     [Theory]

@@ -11,8 +11,10 @@ namespace RiddleScenes.CrossPromoServer;
 ///   "placements": { "default_frame": { "reply": "normal", "apps": [ { "package_name": "com.x.y", "type": 0, "v": 1, "file": "x.png" } ] } },
 ///   "files": { "x.png": { "fault": "drop" } } }
 /// </code>
-/// "reply" is "normal" (default), "error" (HTTP 500), "unsuccessful" ("success": false) or "garbage"
-/// (a body that is not JSON); a file "fault" is "drop" (half the body, then the connection is cut).
+/// "reply" is "normal" (default), "error" (HTTP 500), "unsuccessful" ("success": false), "garbage"
+/// (a body that is not JSON) or "flood" (the apps repeated to "count" entries); a file "fault" is "drop"
+/// (half the body, then the connection is cut), "slow", "redirect" (302 to "target") or "playlist"
+/// (a text playlist naming "target" instead of the file).
 /// Creative files live in the "creatives" folder beside the catalogue.
 /// </summary>
 public sealed class Catalogue

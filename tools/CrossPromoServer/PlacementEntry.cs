@@ -7,4 +7,7 @@ public sealed class PlacementEntry
 {
     [JsonPropertyName("reply")] public string Reply { get; set; } = ReplyKind.Normal;
     [JsonPropertyName("apps")] public List<AppEntry> Apps { get; set; } = new();
+
+    /// <summary>Entries in a "flood" answer.</summary>
+    [JsonPropertyName("count")] public int Count { get; set; }
 }

@@ -103,6 +103,7 @@ public sealed partial class PromoServer : IAsyncDisposable
             ReplyKind.Error => Results.Problem("Promotion catalogue unavailable", statusCode: 500),
             ReplyKind.Unsuccessful => Answer(false, []),
             ReplyKind.Garbage => Results.Text("<html>not a catalogue{", "text/html"),
+            ReplyKind.Flood => Answer(true, Flood(Records(entry.Apps, caller), entry.Count)),
             _ => Answer(true, Records(entry.Apps, caller)),
         };
     }
@@ -133,6 +134,23 @@ public sealed partial class PromoServer : IAsyncDisposable
             context.Response.StatusCode = 404;
             return;
         }
+        Catalogue? catalogue = Catalogue.Load(_folder, out _);
+        FileEntry? rule = catalogue?.Files.GetValueOrDefault(name);
+        string? fault = rule?.Fault;
+        // These two answer in place of the file, which need not exist.
+        if (fault == FileEntry.RedirectFault)
+        {
+            context.Response.StatusCode = 302;
+            context.Response.Headers.Location = rule!.Target ?? "";
+            return;
+        }
+        if (fault == FileEntry.PlaylistFault)
+        {
+            context.Response.ContentType = ContentType(name);
+            await context.Response.WriteAsync(FileEntry.Playlist(rule!.Target ?? "")).ConfigureAwait(false);
+            return;
+        }
+
         string path = Path.Combine(_folder, Catalogue.CreativesFolder, name);
         var info = new FileInfo(path);
         if (!info.Exists)
@@ -140,8 +158,6 @@ public sealed partial class PromoServer : IAsyncDisposable
             context.Response.StatusCode = 404;
             return;
         }
-        Catalogue? catalogue = Catalogue.Load(_folder, out _);
-        string? fault = catalogue?.Files.TryGetValue(name, out FileEntry? rule) == true ? rule?.Fault : null;
         bool drop = fault == FileEntry.DropFault;
         if (fault == FileEntry.SlowFault) await Task.Delay(TimeSpan.FromSeconds(FileEntry.SlowSeconds), context.RequestAborted).ConfigureAwait(false);
 
@@ -189,6 +205,19 @@ public sealed partial class PromoServer : IAsyncDisposable
             records.Add(new AppRecord(url, app.PackageName, app.Type, app.V));
         }
         return records;
+    }
+
+    /// <summary><paramref name="apps"/> repeated to <paramref name="count"/> entries; copy i has the package
+    /// suffix "_i" and the creative address query "?copy=i", so each is an app and a cache file of its own.</summary>
+    private static List<AppRecord> Flood(List<AppRecord> apps, int count)
+    {
+        var flood = new List<AppRecord>(Math.Max(0, count));
+        for (int i = 0; i < count && apps.Count > 0; i++)
+        {
+            AppRecord app = apps[i % apps.Count];
+            flood.Add(app with { UrlAsset = $"{app.UrlAsset}?copy={i}", PackageName = $"{app.PackageName}_{i}" });
+        }
+        return flood;
     }
 
     private static string ContentType(string name) => Path.GetExtension(name).ToLowerInvariant() switch

@@ -64,9 +64,21 @@ public static class PopupsDocument
             ToggleRow("MUSIC", SettingEnum.MUSIC, -230, "music"),
             ToggleRow("SOUND", SettingEnum.SOUND, -400, "sound"),
             ToggleRow("VIBRATION", SettingEnum.VIBRATION, -570, "vibration"),
-            // Side by side, so both stay inside the panel's inner box.
-            Ui.Button("BtnContinue", "btn_wide_green", V(0.5, 1), V(0.5, 1), V(350, 136), V(-185, -760), "settingContinue", label: "CONTINUE", labelSize: 46),
-            Ui.Button("BtnDebug", "btn_wide_orange", V(0.5, 1), V(0.5, 1), V(350, 136), V(185, -760), "settingDebug", label: "DEBUG", labelSize: 46),
+            // Side by side, so both stay inside the panel's inner box; a row that centres what is shown, so Continue
+            // stands in the middle where the product build hides Debug.
+            Node("Buttons",
+            [
+                At(V(0.5, 1), V(0.5, 1), V(720, 136), V(0, -760)),
+                new JObj
+                {
+                    ["type"] = nameof(HorizontalLayoutGroup), ["spacing"] = 20, ["childAlignment"] = nameof(TextAnchor.MiddleCenter), ["childControlWidth"] = false,
+                    ["childControlHeight"] = false, ["childForceExpandWidth"] = false, ["childForceExpandHeight"] = false,
+                },
+            ],
+            [
+                Ui.Button("BtnContinue", "btn_wide_green", V(0.5, 1), V(0.5, 1), V(350, 136), V(-185, 0), "settingContinue", label: "CONTINUE", labelSize: 46),
+                Ui.Button("BtnDebug", "btn_wide_orange", V(0.5, 1), V(0.5, 1), V(350, 136), V(185, 0), "settingDebug", label: "DEBUG", labelSize: 46),
+            ]),
             // Cross promotion under the panel; the frame brings its own "More games" heading, shown only with an app to show.
             new JObj { ["name"] = "MoreGamesFrame", ["prefab"] = "prefabs/crosspromo/CrossPromoFrame", ["components"] = new List<object?> { At(V(0.5, 0), V(0.5, 1), V(512, 288), V(0, -72)) } },
         ]);

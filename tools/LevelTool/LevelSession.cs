@@ -1,3 +1,4 @@
+using RiddleScenes.Game.App;
 using RiddleScenes.Game.Gameplay;
 using RiddleScenes.Platform;
 using RiddleScenes.Platform.Assets;
@@ -16,8 +17,7 @@ public sealed class LevelSession : IDisposable
 
     public LevelSession(string contentRoot)
     {
-        // Component types are looked up among loaded assemblies: make sure the game's is one of them.
-        _ = typeof(PuzzleObject).Assembly;
+        GameAssemblies.RegisterComponents();
         Host = TestHost.Start();
         AssetCatalogue.ContentRoot = contentRoot;
         Prefab.NestedLoader = AssetCatalogue.LoadDocument;

@@ -137,6 +137,8 @@ public sealed partial class LevelValidator(string contentRoot)
         foreach (var (at, message) in SpriteValues.TakeFaults()) Add(Shorten(at, doc.Source, doc.Root.Name), message);
 
         CheckStructure(root, Add);
+        // The game skips a level whose parts sit out of all reach; the tool says which part, before it ships.
+        if (LevelBounds.FindAbsurdTransform(root) is { } far) Add(root.Name, far);
         CheckSkeletons(root, Add);
         if (root.GetComponent<DeletePuzzleObject>() is { } delete) CheckDelete(root, delete, Add);
         if (root.GetComponent<PickPuzzleObject>() is { } pick) CheckPick(root, Add);

@@ -43,8 +43,13 @@ public static class SpriteValues
         else throw new PrefabFormatException($"{at}: a sprite is an image path or {{\"image\": path, \"pixelsPerUnit\": n, \"pivot\": [x, y]}}");
 
         if (ppu <= 0) throw new PrefabFormatException($"{at}: pixelsPerUnit must be above 0");
+        if (!AssetCatalogue.IsSafeKey(image) || image.Contains(':'))
+        {
+            Faults.Add((at, $"image '{image}' must be a path inside the content folder (relative, no '..')"));
+            return new Sprite(new Texture(1, 1, image), 0, 0, 1, 1, pivot, ppu, image);
+        }
         string full = Path.Combine(AssetCatalogue.ContentRoot, image);
-        (int w, int h)? size = File.Exists(full) ? ImageSize(full) : null;
+        (int w, int h)? size = File.Exists(full) && RiddleScenes.Platform.Storage.RegularFile.IsRegular(full) ? ImageSize(full) : null;
         if (size == null)
         {
             Faults.Add((at, File.Exists(full) ? $"image '{image}' has no readable size" : $"image '{image}' not found"));

@@ -132,6 +132,8 @@ public sealed class MainController : Component
         _fetchDoneSeen = true;
         if (!_defaultsRegistered || _pluginsStarted) return;
         _pluginsStarted = true;
+        // A level played alone from the command line promises no ads, the greeting ones included.
+        if (GameController.RequestedTestLevel != null) Advertisements.Instance.ShowNoAds();
         Advertisements.Instance.Initialize();
         try
         {

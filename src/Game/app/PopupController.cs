@@ -1,7 +1,7 @@
+using KelpMobileAds;
 using RiddleScenes.Platform;
 using RiddleScenes.Platform.Core;
 using RiddleScenes.Platform.Logging;
-using RiddleScenes.Sdk.Ads;
 using RiddleScenes.Platform.UI;
 
 namespace RiddleScenes.Game.App;
@@ -51,7 +51,7 @@ public sealed class PopupController : Component
     protected override void Update()
     {
         // A full-screen ad covers the popups: the key must not act on what the player cannot see.
-        if (BackAction.WentDown && !SandboxAdScreen.IsFullScreenAdShowing) CloseTopmostPopup();
+        if (BackAction.WentDown && !Advertisements.IsFullScreenAdShowing) CloseTopmostPopup();
     }
 
     public void HideAllPopup()

@@ -67,15 +67,27 @@ public sealed class GameConfig
         remoteInstance.SetDefault(CUSTOM_REMOTE_CONFIG_KEY.LevelForSpecialLevel, levelForSpecialLevel);
     }
 
+    // Sane spans of the remote numbers, in the server's units; outside them a value is a typo.
+    private static readonly RemoteValueRange LevelThreshold = new(0, 10_000, "levels");
+    private static readonly RemoteValueRange CaptureWait = new(0, 1_000, "hundredths of a second");
+    private static readonly RemoteValueRange SpecialEvery = new(0, 1_000, "levels");
+
     /// <summary>
     /// Reads the six keys back. A level order or difficulty text that is not JSON of its shape keeps
-    /// the designer's value and logs an error; the other keys are read all the same.
+    /// the designer's value and logs an error; the other keys are read all the same. A number outside
+    /// its sane span (a wait of 360000 hundredths would hold the next button back for an hour) keeps
+    /// the designer's value with a warning.
     /// </summary>
+    /// <exception cref="FormatException">A number or flag key holds text that is not one (the store's getters).</exception>
     public void UpdateConfigsFromRemote(KelpRemoteConfig remoteInstance)
     {
         enableCrossPromo = remoteInstance.GetBoolCustomConfig(CUSTOM_REMOTE_CONFIG_KEY.EnableCrossPromo);
-        levelStartShowCrossPromo = remoteInstance.GetIntCustomConfig(CUSTOM_REMOTE_CONFIG_KEY.LevelStartShowCrossPromo);
-        waitTimeBeforeCaptureLevel = remoteInstance.GetIntCustomConfig(CUSTOM_REMOTE_CONFIG_KEY.WaitTimeBeforeCaptureLevel) / 100f;
+        levelStartShowCrossPromo = (int)LevelThreshold.Check(CUSTOM_REMOTE_CONFIG_KEY.LevelStartShowCrossPromo,
+            remoteInstance.GetIntCustomConfig(CUSTOM_REMOTE_CONFIG_KEY.LevelStartShowCrossPromo), levelStartShowCrossPromo);
+        int wait = remoteInstance.GetIntCustomConfig(CUSTOM_REMOTE_CONFIG_KEY.WaitTimeBeforeCaptureLevel);
+        // Out of span the designer's seconds stay exactly as they are, not cut to hundredths.
+        if (CaptureWait.Check(CUSTOM_REMOTE_CONFIG_KEY.WaitTimeBeforeCaptureLevel, wait, (long)MathF.Floor(waitTimeBeforeCaptureLevel * 100)) == wait)
+            waitTimeBeforeCaptureLevel = wait / 100f;
 
         string? order = remoteInstance.GetStringCustomConfig(CUSTOM_REMOTE_CONFIG_KEY.LevelOrderList);
         if (!string.IsNullOrEmpty(order) && TryRead(order, CUSTOM_REMOTE_CONFIG_KEY.LevelOrderList, out List<int>? list))
@@ -85,7 +97,8 @@ public sealed class GameConfig
         if (!string.IsNullOrEmpty(difficulty) && TryRead(difficulty, CUSTOM_REMOTE_CONFIG_KEY.LevelDifficultList, out DictionaryIntInt? map))
             levelDifficultList = map;
 
-        levelForSpecialLevel = remoteInstance.GetIntCustomConfig(CUSTOM_REMOTE_CONFIG_KEY.LevelForSpecialLevel);
+        levelForSpecialLevel = (int)SpecialEvery.Check(CUSTOM_REMOTE_CONFIG_KEY.LevelForSpecialLevel,
+            remoteInstance.GetIntCustomConfig(CUSTOM_REMOTE_CONFIG_KEY.LevelForSpecialLevel), levelForSpecialLevel);
     }
 
     private static bool TryRead<T>(string text, string key, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out T? value) where T : class

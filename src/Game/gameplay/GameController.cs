@@ -85,10 +85,26 @@ public sealed class GameController : Component
         LevelManager? catalogue = LevelManager.Instance;
         if (catalogue != null && level >= 0 && level < catalogue.NumberLevels())
         {
-            catalogue.CreateLevel(level, mode, OnLevelCreated);
+            catalogue.CreateLevel(level, mode, OnLevelCreated, reason => OnLevelUnplayable(level, mode, reason));
             return;
         }
         Log.Warning("No more level. Show coming soon message");
+        UIGameController.Instance?.SetUIComingSoon();
+    }
+
+    /// <summary>
+    /// A level that cannot be played must not hold the player on a blank stage (nor every later launch,
+    /// which resumes on it): progression moves on to the next level. Testing one level, there is no next.
+    /// </summary>
+    private void OnLevelUnplayable(int level, GameMode mode, string reason)
+    {
+        Log.Error($"{mode} level {level + 1} cannot be played ({reason}); skipping it");
+        levelBase?.FadeOut();
+        if (!isTestMode && LevelSceneManager.Instance is { } progression)
+        {
+            progression.SkipUnplayableLevel();
+            return;
+        }
         UIGameController.Instance?.SetUIComingSoon();
     }
 

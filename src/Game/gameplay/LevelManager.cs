@@ -54,7 +54,10 @@ public sealed class LevelManager : Component
     public int NumberSpecialLevels() => levelsSpecial.Count;
 
     /// <summary>Replaces the level on stage with a new instance of level <paramref name="levelIndex"/>; <paramref name="callback"/> gets its puzzle.</summary>
-    public void CreateLevel(int levelIndex, GameMode mode, Action<PuzzleObject> callback)
+    /// <param name="unplayable">Called instead of <paramref name="callback"/>, with the reason, when the level
+    /// cannot be played: its template does not load or instantiate, has no puzzle at its root, or places
+    /// parts out of all reach (<see cref="LevelBounds"/>). Null: the failure is only logged.</param>
+    public void CreateLevel(int levelIndex, GameMode mode, Action<PuzzleObject> callback, Action<string>? unplayable = null)
     {
         Clear();
         Log.Debug($"Create {mode} level {levelIndex}");
@@ -63,12 +66,20 @@ public sealed class LevelManager : Component
             AssetCatalogue.ReleaseInstance(_currentLevel);
             _currentLevel = null;
         }
-        InstantiateLevel(levelIndex, mode, callback);
+        InstantiateLevel(levelIndex, mode, callback, unplayable);
     }
 
-    public void InstantiateLevel(int levelIndex, GameMode mode, Action<PuzzleObject> callback)
+    /// <inheritdoc cref="CreateLevel"/>
+    public void InstantiateLevel(int levelIndex, GameMode mode, Action<PuzzleObject> callback, Action<string>? unplayable = null)
     {
-        AssetReference reference = mode == GameMode.Special ? levelsSpecial[levelIndex] : levels[levelIndex];
+        List<AssetReference> sequence = mode == GameMode.Special ? levelsSpecial : levels;
+        if (levelIndex < 0 || levelIndex >= sequence.Count)
+        {
+            Log.Warning($"Failed to load level {levelIndex + 1} - mode {mode}");
+            unplayable?.Invoke($"there is no {mode} level {levelIndex + 1}");
+            return;
+        }
+        AssetReference reference = sequence[levelIndex];
         Log.Debug("Start InstantiateLevel");
         var clock = Stopwatch.StartNew();
         AssetCatalogue.InstantiateAsync(reference).Completed += op =>
@@ -76,15 +87,21 @@ public sealed class LevelManager : Component
             if (op.Status != AssetStatus.Succeeded || op.Result == null)
             {
                 Log.Warning($"Failed to load level {levelIndex + 1} - mode {mode}");
+                unplayable?.Invoke(op.Error ?? "its template did not load");
+                return;
+            }
+            PuzzleObject? puzzle = op.Result.GetComponent<PuzzleObject>();
+            string? fault = puzzle == null ? null : LevelBounds.FindAbsurdTransform(op.Result);
+            if (puzzle == null || fault != null)
+            {
+                if (puzzle == null) Log.Error($"Level template {reference} has no puzzle component at its root");
+                else Log.Error($"Level template {reference} places a part out of reach: {fault}");
+                // Nothing of a level that cannot be played stays on stage.
+                AssetCatalogue.ReleaseInstance(op.Result);
+                unplayable?.Invoke(fault ?? "its template has no puzzle component at its root");
                 return;
             }
             _currentLevel = op.Result;
-            PuzzleObject? puzzle = op.Result.GetComponent<PuzzleObject>();
-            if (puzzle == null)
-            {
-                Log.Error($"Level template {reference} has no puzzle component at its root");
-                return;
-            }
             callback(puzzle);
             Log.Debug(string.Format(CultureInfo.InvariantCulture, "InstantiateLevel completed. Take {0}ms", clock.Elapsed.TotalMilliseconds));
         };

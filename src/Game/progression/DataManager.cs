@@ -64,8 +64,10 @@ public sealed class DataManager
     }
 
     /// <summary>
-    /// The stored record, or a fresh one. A text that is not JSON for the record (or the literal null)
-    /// falls back to the defaults with a warning; the save that follows loading overwrites it in full.
+    /// The stored record, or a fresh one. A member that does not fit (a level of 2^40, "NaN" for a
+    /// count) costs only itself: clamped into range or left at its default, with a warning naming it.
+    /// A text that is not a JSON object for the record (or the literal null) falls back to the defaults
+    /// with a warning. The save that follows loading overwrites the stored text in full.
     /// </summary>
     private static T Load<T>(string key, string? logPrefix) where T : class, new()
     {
@@ -74,7 +76,7 @@ public sealed class DataManager
         if (logPrefix != null) Log.Debug(logPrefix + text);
         try
         {
-            T? record = JsonRecords.FromJson<T>(text);
+            T? record = JsonRecords.FromJsonLenient<T>(text, unfit => Log.Warning($"Stored {key}: {unfit}"));
             if (record != null) return record;
             Log.Warning($"Stored {key} is null; using defaults");
         }

@@ -149,6 +149,29 @@ public sealed class LevelSceneManager : Component
         LoadLevel();
     }
 
+    /// <summary>
+    /// Moves past the level on stage because it cannot be played (the game controller found it broken).
+    /// Progress only goes forward: a skipped normal level at the unlock front counts as passed, so the
+    /// next launch does not resume on it and winning the next level unlocks the one after. A skipped
+    /// special level is used up, and play returns to the normal sequence. No internet gate and no
+    /// rating prompt: the player pressed nothing. Past the last level this ends in the coming-soon state.
+    /// </summary>
+    public void SkipUnplayableLevel()
+    {
+        if (CurrentMode == GameMode.Special)
+        {
+            IncreaseSpecialLevel();
+            CurrentMode = GameMode.Normal;
+        }
+        else if (!_isReplay && _currentLevel >= User.UnlockedLevel)
+        {
+            User.UnlockedLevel = _currentLevel + 1;
+        }
+        _currentLevel++;
+        User.CurrentLevel = _currentLevel;
+        LoadLevel();
+    }
+
     public void ReplayLevel() => LoadLevel();
 
     public void SkipLevel() => LoadNextLevel();

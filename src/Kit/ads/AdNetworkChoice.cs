@@ -22,7 +22,7 @@ public sealed class AdNetworkChoice
     internal SupportedMediation appOpenMediation;
 
     /// <summary>Draws r for a weighted choice: an integer with 0 ≤ r &lt; total. Tests replace it.</summary>
-    internal Func<int, int> DrawWeight = total => Random.Shared.Next(total);
+    internal Func<long, long> DrawWeight = total => Random.Shared.NextInt64(total);
 
     public AdNetworkChoice(Func<bool> debug) => _debug = debug;
 
@@ -66,6 +66,12 @@ public sealed class AdNetworkChoice
     /// (a later entry for the same network wins; entries of inactive networks are ignored).</summary>
     public void UpdateSettings(AdOrder adOrder)
     {
+        if (NegativeWeight(adOrder) is { } bad)
+        {
+            // Not a weighting anyone meant: the whole document is refused rather than half applied.
+            Log.Warning($"Ad order gives {bad.Advertiser} a negative {bad.Type} weight ({bad.Weight}); the order in force stays");
+            return;
+        }
         bannerMediation = adOrder.bannerMediation;
         interstitialMediation = adOrder.interstitialMediation;
         rewardedMediation = adOrder.rewardedMediation;
@@ -78,6 +84,18 @@ public sealed class AdNetworkChoice
         }
         if (Debug) Log.Debug("File Config Loaded");
         ApplySettings();
+    }
+
+    private static (SupportedAdvertisers Advertiser, SupportedAdTypes Type, int Weight)? NegativeWeight(AdOrder adOrder)
+    {
+        foreach (MediationSettings? entry in adOrder.advertisers ?? new List<MediationSettings>())
+        {
+            if (entry == null) continue;
+            foreach (SupportedAdTypes type in (SupportedAdTypes[])[SupportedAdTypes.Banner, SupportedAdTypes.Interstitial, SupportedAdTypes.Rewarded, SupportedAdTypes.AppOpen])
+                if (entry.GetAdTypeSettings(type) is { weightAndroid: < 0 } block)
+                    return (entry.advertiser, type, block.weightAndroid);
+        }
+        return null;
     }
 
     internal List<Advertiser> CandidatesOf(SupportedAdTypes type) => type switch
@@ -139,18 +157,20 @@ public sealed class AdNetworkChoice
     /// <summary>Weighted draw among the ready entries: a network's chance is its weight over the ready networks' total.</summary>
     public ICustomAds? UsePercent(List<Advertiser> advertisers, SupportedAdTypes adType)
     {
-        var candidates = new List<(Advertiser Entry, int RunningSum)>();
-        int total = 0;
+        // Summed in 64 bits: the weights are any 32-bit numbers an order document gives, and ten networks of
+        // the largest weight still fit.
+        var candidates = new List<(Advertiser Entry, long RunningSum)>();
+        long total = 0;
         foreach (Advertiser a in advertisers)
         {
             if (!IsReady(a, adType)) continue;
             total += a.mediationSettings.WeightOf(adType);
             candidates.Add((a, total));
         }
-        int r = total > 0 ? DrawWeight(total) : 0;
+        long r = total > 0 ? DrawWeight(total) : 0;
         if (Debug)
-            foreach ((Advertiser entry, int sum) in candidates) Log.Debug(entry.advertiser + " weight " + sum);
-        foreach ((Advertiser entry, int sum) in candidates)
+            foreach ((Advertiser entry, long sum) in candidates) Log.Debug(entry.advertiser + " weight " + sum);
+        foreach ((Advertiser entry, long sum) in candidates)
         {
             if (sum <= r) continue;
             if (Debug) Log.Debug("SHOW AD FROM: " + entry.advertiser + " weight " + r);

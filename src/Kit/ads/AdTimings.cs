@@ -43,23 +43,47 @@ public sealed record AdTimings
         TimeWaitShowAppOpen = s.timeWaitShowAppOpen,
     };
 
+    /// <summary>
+    /// The remote ad timing values, in the order the store registers, reads and logs them: the eight
+    /// intervals, then the loading overlay and the loading-time app-open step.
+    /// </summary>
+    public static readonly IReadOnlyList<RemoteAdTiming> Remote =
+    [
+        RemoteAdTiming.Seconds(REMOTE_CONFIG_KEY.IntervalAppOpenFromStart,
+            s => s.IntervalAppOpenFromStart, (s, v) => s.IntervalAppOpenFromStart = v, (t, v) => t.IntervalAppOpenFromStart = v),
+        RemoteAdTiming.Seconds(REMOTE_CONFIG_KEY.IntervalBetweenAppOpen,
+            s => s.IntervalBetweenAppOpen, (s, v) => s.IntervalBetweenAppOpen = v, (t, v) => t.IntervalBetweenAppOpen = v),
+        RemoteAdTiming.Seconds(REMOTE_CONFIG_KEY.IntervalBetweenAppOpenInterstitial,
+            s => s.IntervalBetweenAppOpenInterstitial, (s, v) => s.IntervalBetweenAppOpenInterstitial = v, (t, v) => t.IntervalBetweenAppOpenInterstitial = v),
+        RemoteAdTiming.Seconds(REMOTE_CONFIG_KEY.IntervalBetweenAppOpenRewarded,
+            s => s.IntervalBetweenAppOpenRewarded, (s, v) => s.IntervalBetweenAppOpenRewarded = v, (t, v) => t.IntervalBetweenAppOpenRewarded = v),
+        RemoteAdTiming.Seconds(REMOTE_CONFIG_KEY.IntervalInterstitialFromStart,
+            s => s.IntervalInterstitialFromStart, (s, v) => s.IntervalInterstitialFromStart = v, (t, v) => t.IntervalInterstitialFromStart = v),
+        RemoteAdTiming.Seconds(REMOTE_CONFIG_KEY.IntervalBetweenInterstitial,
+            s => s.IntervalBetweenInterstitial, (s, v) => s.IntervalBetweenInterstitial = v, (t, v) => t.IntervalBetweenInterstitial = v),
+        RemoteAdTiming.Seconds(REMOTE_CONFIG_KEY.IntervalBetweenInterstitialRewarded,
+            s => s.IntervalBetweenInterstitialRewarded, (s, v) => s.IntervalBetweenInterstitialRewarded = v, (t, v) => t.IntervalBetweenInterstitialRewarded = v),
+        RemoteAdTiming.Seconds(REMOTE_CONFIG_KEY.IntervalBetweenInterstitialAppOpen,
+            s => s.IntervalBetweenInterstitialAppOpen, (s, v) => s.IntervalBetweenInterstitialAppOpen = v, (t, v) => t.IntervalBetweenInterstitialAppOpen = v),
+        RemoteAdTiming.Switch(REMOTE_CONFIG_KEY.EnableShowLoadingAds,
+            s => s.EnableShowLoadingAds, (s, v) => s.EnableShowLoadingAds = v, (t, v) => t.EnableShowLoadingAds = v),
+        RemoteAdTiming.Milliseconds(REMOTE_CONFIG_KEY.TimeShowLoadingAds,
+            s => s.TimeShowLoadingAds, (s, v) => s.TimeShowLoadingAds = v, (t, v) => t.TimeShowLoadingAds = v),
+        RemoteAdTiming.Switch(REMOTE_CONFIG_KEY.EnableShowAppOpenWhenLoading,
+            s => s.EnableShowAppOpenWhenLoading, (s, v) => s.EnableShowAppOpenWhenLoading = v, (t, v) => t.EnableShowAppOpenWhenLoading = v),
+        RemoteAdTiming.Switch(REMOTE_CONFIG_KEY.EnableShowAppOpenFirstOpen,
+            s => s.EnableShowAppOpenFirstOpen, (s, v) => s.EnableShowAppOpenFirstOpen = v, (t, v) => t.EnableShowAppOpenFirstOpen = v),
+        RemoteAdTiming.Milliseconds(REMOTE_CONFIG_KEY.TimeWaitShowAppOpenWhenLoading,
+            s => s.TimeWaitShowAppOpenWhenLoading, (s, v) => s.TimeWaitShowAppOpenWhenLoading = v, (t, v) => t.TimeWaitShowAppOpenWhenLoading = v),
+    ];
+
     /// <summary>The remote store's ad values as an override record.</summary>
-    public static RemoteConfigAdsTimer FromRemote(KelpRemoteConfig store) => new()
+    public static RemoteConfigAdsTimer FromRemote(KelpRemoteConfig store)
     {
-        IntervalAppOpenFromStart = store.IntervalAppOpenFromStart,
-        IntervalBetweenAppOpen = store.IntervalBetweenAppOpen,
-        IntervalBetweenAppOpenInterstitial = store.IntervalBetweenAppOpenInterstitial,
-        IntervalBetweenAppOpenRewarded = store.IntervalBetweenAppOpenRewarded,
-        IntervalInterstitialFromStart = store.IntervalInterstitialFromStart,
-        IntervalBetweenInterstitial = store.IntervalBetweenInterstitial,
-        IntervalBetweenInterstitialRewarded = store.IntervalBetweenInterstitialRewarded,
-        IntervalBetweenInterstitialAppOpen = store.IntervalBetweenInterstitialAppOpen,
-        EnableShowLoadingAds = store.EnableShowLoadingAds,
-        TimeShowLoadingAds = store.TimeShowLoadingAds,
-        EnableShowAppOpenWhenLoading = store.EnableShowAppOpenWhenLoading,
-        EnableShowAppOpenFirstOpen = store.EnableShowAppOpenFirstOpen,
-        TimeWaitShowAppOpenWhenLoading = store.TimeWaitShowAppOpenWhenLoading,
-    };
+        var timer = new RemoteConfigAdsTimer();
+        foreach (RemoteAdTiming value in Remote) value.CopyTo(store, timer);
+        return timer;
+    }
 
     /// <summary>
     /// These values with <paramref name="t"/> laid over them. A value of 0 (the remote store's default)

@@ -27,6 +27,12 @@ public partial class Advertisements
     public bool IsBannerAvailable() => Networks.AnyAvailable(SupportedAdTypes.Banner);
     public bool IsBannerOnScreen() => Banner.IsOnScreen;
 
+    /// <summary>
+    /// True while a network's interstitial, rewarded or app-open ad covers the game. The networks share one
+    /// screen, so the answer comes from it; asking this does not create the manager.
+    /// </summary>
+    public static bool IsFullScreenAdShowing => RiddleScenes.Sdk.Ads.SandboxAdScreen.IsFullScreenAdShowing;
+
     /// <summary>True once the loading-time app-open step is over; the loading scene waits for it.</summary>
     public bool IsShowAppOpenWhenLoadingDone() => isShowedAppOpenWhenLoading;
 

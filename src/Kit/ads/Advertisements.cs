@@ -46,6 +46,9 @@ public partial class Advertisements : Component
     internal bool debug;
     internal bool debugMode;
 
+    // Set by ShowNoAds: test mode for the rest of the run, whatever the settings and build switches say.
+    private bool _noAds;
+
     internal AdSettings? adSettings;
 
     internal bool isScreenOrientationLandscape;
@@ -145,7 +148,7 @@ public partial class Advertisements : Component
             entry.advertiserScript.InitializeAds(GetUserConsent(), GetCCPAConsent(), entry.platformSettings);
         ApplySettings();
         LoadRemoteConfigAdOrder();
-        bool atLoading = Timings.EnableShowAppOpenAtLoading;
+        bool atLoading = Timings.EnableShowAppOpenAtLoading && !_noAds;
         isShowedAppOpenWhenLoading = !atLoading;
         if (atLoading) StartRoutine(WaitShowOpenAdWhenLoading());
     }
@@ -196,7 +199,19 @@ public partial class Advertisements : Component
         Networks.UseMediations(adSettings);
 
         debug = adSettings.debugLog && !KelpCONST.DisableAllDebugLog;
-        debugMode = adSettings.debugMode && !KelpCONST.DisableAllDebugMode;
+        debugMode = (adSettings.debugMode && !KelpCONST.DisableAllDebugMode) || _noAds;
+    }
+
+    /// <summary>
+    /// For a run that promises no ads: from now on the manager behaves as in test mode whatever the settings
+    /// and build switches say (full-screen requests complete at once, no banner, no app-open ad at loading or
+    /// on coming back), and the loading scene does not wait for an app-open ad.
+    /// </summary>
+    public void ShowNoAds()
+    {
+        _noAds = true;
+        debugMode = true;
+        if (initialized) isShowedAppOpenWhenLoading = true;
     }
 
     /// <summary>Rebuilds the four candidate lists from the active networks in mediation order.</summary>

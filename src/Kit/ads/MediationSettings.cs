@@ -54,6 +54,6 @@ public class MediationSettings
     /// <summary>The Android order of a type; 0 when its block is absent.</summary>
     public int OrderOf(SupportedAdTypes adType) => GetAdTypeSettings(adType)?.orderAndroid ?? 0;
 
-    /// <summary>The Android weight of a type; 0 when its block is absent.</summary>
-    public int WeightOf(SupportedAdTypes adType) => GetAdTypeSettings(adType)?.weightAndroid ?? 0;
+    /// <summary>The Android weight of a type; 0 when its block is absent. A negative weight counts as 0: no share of the draw.</summary>
+    public int WeightOf(SupportedAdTypes adType) => Math.Max(0, GetAdTypeSettings(adType)?.weightAndroid ?? 0);
 }

@@ -93,6 +93,7 @@ public sealed class KelpCommon : Component
         string[] domains = (s.DomainsCheckInternet ?? []).Where(d => !string.IsNullOrWhiteSpace(d)).ToArray();
         if (domains.Length > 0) KelpConfig.DomainsCheckInternet = domains;
         else if (s.DomainsCheckInternet is { Length: > 0 }) Log.Warning("CommonSettingsData lists only blank probe addresses; the default probe is used");
+        Kelp.CrossPromo.CrossPromoConst.Common.ApplySettings(s.CrossPromoMaxEntriesPerPlacement, s.CrossPromoMaxCacheMegabytes, s.CrossPromoRedirectHosts);
         connectionResult = ConnectionResult.Working;
     }
 

@@ -1,4 +1,5 @@
 using RiddleScenes.Platform;
+using RiddleScenes.Platform.Logging;
 
 namespace Kelp.CrossPromo;
 
@@ -22,6 +23,24 @@ public static class CrossPromoConst
         /// <summary>Time allowed for one creative, from request to last byte.</summary>
         public static double DownloadTimeoutSeconds { get; set; } = DefaultDownloadTimeoutSeconds;
 
+        /// <summary>
+        /// Entries taken from a placement's catalogue, in the server's order; the rest count as not listed.
+        /// Designer-set through the common settings (<see cref="Kelp.Common.CommonSettings.CrossPromoMaxEntriesPerPlacement"/>).
+        /// </summary>
+        public static int MaxEntriesPerPlacement { get; set; } = DefaultMaxEntriesPerPlacement;
+
+        /// <summary>
+        /// Bytes the cache folder may hold in all. Files no entry lists are evicted first; a creative that
+        /// does not fit in what is left fails alone. Designer-set through the common settings.
+        /// </summary>
+        public static long MaxCacheBytes { get; set; } = DefaultMaxCacheBytes;
+
+        /// <summary>
+        /// Hosts a creative's download may be redirected to besides its own (exact host names, any case).
+        /// Redirects off http and https are refused whatever this holds. Designer-set through the common settings.
+        /// </summary>
+        public static IReadOnlyList<string> RedirectHosts { get; set; } = [];
+
         /// <summary>Largest catalogue answer accepted.</summary>
         public const long MaxAnswerBytes = 1024 * 1024;
 
@@ -29,12 +48,32 @@ public static class CrossPromoConst
         public const double RequestTimeoutSeconds = 20;
 
         internal const long DefaultMaxCreativeBytes = 16L * 1024 * 1024;
+        /// <summary>
+        /// Takes the designer's limits from the common settings: 0 (or nothing) keeps the kit's value, and a
+        /// value out of range is logged and keeps it too. Blank host names are dropped.
+        /// </summary>
+        public static void ApplySettings(int maxEntriesPerPlacement, int maxCacheMegabytes, string[]? redirectHosts)
+        {
+            if (maxEntriesPerPlacement is >= 1 and <= 100) MaxEntriesPerPlacement = maxEntriesPerPlacement;
+            else if (maxEntriesPerPlacement != 0)
+                Log.Warning($"CrossPromoMaxEntriesPerPlacement {maxEntriesPerPlacement} is outside 1 to 100; keeping {MaxEntriesPerPlacement}");
+            if (maxCacheMegabytes is >= 1 and <= 1024) MaxCacheBytes = maxCacheMegabytes * 1024L * 1024;
+            else if (maxCacheMegabytes != 0)
+                Log.Warning($"CrossPromoMaxCacheMegabytes {maxCacheMegabytes} is outside 1 to 1024; keeping {MaxCacheBytes / (1024 * 1024)}");
+            RedirectHosts = (redirectHosts ?? []).Where(h => !string.IsNullOrWhiteSpace(h)).Select(h => h.Trim()).ToArray();
+        }
+
         internal const double DefaultDownloadTimeoutSeconds = 60;
+        internal const int DefaultMaxEntriesPerPlacement = 10;
+        internal const long DefaultMaxCacheBytes = 64L * 1024 * 1024;
 
         static Common() => Statics.Register(() =>
         {
             MaxCreativeBytes = DefaultMaxCreativeBytes;
             DownloadTimeoutSeconds = DefaultDownloadTimeoutSeconds;
+            MaxEntriesPerPlacement = DefaultMaxEntriesPerPlacement;
+            MaxCacheBytes = DefaultMaxCacheBytes;
+            RedirectHosts = [];
         });
     }
 

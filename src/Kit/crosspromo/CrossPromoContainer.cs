@@ -71,6 +71,13 @@ public abstract class CrossPromoContainer : Component
             return;
         }
         _listCrossPromoData = response.data;
+        int taken = Math.Max(1, CrossPromoConst.Common.MaxEntriesPerPlacement);
+        if (_listCrossPromoData.Count > taken)
+        {
+            // The rest count as not listed: what the cache holds of them is deleted at the reconcile.
+            Log.Warning($"Cross promo placement {_PlacementId} lists {_listCrossPromoData.Count} apps; only the first {taken} are taken");
+            _listCrossPromoData = _listCrossPromoData.GetRange(0, taken);
+        }
         _isGetDataSuccess = true;
         CrossPromoInit();
     }

@@ -6,6 +6,7 @@ using RiddleScenes.Platform.Net;
 using RiddleScenes.Platform.Rendering;
 using RiddleScenes.Platform.Routines;
 using RiddleScenes.Platform.UI;
+using RiddleScenes.Platform.Video;
 
 namespace Kelp.CrossPromo;
 
@@ -13,7 +14,10 @@ namespace Kelp.CrossPromo;
 /// Downloads creatives into the cache folder, per placement in batches of
 /// <see cref="CrossPromoConst.Common.MaxConcurrentDownloads"/>, and reports the first finished file and the
 /// end of the run. Files are written only inside the cache folder under their cache names, capped in
-/// size and time; a failed or cut download leaves no file behind.
+/// size and time, and the folder as a whole stays within <see cref="CrossPromoConst.Common.MaxCacheBytes"/>
+/// (files no entry lists are evicted first). A video must be a video container, and a redirect may
+/// lead only to http or https on the same host (or an allowed one). Whatever goes wrong with one
+/// creative fails that creative alone and leaves no file behind; the run goes on.
 /// </summary>
 public sealed partial class KelpDownloader : PersistentLazySingleton<KelpDownloader>
 {
@@ -37,6 +41,8 @@ public sealed partial class KelpDownloader : PersistentLazySingleton<KelpDownloa
         _oneDoneFired[placementId] = false;
         if (_runs.Remove(placementId, out RunningDownload? earlier)) earlier.Cancel(this);
 
+        CrossPromoManager? manager = CrossPromoManager.Instance;
+        if (manager != null) CreativeCache.EvictUnlisted(manager.SavePromoData);
         var run = new RunningDownload(placementId, new Queue<CrossPromoData>(entries));
         _runs[placementId] = run;
         run.Routine = StartRoutine(Run(run));
@@ -114,11 +120,6 @@ public sealed partial class KelpDownloader : PersistentLazySingleton<KelpDownloa
 
     private IEnumerator Run(RunningDownload run)
     {
-        var options = new HttpOptions
-        {
-            TimeoutSeconds = CrossPromoConst.Common.DownloadTimeoutSeconds,
-            MaxBodyBytes = CrossPromoConst.Common.MaxCreativeBytes,
-        };
         var batch = new List<(string Url, Task<HttpResult> Request)>(CrossPromoConst.Common.MaxConcurrentDownloads);
         while (true)
         {
@@ -126,7 +127,7 @@ public sealed partial class KelpDownloader : PersistentLazySingleton<KelpDownloa
             while (batch.Count < CrossPromoConst.Common.MaxConcurrentDownloads && run.Queue.Count > 0)
             {
                 CrossPromoData entry = run.Queue.Dequeue();
-                Task<HttpResult>? request = StartRequest(entry, options, run.Cancellation.Token);
+                Task<HttpResult>? request = StartRequest(entry, run.Cancellation.Token);
                 if (request != null) batch.Add((entry.url_asset, request));
             }
 
@@ -135,9 +136,13 @@ public sealed partial class KelpDownloader : PersistentLazySingleton<KelpDownloa
             {
                 yield return Wait.Until(() => batch.Exists(b => b.Request.IsCompleted));
                 int done = batch.FindIndex(b => b.Request.IsCompleted);
-                HttpResult result = batch[done].Request.Result;
+                Task<HttpResult> request = batch[done].Request;
                 string url = batch[done].Url;
                 batch.RemoveAt(done);
+                // The network layer returns every ending as a result; a fault here is still one entry's failure.
+                HttpResult result = request.IsCompletedSuccessfully
+                    ? request.Result
+                    : new HttpResult { Url = url, Outcome = HttpOutcome.ConnectionError, Error = request.Exception?.GetBaseException().Message };
                 Handle(run.PlacementId, url, result);
             }
 
@@ -151,7 +156,7 @@ public sealed partial class KelpDownloader : PersistentLazySingleton<KelpDownloa
     }
 
     /// <summary>The download of one entry, or null when no request can be made for it (skipped).</summary>
-    private static Task<HttpResult>? StartRequest(CrossPromoData entry, HttpOptions options, CancellationToken token)
+    private static Task<HttpResult>? StartRequest(CrossPromoData entry, CancellationToken token)
     {
         if (!ServerCommunication.IsWebAddress(entry.url_asset))
         {
@@ -173,6 +178,22 @@ public sealed partial class KelpDownloader : PersistentLazySingleton<KelpDownloa
             Log.Warning($"Download skipped, no cache folder: {e.Message}");
             return null;
         }
+        // Two downloads may run at once: each may take what is left, and the one that ends over budget is dropped (Handle).
+        long room = CreativeCache.Room();
+        if (room <= 0)
+        {
+            Log.Warning($"Download skipped, the cross promo cache is full ({CrossPromoConst.Common.MaxCacheBytes} bytes): {entry.url_asset}");
+            return null;
+        }
+        bool video = entry.type == CrossPromoConst.Common.VideoType;
+        var options = new HttpOptions
+        {
+            TimeoutSeconds = CrossPromoConst.Common.DownloadTimeoutSeconds,
+            MaxBodyBytes = room,
+            RedirectHosts = CrossPromoConst.Common.RedirectHosts,
+            HeadCheck = video ? VideoContainers.Check : null,
+            HeadCheckBytes = VideoContainers.HeadBytes,
+        };
         Log.Debug("Send Request Download: " + entry.url_asset);
         return Http.DownloadFileAsync(entry.url_asset, path, options, token);
     }
@@ -182,6 +203,12 @@ public sealed partial class KelpDownloader : PersistentLazySingleton<KelpDownloa
         if (!result.Success)
         {
             Log.Warning(url + " | " + (result.Error ?? "Download failed"));
+            return;
+        }
+        if (CreativeCache.OverBudget(out long used))
+        {
+            DeleteFile(Path.GetFileName(result.FilePath!));
+            Log.Warning($"{url} | the cross promo cache is full ({used} of {CrossPromoConst.Common.MaxCacheBytes} bytes); not kept");
             return;
         }
         Log.Debug("Request download done: " + placementId + " " + url);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Kelp.Common;
+using KelpMobileAds;
 using RiddleScenes.Platform;
 using RiddleScenes.Platform.Core;
 using RiddleScenes.Platform.Logging;
@@ -141,12 +142,7 @@ public sealed class KelpRemoteConfig : Component
             LogDebug("Custom Remote Config " + c.key + " " + c.value);
             defaults.Add(new(c.key, c.value));
         }
-        foreach (string key in REMOTE_CONFIG_KEY.Registered.Take(8)) defaults.Add(new(key, 0));
-        defaults.Add(new(REMOTE_CONFIG_KEY.EnableShowLoadingAds, false));
-        defaults.Add(new(REMOTE_CONFIG_KEY.TimeShowLoadingAds, 0));
-        defaults.Add(new(REMOTE_CONFIG_KEY.EnableShowAppOpenWhenLoading, false));
-        defaults.Add(new(REMOTE_CONFIG_KEY.EnableShowAppOpenFirstOpen, false));
-        defaults.Add(new(REMOTE_CONFIG_KEY.TimeWaitShowAppOpenWhenLoading, 0));
+        foreach (RemoteAdTiming timing in AdTimings.Remote) defaults.Add(new(timing.Key, timing.RegisteredDefault));
         defaults.Add(new(REMOTE_CONFIG_KEY.VersionForceUpdate, VersionForceUpdate));
         defaults.Add(new(REMOTE_CONFIG_KEY.FirstLevelShowRate, FirstLevelShowRate));
         defaults.Add(new(REMOTE_CONFIG_KEY.NumberLevelBetweenShowRate, NumberLevelBetweenShowRate));
@@ -226,7 +222,8 @@ public sealed class KelpRemoteConfig : Component
         KelpMOD.Instance.RaiseRemoteFetchDone();
     }
 
-    // ---- readers: each stops at its first unreadable value, logs it, and leaves the rest as they were ----
+    // ---- readers: each stops at its first unreadable value, logs it, and leaves the rest as they were;
+    // a number outside its sane range (RemoteValueRange) keeps the designer's value and the reader goes on ----
 
     private void ReadCommonValues()
     {
@@ -234,15 +231,15 @@ public sealed class KelpRemoteConfig : Component
         Read(() =>
         {
             // Each value is logged as it is stored, so the log shows how far the reader got.
-            VersionForceUpdate = (int)Long(REMOTE_CONFIG_KEY.VersionForceUpdate);
+            VersionForceUpdate = (int)RangedValue(REMOTE_CONFIG_KEY.VersionForceUpdate, VersionForceUpdate);
             LogKeyValue(REMOTE_CONFIG_KEY.VersionForceUpdate, VersionForceUpdate);
-            FirstLevelShowRate = (int)Long(REMOTE_CONFIG_KEY.FirstLevelShowRate);
+            FirstLevelShowRate = (int)RangedValue(REMOTE_CONFIG_KEY.FirstLevelShowRate, FirstLevelShowRate);
             LogKeyValue(REMOTE_CONFIG_KEY.FirstLevelShowRate, FirstLevelShowRate);
-            NumberLevelBetweenShowRate = (int)Long(REMOTE_CONFIG_KEY.NumberLevelBetweenShowRate);
+            NumberLevelBetweenShowRate = (int)RangedValue(REMOTE_CONFIG_KEY.NumberLevelBetweenShowRate, NumberLevelBetweenShowRate);
             LogKeyValue(REMOTE_CONFIG_KEY.NumberLevelBetweenShowRate, NumberLevelBetweenShowRate);
-            EnableGDPR = Bool(REMOTE_CONFIG_KEY.EnableGDPR);
+            EnableGDPR = BoolValue(REMOTE_CONFIG_KEY.EnableGDPR);
             LogKeyValue(REMOTE_CONFIG_KEY.EnableGDPR, EnableGDPR);
-            EnableTutorial = Bool(REMOTE_CONFIG_KEY.EnableTutorial);
+            EnableTutorial = BoolValue(REMOTE_CONFIG_KEY.EnableTutorial);
             LogKeyValue(REMOTE_CONFIG_KEY.EnableTutorial, EnableTutorial);
         }, "common");
     }
@@ -252,36 +249,11 @@ public sealed class KelpRemoteConfig : Component
         LogDebug("== Init Mobile Ads Remote Config ==");
         Read(() =>
         {
-            IntervalAppOpenFromStart = Long(REMOTE_CONFIG_KEY.IntervalAppOpenFromStart);
-            IntervalBetweenAppOpen = Long(REMOTE_CONFIG_KEY.IntervalBetweenAppOpen);
-            IntervalBetweenAppOpenInterstitial = Long(REMOTE_CONFIG_KEY.IntervalBetweenAppOpenInterstitial);
-            IntervalBetweenAppOpenRewarded = Long(REMOTE_CONFIG_KEY.IntervalBetweenAppOpenRewarded);
-            IntervalInterstitialFromStart = Long(REMOTE_CONFIG_KEY.IntervalInterstitialFromStart);
-            IntervalBetweenInterstitial = Long(REMOTE_CONFIG_KEY.IntervalBetweenInterstitial);
-            IntervalBetweenInterstitialRewarded = Long(REMOTE_CONFIG_KEY.IntervalBetweenInterstitialRewarded);
-            IntervalBetweenInterstitialAppOpen = Long(REMOTE_CONFIG_KEY.IntervalBetweenInterstitialAppOpen);
-            EnableShowLoadingAds = Bool(REMOTE_CONFIG_KEY.EnableShowLoadingAds);
-            TimeShowLoadingAds = Long(REMOTE_CONFIG_KEY.TimeShowLoadingAds) / 1000f;
-            EnableShowAppOpenWhenLoading = Bool(REMOTE_CONFIG_KEY.EnableShowAppOpenWhenLoading);
-            EnableShowAppOpenFirstOpen = Bool(REMOTE_CONFIG_KEY.EnableShowAppOpenFirstOpen);
-            TimeWaitShowAppOpenWhenLoading = Long(REMOTE_CONFIG_KEY.TimeWaitShowAppOpenWhenLoading) / 1000f;
-            KelpConfig.EnableNetworkReachable = Bool(REMOTE_CONFIG_KEY.EnableNetworkReachable);
-            KelpConfig.EnableInternetConnection = Bool(REMOTE_CONFIG_KEY.EnableInternetConnection);
-            KelpConfig.IntervalCheckInternetConnection = (int)Long(REMOTE_CONFIG_KEY.IntervalCheckInternetConnection);
-
-            LogKeyValue(REMOTE_CONFIG_KEY.IntervalAppOpenFromStart, IntervalAppOpenFromStart);
-            LogKeyValue(REMOTE_CONFIG_KEY.IntervalBetweenAppOpen, IntervalBetweenAppOpen);
-            LogKeyValue(REMOTE_CONFIG_KEY.IntervalBetweenAppOpenInterstitial, IntervalBetweenAppOpenInterstitial);
-            LogKeyValue(REMOTE_CONFIG_KEY.IntervalBetweenAppOpenRewarded, IntervalBetweenAppOpenRewarded);
-            LogKeyValue(REMOTE_CONFIG_KEY.IntervalInterstitialFromStart, IntervalInterstitialFromStart);
-            LogKeyValue(REMOTE_CONFIG_KEY.IntervalBetweenInterstitial, IntervalBetweenInterstitial);
-            LogKeyValue(REMOTE_CONFIG_KEY.IntervalBetweenInterstitialRewarded, IntervalBetweenInterstitialRewarded);
-            LogKeyValue(REMOTE_CONFIG_KEY.IntervalBetweenInterstitialAppOpen, IntervalBetweenInterstitialAppOpen);
-            LogKeyValue(REMOTE_CONFIG_KEY.EnableShowLoadingAds, EnableShowLoadingAds);
-            LogKeyValue(REMOTE_CONFIG_KEY.TimeShowLoadingAds, TimeShowLoadingAds);
-            LogKeyValue(REMOTE_CONFIG_KEY.EnableShowAppOpenWhenLoading, EnableShowAppOpenWhenLoading);
-            LogKeyValue(REMOTE_CONFIG_KEY.EnableShowAppOpenFirstOpen, EnableShowAppOpenFirstOpen);
-            LogKeyValue(REMOTE_CONFIG_KEY.TimeWaitShowAppOpenWhenLoading, TimeWaitShowAppOpenWhenLoading);
+            foreach (RemoteAdTiming timing in AdTimings.Remote) timing.Read(this);
+            KelpConfig.EnableNetworkReachable = BoolValue(REMOTE_CONFIG_KEY.EnableNetworkReachable);
+            KelpConfig.EnableInternetConnection = BoolValue(REMOTE_CONFIG_KEY.EnableInternetConnection);
+            KelpConfig.IntervalCheckInternetConnection = (int)RangedValue(REMOTE_CONFIG_KEY.IntervalCheckInternetConnection, KelpConfig.IntervalCheckInternetConnection);
+            foreach (RemoteAdTiming timing in AdTimings.Remote) LogKeyValue(timing.Key, timing.ValueIn(this));
 
             AdmobKey = ReadAdKey(REMOTE_CONFIG_KEY.AdmobKey) ?? AdmobKey;
             ApplovinKey = ReadAdKey(REMOTE_CONFIG_KEY.ApplovinKey) ?? ApplovinKey;
@@ -326,7 +298,11 @@ public sealed class KelpRemoteConfig : Component
     }
 
     private static long Long(string key) => Service.GetValue(key).LongValue;
-    private static bool Bool(string key) => Service.GetValue(key).BooleanValue;
+
+    /// <summary>The remote number of a ranged key; out of its <see cref="RemoteValueRange"/> the current (designer) value stays.</summary>
+    internal static long RangedValue(string key, long designer) => RemoteValueRange.Kit[key].Check(key, Long(key), designer);
+
+    internal static bool BoolValue(string key) => Service.GetValue(key).BooleanValue;
 
     private static void OnMainThread(Task task, Action<Task> then) =>
         task.ContinueWith(t => MainThread.Post(() => then(t)), TaskScheduler.Default);

@@ -74,7 +74,16 @@ public static class AssetCatalogue
     {
         string path = PathOf(key);
         if (!File.Exists(path)) throw new PrefabFormatException($"Template '{key}' not found at {path}");
-        return PrefabDocument.Parse(File.ReadAllText(path), key);
+        string text;
+        try
+        {
+            text = Storage.RegularFile.ReadAllText(path, Storage.RegularFile.ContentMaxBytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new PrefabFormatException($"Template '{key}' cannot be read: {e.Message}");
+        }
+        return PrefabDocument.Parse(text, key);
     }
 
     /// <summary>Loads a template and holds its document until <see cref="Release(AssetOperation{PrefabDocument})"/>.</summary>

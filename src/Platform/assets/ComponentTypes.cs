@@ -1,43 +1,42 @@
-using System.Collections.Concurrent;
 using System.Reflection;
 using RiddleScenes.Platform.Core;
 
 namespace RiddleScenes.Platform.Assets;
 
-/// <summary>Finds component types by the names documents use: the plain type name, or the full name when two share one.</summary>
+/// <summary>
+/// The component types documents can name, from the assemblies registered at start-up (the engine's own is
+/// always there). Which assemblies happen to be loaded already plays no part, so a precompiled publish
+/// resolves exactly what a developer build does. Registration is process-wide and survives test resets:
+/// it describes the program, not its state.
+/// </summary>
 public static class ComponentTypes
 {
-    private static readonly ConcurrentDictionary<string, Type?> Cache = new(StringComparer.Ordinal);
+    private static readonly object Gate = new();
+    private static readonly List<Assembly> Registered = [typeof(Component).Assembly];
+    private static ComponentTypeIndex _index = new(Registered);
 
-    public static Type? Resolve(string name) => Cache.GetOrAdd(name, Find);
+    /// <summary>The registered assemblies' names, for error messages.</summary>
+    public static IReadOnlyList<string> AssemblyNames => _index.AssemblyNames;
 
-    private static Type? Find(string name)
+    /// <summary>
+    /// Adds the component types of <paramref name="assemblies"/>. An assembly registered before is skipped;
+    /// the index is rebuilt once per call that adds one, so register everything in one call at start-up.
+    /// </summary>
+    public static void Register(params Assembly[] assemblies)
     {
-        Type? match = null;
-        foreach (Assembly asm in AppDomain.CurrentDomain.GetAssemblies())
+        lock (Gate)
         {
-            if (asm.IsDynamic) continue;
-            Type[] types;
-            try
+            bool added = false;
+            foreach (Assembly a in assemblies)
             {
-                types = asm.GetTypes();
+                if (Registered.Contains(a)) continue;
+                Registered.Add(a);
+                added = true;
             }
-            catch (ReflectionTypeLoadException e)
-            {
-                types = e.Types.Where(t => t != null).ToArray()!;
-            }
-            foreach (Type t in types)
-            {
-                if (t.IsAbstract || !typeof(Component).IsAssignableFrom(t)) continue;
-                if (t.FullName == name) return t;
-                if (t.Name == name)
-                {
-                    if (match != null && match != t)
-                        throw new PrefabFormatException($"Component type name '{name}' is ambiguous ({match.FullName}, {t.FullName}); use the full name.");
-                    match = t;
-                }
-            }
+            if (added) _index = new ComponentTypeIndex(Registered);
         }
-        return match;
     }
+
+    /// <inheritdoc cref="ComponentTypeIndex.Resolve"/>
+    public static Type? Resolve(string name) => _index.Resolve(name);
 }

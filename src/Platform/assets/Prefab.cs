@@ -91,7 +91,8 @@ public static class Prefab
         {
             PrefabComponent pc = node.Components[i];
             string cat = $"{at}.components[{i}]<{pc.Type}>";
-            Type type = ComponentTypes.Resolve(pc.Type) ?? throw new PrefabFormatException($"{cat}: unknown component type '{pc.Type}'");
+            Type type = ComponentTypes.Resolve(pc.Type) ?? throw new PrefabFormatException(
+                $"{cat}: unknown component type '{pc.Type}' (none of {string.Join(", ", ComponentTypes.AssemblyNames)} has it)");
             Component c = typeof(Transform).IsAssignableFrom(type) && go.Transform.GetType() == type
                 ? go.Transform
                 : go.AddComponent(type);

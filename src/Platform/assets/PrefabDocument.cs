@@ -30,7 +30,11 @@ public sealed class PrefabDocument
 
     public PrefabNode Root => Roots[0];
 
-    public static PrefabDocument Load(string path) => Parse(File.ReadAllText(path), path);
+    /// <summary>Reads and parses a document file (an ordinary file of bounded size, <see cref="Storage.RegularFile"/>).</summary>
+    /// <exception cref="PrefabFormatException">The document is malformed.</exception>
+    /// <exception cref="IOException">The file cannot be read, is not an ordinary file, or is too large.</exception>
+    public static PrefabDocument Load(string path) =>
+        Parse(Storage.RegularFile.ReadAllText(path, Storage.RegularFile.ContentMaxBytes), path);
 
     /// <summary>Parses a document; throws <see cref="PrefabFormatException"/> with the place of the fault.</summary>
     public static PrefabDocument Parse(string json, string source = "document")

@@ -6,12 +6,26 @@ namespace RiddleScenes.Platform.Logging;
 /// The engine log. Lines keep the system's own texts verbatim and are prefixed by level
 /// ("[Debug] ", "[Warning] ", "[Error] "). Lines go to the console, to logs/game.log in the
 /// data folder once <see cref="OpenFile"/> was called, and to any subscribed listener (tests read it).
+/// <para>
+/// What reaches the console and the file is written through <see cref="LogText"/>: control characters
+/// escaped, a multi-line message continued on marked lines, colour tags as ANSI colour on a terminal and
+/// plain text elsewhere. Listeners get the message as it was given.
+/// </para>
+/// <para>
+/// Logging never takes the game down: a write that fails (a full disk, a closed console) drops that
+/// line there; the first file failure is reported once on the error console, and the file is tried
+/// again with the next line.
+/// </para>
 /// </summary>
 public static class Log
 {
     private static readonly object Gate = new();
-    private static StreamWriter? _file;
+    private static FileStream? _file;
+    private static string? _filePath;
+    private static bool _fileFailing;
     private static bool _console = true;
+    private static bool? _colourOut;
+    private static bool? _colourError;
 
     /// <summary>Raised for every line, after it was written; the text is without the level prefix.</summary>
     public static event Action<LogLevel, string>? LineWritten;
@@ -40,13 +54,15 @@ public static class Log
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-                var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-                _file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+                // Unbuffered: each line is one write, so a failed write leaves nothing behind to flush later.
+                _file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+                _filePath = path;
+                _fileFailing = false;
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
             {
                 _file = null;
-                Console.Error.WriteLine($"[Warning] Cannot open log file {path}: {e.Message}");
+                TryConsoleError($"[Warning] Cannot open log file {path}: {e.Message}");
             }
         }
     }
@@ -59,22 +75,12 @@ public static class Log
     public static void Write(LogLevel level, string message)
     {
         if (level < MinimumLevel) return;
-        string line = Prefix(level) + message;
+        message ??= "";
+        string prefix = Prefix(level);
         lock (Gate)
         {
-            if (_console)
-            {
-                if (level == LogLevel.Debug) Console.Out.WriteLine(line);
-                else Console.Error.WriteLine(line);
-            }
-            try
-            {
-                _file?.WriteLine(line);
-            }
-            catch (IOException)
-            {
-                // A full disk must not stop the game; the console still has the line.
-            }
+            if (_console) WriteConsole(level, prefix, message);
+            if (_file != null) WriteFile(LogText.Format(prefix, message, ansi: false));
         }
         LineWritten?.Invoke(level, message);
     }
@@ -86,10 +92,74 @@ public static class Log
         _ => "[Error] ",
     };
 
+    private static void WriteConsole(LogLevel level, string prefix, string message)
+    {
+        bool toError = level != LogLevel.Debug;
+        try
+        {
+            string text = LogText.Format(prefix, message, ansi: ColourConsole(toError));
+            if (toError) Console.Error.WriteLine(text);
+            else Console.Out.WriteLine(text);
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException)
+        {
+            // A closed or full console: the file and the listeners still get the line.
+        }
+    }
+
+    private static void WriteFile(string text)
+    {
+        try
+        {
+            _file!.Write(Encoding.UTF8.GetBytes(text + "\n"));
+            if (_fileFailing)
+            {
+                _fileFailing = false;
+                TryConsoleError($"[Warning] Log file {_filePath} is written again");
+            }
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException or NotSupportedException)
+        {
+            // A full disk must not stop the game; say so once, not on every line.
+            if (_fileFailing) return;
+            _fileFailing = true;
+            TryConsoleError($"[Warning] Cannot write to log file {_filePath}: {e.Message}; lines are dropped from the file until a write succeeds");
+        }
+    }
+
+    /// <summary>ANSI colour only on a terminal, and not when NO_COLOR is set.</summary>
+    private static bool ColourConsole(bool toError)
+    {
+        ref bool? cached = ref toError ? ref _colourError : ref _colourOut;
+        return cached ??= Environment.GetEnvironmentVariable("NO_COLOR") is not { Length: > 0 }
+                          && !(toError ? Console.IsErrorRedirected : Console.IsOutputRedirected);
+    }
+
+    private static void TryConsoleError(string line)
+    {
+        try
+        {
+            Console.Error.WriteLine(LogText.Escape(line));
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException)
+        {
+            // Nowhere left to say it.
+        }
+    }
+
     private static void CloseFileLocked()
     {
-        _file?.Dispose();
+        try
+        {
+            _file?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Nothing is buffered, so nothing is lost; closing must not fail the quit.
+        }
         _file = null;
+        _filePath = null;
+        _fileFailing = false;
     }
 
     private static void Reset()
@@ -97,5 +167,7 @@ public static class Log
         lock (Gate) CloseFileLocked();
         LineWritten = null;
         MinimumLevel = LogLevel.Debug;
+        _colourOut = null;
+        _colourError = null;
     }
 }

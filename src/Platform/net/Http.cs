@@ -11,7 +11,9 @@ namespace RiddleScenes.Platform.Net;
 /// HTTP for the service kit (ad settings, cross promotion, connectivity): GET of text, POST of a JSON body, download to a
 /// file. One shared HttpClient with the platform's normal certificate validation (no custom callback),
 /// a connect time-out of <see cref="ConnectTimeoutSeconds"/>, and per request the time-out and body
-/// cap of <see cref="HttpOptions"/>. Redirects are followed (at most 10, never from https to http).
+/// cap of <see cref="HttpOptions"/>. Redirects are followed by this class (at most 10, http and https only,
+/// never from https to http, to other hosts only as <see cref="HttpOptions.RedirectHosts"/> allows); a
+/// refused one ends the request as a <see cref="HttpOutcome.ConnectionError"/> saying why.
 /// "file://" addresses are read from disk for GET and download, as a typical engine's web request does
 /// (the ad settings' external order file may be one).
 /// <para>
@@ -26,6 +28,10 @@ public static class Http
     public static string UserAgent => Application.Identity.UserAgent;
 
     private const int BufferBytes = 81920;
+    private const int MaxRedirects = 10;
+
+    /// <summary>Ending of the temp file a download is written to before it is renamed into place.</summary>
+    public const string PartSuffix = ".part";
 
     // Stateless apart from its connection pool, so it is shared for the whole process and not reset.
     private static readonly HttpClient Client = CreateClient();
@@ -79,42 +85,39 @@ public static class Http
         CancellationToken token = linked.Token;
         try
         {
-            using var request = new HttpRequestMessage(method, uri) { Content = content };
-            if (options.Headers != null)
+            Uri current = uri;
+            for (int redirects = 0; ; redirects++)
             {
-                foreach (var (name, value) in options.Headers)
+                // Not disposed here: that would dispose the body, which a 307 or 308 sends again (it is disposed above).
+                var request = new HttpRequestMessage(method, current) { Content = content };
+                if (options.Headers != null)
                 {
-                    if (!request.Headers.TryAddWithoutValidation(name, value))
-                        request.Content?.Headers.TryAddWithoutValidation(name, value);
+                    foreach (var (name, value) in options.Headers)
+                    {
+                        if (!request.Headers.TryAddWithoutValidation(name, value))
+                            request.Content?.Headers.TryAddWithoutValidation(name, value);
+                    }
                 }
+                using var response = await Client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, token)
+                    .ConfigureAwait(false);
+                if (IsRedirect(response.StatusCode) && RawLocation(response) is { } location)
+                {
+                    if (redirects >= MaxRedirects)
+                        return Failed(url, HttpOutcome.ConnectionError, $"Too many redirects (more than {MaxRedirects})");
+                    string? refusal = CheckRedirect(uri, current, location, options, out Uri next);
+                    if (refusal != null) return Failed(url, HttpOutcome.ConnectionError, refusal, (int)response.StatusCode);
+                    // 303, and 301/302 after a POST, continue as a GET without the body, as browsers do.
+                    if (response.StatusCode == HttpStatusCode.SeeOther
+                        || (method == HttpMethod.Post && response.StatusCode is HttpStatusCode.MovedPermanently or HttpStatusCode.Found))
+                    {
+                        method = HttpMethod.Get;
+                        content = null;
+                    }
+                    current = next;
+                    continue;
+                }
+                return await ReadAnswerAsync(response, url, filePath, options, token).ConfigureAwait(false);
             }
-            using var response = await Client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, token)
-                .ConfigureAwait(false);
-            int status = (int)response.StatusCode;
-            bool ok = response.IsSuccessStatusCode;
-            long? declared = response.Content.Headers.ContentLength;
-            if (declared > options.MaxBodyBytes)
-                return TooLarge(url, status, options);
-
-            if (ok && filePath != null)
-            {
-                await using var body = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
-                return await WriteFileAsync(body, url, status, filePath, options, token).ConfigureAwait(false);
-            }
-
-            byte[]? bytes = await ReadCappedAsync(response, options.MaxBodyBytes, token).ConfigureAwait(false);
-            if (bytes == null) return TooLarge(url, status, options);
-            string text = Decode(bytes, response.Content.Headers.ContentType?.CharSet);
-            return new HttpResult
-            {
-                Url = url,
-                Outcome = ok ? HttpOutcome.Success : HttpOutcome.ProtocolError,
-                StatusCode = status,
-                Bytes = bytes,
-                Text = text,
-                BytesReceived = bytes.Length,
-                Error = ok ? null : $"HTTP/{response.Version} {status} {response.ReasonPhrase}".TrimEnd(),
-            };
         }
         catch (OperationCanceledException) when (cancellation.IsCancellationRequested)
         {
@@ -128,17 +131,84 @@ public static class Http
         {
             return Failed(url, HttpOutcome.ConnectionError, Describe(e));
         }
-        catch (Exception e) when (e is IOException or InvalidOperationException or AuthenticationException or SocketException)
+        catch (Exception e) when (e is IOException or InvalidOperationException or AuthenticationException or SocketException
+                                       or FormatException or ArgumentException or NotSupportedException)
         {
+            // FormatException covers addresses the platform cannot take (UriFormatException).
             return Failed(url, HttpOutcome.ConnectionError, e.Message);
         }
+    }
+
+    private static async Task<HttpResult> ReadAnswerAsync(HttpResponseMessage response, string url, string? filePath,
+        HttpOptions options, CancellationToken token)
+    {
+        int status = (int)response.StatusCode;
+        bool ok = response.IsSuccessStatusCode;
+        long? declared = response.Content.Headers.ContentLength;
+        if (declared > options.MaxBodyBytes)
+            return TooLarge(url, status, options);
+
+        if (ok && filePath != null)
+        {
+            await using var body = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
+            return await WriteFileAsync(body, url, status, filePath, options, token).ConfigureAwait(false);
+        }
+
+        byte[]? bytes = await ReadCappedAsync(response, options.MaxBodyBytes, token).ConfigureAwait(false);
+        if (bytes == null) return TooLarge(url, status, options);
+        string text = Decode(bytes, response.Content.Headers.ContentType?.CharSet);
+        return new HttpResult
+        {
+            Url = url,
+            Outcome = ok ? HttpOutcome.Success : HttpOutcome.ProtocolError,
+            StatusCode = status,
+            Bytes = bytes,
+            Text = text,
+            BytesReceived = bytes.Length,
+            Error = ok ? null : $"HTTP/{response.Version} {status} {response.ReasonPhrase}".TrimEnd(),
+        };
+    }
+
+    private static bool IsRedirect(HttpStatusCode status) => status is HttpStatusCode.MovedPermanently or HttpStatusCode.Found
+        or HttpStatusCode.SeeOther or HttpStatusCode.TemporaryRedirect or HttpStatusCode.PermanentRedirect;
+
+    /// <summary>The Location header as the server sent it (not parsed by the platform, which throws on some); null when absent or blank.</summary>
+    private static string? RawLocation(HttpResponseMessage response) =>
+        response.Headers.NonValidated.TryGetValues("Location", out HeaderStringValues values)
+            && values.FirstOrDefault() is { } raw && !string.IsNullOrWhiteSpace(raw)
+            ? raw.Trim()
+            : null;
+
+    /// <summary>
+    /// Null when the redirect from <paramref name="current"/> to <paramref name="location"/> may be followed
+    /// (<paramref name="next"/> is its address), otherwise why not: only http and https, never from https
+    /// to http, and only to the first request's host or one of <see cref="HttpOptions.RedirectHosts"/> when those are given.
+    /// </summary>
+    private static string? CheckRedirect(Uri first, Uri current, string location, HttpOptions options, out Uri next)
+    {
+        next = current;
+        string shown = location.Length > 200 ? location[..200] + "…" : location;
+        if (!Uri.TryCreate(current, location, out Uri? target))
+            return "Redirect refused, not an address: " + shown;
+        if (target.Scheme != Uri.UriSchemeHttp && target.Scheme != Uri.UriSchemeHttps)
+            return "Redirect refused, not an http or https address: " + shown;
+        if (current.Scheme == Uri.UriSchemeHttps && target.Scheme == Uri.UriSchemeHttp)
+            return "Redirect refused, from https to http: " + shown;
+        if (options.RedirectHosts != null && !string.Equals(target.Host, first.Host, StringComparison.OrdinalIgnoreCase)
+            && !options.RedirectHosts.Contains(target.Host, StringComparer.OrdinalIgnoreCase))
+            return $"Redirect refused, to another host ({target.Host}): " + shown;
+        next = target;
+        return null;
     }
 
     private static async Task<HttpResult> WriteFileAsync(Stream body, string url, int status, string filePath,
         HttpOptions options, CancellationToken token)
     {
-        string temp = filePath + "." + Guid.NewGuid().ToString("N")[..8] + ".part";
+        string temp = filePath + "." + Guid.NewGuid().ToString("N")[..8] + PartSuffix;
         long written = 0;
+        // The first bytes, for the options' head check, which runs once they are in (or at the end of a shorter body).
+        byte[]? head = options.HeadCheck != null ? new byte[Math.Max(1, options.HeadCheckBytes)] : null;
+        int headLength = 0;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(filePath)!);
@@ -156,7 +226,25 @@ public static class Http
                         DurableFile.TryDelete(temp);
                         return TooLarge(url, status, options);
                     }
+                    if (head != null && headLength < head.Length)
+                    {
+                        int take = Math.Min(read, head.Length - headLength);
+                        Array.Copy(buffer, 0, head, headLength, take);
+                        headLength += take;
+                        if (headLength == head.Length && Refused(head, headLength, options) is { } early)
+                        {
+                            file.Close();
+                            DurableFile.TryDelete(temp);
+                            return Failed(url, HttpOutcome.DataProcessingError, early, status);
+                        }
+                    }
                     await file.WriteAsync(buffer.AsMemory(0, read), token).ConfigureAwait(false);
+                }
+                if (head != null && headLength < head.Length && Refused(head, headLength, options) is { } refusal)
+                {
+                    file.Close();
+                    DurableFile.TryDelete(temp);
+                    return Failed(url, HttpOutcome.DataProcessingError, refusal, status);
                 }
                 file.Flush(flushToDisk: true);
             }
@@ -208,6 +296,9 @@ public static class Http
             return Failed(url, HttpOutcome.ConnectionError, e.Message);
         }
     }
+
+    private static string? Refused(byte[] head, int length, HttpOptions options) =>
+        options.HeadCheck!(head.AsSpan(0, length)) is { } reason ? "Body refused: " + reason : null;
 
     /// <summary>The body, or null when it exceeds <paramref name="maxBytes"/>.</summary>
     private static async Task<byte[]?> ReadCappedAsync(HttpResponseMessage response, long maxBytes, CancellationToken token)
@@ -269,8 +360,8 @@ public static class Http
             ConnectTimeout = TimeSpan.FromSeconds(ConnectTimeoutSeconds),
             PooledConnectionLifetime = TimeSpan.FromMinutes(5),
             AutomaticDecompression = DecompressionMethods.All,
-            AllowAutoRedirect = true,
-            MaxAutomaticRedirections = 10,
+            // Redirects are checked and followed in SendAsync.
+            AllowAutoRedirect = false,
             UseCookies = false,
         };
         var client = new HttpClient(handler, disposeHandler: true) { Timeout = Timeout.InfiniteTimeSpan };

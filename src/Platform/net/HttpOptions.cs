@@ -17,4 +17,20 @@ public sealed record HttpOptions
 
     /// <summary>Extra request headers (name → value).</summary>
     public IReadOnlyDictionary<string, string>? Headers { get; init; }
+
+    /// <summary>
+    /// Hosts a redirect may lead to besides the request's own host (exact names, any case). Null: any
+    /// host. Redirects off http and https, and from https to http, are refused either way.
+    /// </summary>
+    public IReadOnlyCollection<string>? RedirectHosts { get; init; }
+
+    /// <summary>
+    /// For downloads to a file: judges the first <see cref="HeadCheckBytes"/> bytes of the body (fewer when
+    /// the body is shorter) before the file is kept. A refused body leaves no file and ends the request
+    /// as <see cref="HttpOutcome.DataProcessingError"/>.
+    /// </summary>
+    public BodyHeadCheck? HeadCheck { get; init; }
+
+    /// <summary>Bytes of the body that <see cref="HeadCheck"/> sees.</summary>
+    public int HeadCheckBytes { get; init; } = 16;
 }

@@ -19,6 +19,11 @@ public static class ImageHeaders
                 reason = "file not found";
                 return false;
             }
+            if (!Storage.RegularFile.IsRegular(path))
+            {
+                reason = "not an ordinary file";
+                return false;
+            }
             if (path.EndsWith(".svg", StringComparison.OrdinalIgnoreCase)) return TrySvg(path, out width, out height, out reason);
             using FileStream fs = File.OpenRead(path);
             Span<byte> head = stackalloc byte[24];
@@ -38,6 +43,39 @@ public static class ImageHeaders
             reason = e.Message;
             return false;
         }
+    }
+
+    /// <summary>The size of a PNG or JPEG held in memory (an embedded picture); false with a reason for anything else.</summary>
+    public static bool TryReadSize(ReadOnlySpan<byte> image, out int width, out int height, out string reason)
+    {
+        width = height = 0;
+        if (image.Length >= 24 && image[0] == 0x89 && image[1] == (byte)'P' && image[2] == (byte)'N' && image[3] == (byte)'G')
+        {
+            width = BinaryPrimitives.ReadInt32BigEndian(image[16..]);
+            height = BinaryPrimitives.ReadInt32BigEndian(image[20..]);
+            return Valid(width, height, out reason);
+        }
+        if (image.Length >= 4 && image[0] == 0xFF && image[1] == 0xD8)
+        {
+            int i = 2;
+            while (i + 9 <= image.Length && image[i] == 0xFF)
+            {
+                byte marker = image[i + 1];
+                int length = BinaryPrimitives.ReadUInt16BigEndian(image[(i + 2)..]);
+                if (marker is >= 0xC0 and <= 0xCF and not 0xC4 and not 0xC8 and not 0xCC)
+                {
+                    height = BinaryPrimitives.ReadUInt16BigEndian(image[(i + 5)..]);
+                    width = BinaryPrimitives.ReadUInt16BigEndian(image[(i + 7)..]);
+                    return Valid(width, height, out reason);
+                }
+                if (length < 2) break;
+                i += 2 + length;
+            }
+            reason = "JPEG without a frame header";
+            return false;
+        }
+        reason = "not a PNG or JPEG image";
+        return false;
     }
 
     private static bool Valid(int w, int h, out string reason)

@@ -24,7 +24,11 @@ internal static class TextureFiles
         return texture;
     }
 
-    /// <summary>Absolute paths as they are; relative ones inside the content folder (no "..").</summary>
+    /// <summary>
+    /// The file of a content image path: relative, '/'-separated, inside the content folder. Absolute
+    /// paths and ".." are refused like every other content key, so a document cannot point the game at
+    /// files outside its content (pictures the game downloads are made into textures by their owner).
+    /// </summary>
     internal static string? Resolve(string path)
     {
         if (string.IsNullOrWhiteSpace(path))
@@ -32,8 +36,7 @@ internal static class TextureFiles
             Log.Warning("Image path is empty");
             return null;
         }
-        if (Path.IsPathRooted(path)) return Path.GetFullPath(path);
-        if (!AssetCatalogue.IsSafeKey(path))
+        if (!AssetCatalogue.IsSafeKey(path) || path.Contains(':'))
         {
             Log.Warning($"Refused image path \"{path}\": it must stay inside the content folder");
             return null;

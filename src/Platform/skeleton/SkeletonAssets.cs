@@ -42,6 +42,11 @@ public static class SkeletonAssets
         }
         if (!File.Exists(path)) throw new SkeletonFormatException($"{path}: skeleton file not found (from '{key}')");
         SkeletonData read = SkeletonData.Load(path);
+        // Images resolve against the skeleton's folder and may climb out of it ("../art/…"), but not out of the content.
+        string root = Path.GetFullPath(contentRoot ?? AssetCatalogue.ContentRoot).TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar;
+        foreach (AttachmentData a in read.Attachments)
+            if (!a.ImagePath.StartsWith(root, StringComparison.Ordinal))
+                throw new SkeletonFormatException($"{path}: image '{a.Image}' of attachment {a.Name} must stay inside the content folder");
         lock (Loaded) Loaded[path] = read;
         return read;
     }

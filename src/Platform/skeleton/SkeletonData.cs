@@ -72,7 +72,7 @@ public sealed class SkeletonData
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = Storage.RegularFile.ReadAllText(path, Storage.RegularFile.ContentMaxBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -91,6 +91,48 @@ public static class JsonRecords
     }
 
     /// <summary>
+    /// Reads a stored record forgivingly: like <see cref="FromJson{T}(string)"/>, except that one member
+    /// whose value does not fit costs only that member. A number outside an integer member's range is
+    /// clamped into it; any other unfit value is left out and the member keeps its default. Each mended or
+    /// dropped member is reported to <paramref name="onUnfit"/> ("UnlockedLevel 1e308 is out of range; kept
+    /// 2147483647"). Only the record's own members are read this way; a nested record is all or nothing.
+    /// </summary>
+    /// <returns>The record, or null for the JSON literal null.</returns>
+    /// <exception cref="JsonRecordException">Bad syntax, or the text is not a JSON object.</exception>
+    public static T? FromJsonLenient<T>(string json, Action<string> onUnfit) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(onUnfit);
+        Type type = typeof(T);
+        if (!RecordContract.IsRecordType(type)) throw new ArgumentException($"{type.Name} is not a plain record", nameof(T));
+        if (string.IsNullOrWhiteSpace(json)) throw new JsonRecordException($"Empty text is not JSON for {type.Name}");
+        try
+        {
+            var contract = RecordContract.For(type);
+            var reader = new Utf8JsonReader(Encoding.UTF8.GetBytes(json), new JsonReaderOptions
+            {
+                AllowTrailingCommas = true,
+                CommentHandling = JsonCommentHandling.Skip,
+                MaxDepth = Compact.MaxDepth,
+            });
+            if (!reader.Read()) throw new JsonException("No JSON value");
+            if (reader.TokenType == JsonTokenType.Null)
+            {
+                if (reader.Read()) throw new JsonException($"Text after null at byte {reader.TokenStartIndex}");
+                return null;
+            }
+            var assignments = contract.ReadMembers(ref reader, Compact, onUnfit);
+            if (reader.Read()) throw new JsonException($"Text after the JSON object at byte {reader.TokenStartIndex}");
+            object record = contract.Create();
+            RecordContract.Apply(record, assignments);
+            return (T)record;
+        }
+        catch (Exception e) when (IsReadFailure(e))
+        {
+            throw new JsonRecordException($"Invalid JSON for {type.Name}: {e.Message}", e);
+        }
+    }
+
+    /// <summary>
     /// Assigns the members present in <paramref name="json"/> (a JSON object) to the existing
     /// <paramref name="target"/>, like a typical engine's "from JSON overwrite": other members keep
     /// their values, and nested records and lists named in the text are replaced, not merged.

@@ -13,8 +13,10 @@ namespace RiddleScenes.Platform.Storage;
 /// Every Set/Delete writes the whole file at once, atomically and durably (<see cref="DurableFile"/>),
 /// and the file it replaces is kept as prefs.json.bak. Opening never throws on a bad file: one that does
 /// not parse falls back to the backup, then to empty, with a warning (the bad file is copied to
-/// prefs.json.corrupt for inspection). A write that fails (full disk, read-only folder) is logged, the
-/// value stays in memory, and the next write or <see cref="Save"/> tries again.
+/// prefs.json.corrupt for inspection); a leading UTF-8 byte-order mark is accepted, and only an ordinary
+/// file is read (<see cref="RegularFile"/>). A write that fails (full disk, read-only folder) leaves the
+/// previous file in place and is logged once until a write succeeds again; the value stays in memory,
+/// and the next write or <see cref="Save"/> tries again.
 /// </para>
 /// <para>
 /// Types: a key holds either a string or an int; setting it with the other type replaces the type.
@@ -51,6 +53,8 @@ public sealed class PrefsStore
     // True when prefs.json is known to hold a whole, parseable file, so it may become the backup.
     private bool _mainIsGood;
     private bool _dirty;
+    // A write failed and was reported; later failures stay quiet until one succeeds.
+    private bool _writeFailing;
 
     /// <summary>Opens (loads) the store of <paramref name="folder"/>, creating the folder.</summary>
     public PrefsStore(string folder)
@@ -177,12 +181,22 @@ public sealed class PrefsStore
             _mainIsGood = true;
             _dirty = false;
             WriteCount++;
+            if (_writeFailing)
+            {
+                _writeFailing = false;
+                Log.Warning($"Preferences written to {FilePath} again");
+            }
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _dirty = true;
-            Log.Warning($"Cannot write preferences to {FilePath}: {e.Message}");
+            // A full disk fails every save the same way: say it once, until a write succeeds again.
+            if (!_writeFailing)
+            {
+                _writeFailing = true;
+                Log.Warning($"Cannot write preferences to {FilePath}: {e.Message}; the previous file is kept and changes stay in memory until a write succeeds");
+            }
             return false;
         }
     }
@@ -246,10 +260,12 @@ public sealed class PrefsStore
         byte[] bytes;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) return Directory.Exists(path) ? "it is a folder" : null;
-            if (info.Length > MaxFileBytes) return $"larger than {MaxFileBytes} bytes";
-            bytes = File.ReadAllBytes(path);
+            if (!File.Exists(path)) return Directory.Exists(path) ? "it is a folder" : null;
+            bytes = RegularFile.ReadAllBytes(path, MaxFileBytes);
+        }
+        catch (FileNotFoundException)
+        {
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -258,7 +274,8 @@ public sealed class PrefsStore
 
         try
         {
-            using var document = JsonDocument.Parse(bytes, ReaderOptions);
+            // A byte-order mark is not corruption: any editor may add one.
+            using var document = JsonDocument.Parse(RegularFile.WithoutBom(bytes).ToArray(), ReaderOptions);
             if (document.RootElement.ValueKind != JsonValueKind.Object) return "not a JSON object";
             var result = new List<KeyValuePair<string, object>>();
             foreach (var member in document.RootElement.EnumerateObject())
@@ -287,6 +304,8 @@ public sealed class PrefsStore
 
     private void PreserveCorrupt()
     {
+        // A FIFO or a device in its place would block the copy or never end it.
+        if (!RegularFile.IsRegular(FilePath)) return;
         try
         {
             File.Copy(FilePath, FilePath + CorruptSuffix, overwrite: true);

@@ -15,6 +15,19 @@ internal sealed class RecordContract
 {
     private static readonly ConcurrentDictionary<Type, RecordContract> Cache = new();
 
+    // Integer member types and their spans, for clamping an out-of-range stored number (lenient reads).
+    private static readonly Dictionary<Type, (double Min, double Max)> IntegerRanges = new()
+    {
+        [typeof(int)] = (int.MinValue, int.MaxValue),
+        [typeof(long)] = (long.MinValue, long.MaxValue),
+        [typeof(short)] = (short.MinValue, short.MaxValue),
+        [typeof(sbyte)] = (sbyte.MinValue, sbyte.MaxValue),
+        [typeof(uint)] = (uint.MinValue, uint.MaxValue),
+        [typeof(ulong)] = (ulong.MinValue, ulong.MaxValue),
+        [typeof(ushort)] = (ushort.MinValue, ushort.MaxValue),
+        [typeof(byte)] = (byte.MinValue, byte.MaxValue),
+    };
+
     private readonly Dictionary<string, RecordMember> _exact = new(StringComparer.Ordinal);
     private readonly Dictionary<string, RecordMember> _ignoreCase = new(StringComparer.OrdinalIgnoreCase);
     private readonly ConstructorInfo? _constructor;
@@ -88,7 +101,12 @@ internal sealed class RecordContract
     /// assignments in text order, without applying them, so a bad value leaves the target untouched.
     /// Unknown names are skipped; a name given twice is assigned twice (the last value stays).
     /// </summary>
-    public List<(RecordMember Member, object? Value)> ReadMembers(ref Utf8JsonReader reader, JsonSerializerOptions options)
+    /// <param name="onUnfit">Null: a member value that does not fit its type fails the whole read. Given:
+    /// such a member is mended or left out instead, and this gets one line saying which and how — a number
+    /// outside an integer member's range is clamped to it (and cut to a whole number), anything else that
+    /// does not fit (text for a number, NaN, an object for a flag) is dropped, so the member keeps its default.</param>
+    public List<(RecordMember Member, object? Value)> ReadMembers(ref Utf8JsonReader reader, JsonSerializerOptions options,
+        Action<string>? onUnfit = null)
     {
         if (reader.TokenType != JsonTokenType.StartObject)
             throw new JsonException($"Expected a JSON object for {Type.Name}, found {reader.TokenType}");
@@ -104,12 +122,76 @@ internal sealed class RecordContract
                 reader.Skip();
                 continue;
             }
-            object? value = JsonSerializer.Deserialize(ref reader, member.Type, options);
-            if (value == null && member.Type.IsValueType && Nullable.GetUnderlyingType(member.Type) == null)
-                throw new JsonException($"null is not a value for {Type.Name}.{member.JsonName}");
-            assignments.Add((member, value));
+            if (onUnfit == null)
+            {
+                assignments.Add((member, ReadValue(ref reader, member, options)));
+                continue;
+            }
+            // Try on a copy of the reader, so a value that does not fit can still be looked at and skipped.
+            Utf8JsonReader attempt = reader;
+            try
+            {
+                object? value = ReadValue(ref attempt, member, options);
+                reader = attempt;
+                assignments.Add((member, value));
+            }
+            catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException
+                                          or FormatException or OverflowException or InvalidCastException)
+            {
+                if (TryClamp(ref reader, member.Type, out object? clamped, out bool outOfRange))
+                {
+                    onUnfit($"{member.JsonName} {Shown(ref reader)} is {(outOfRange ? "out of range" : "not a whole number")}; kept {clamped}");
+                    assignments.Add((member, clamped));
+                }
+                else
+                {
+                    onUnfit($"{member.JsonName} {Shown(ref reader)} is not a {member.Type.Name}; dropped");
+                }
+                reader.Skip();
+            }
         }
         throw new JsonException($"Unfinished JSON object for {Type.Name}");
+    }
+
+    private object? ReadValue(ref Utf8JsonReader reader, RecordMember member, JsonSerializerOptions options)
+    {
+        object? value = JsonSerializer.Deserialize(ref reader, member.Type, options);
+        if (value == null && member.Type.IsValueType && Nullable.GetUnderlyingType(member.Type) == null)
+            throw new JsonException($"null is not a value for {Type.Name}.{member.JsonName}");
+        return value;
+    }
+
+    /// <summary>A JSON number for an integer member, clamped into the member type's range and cut to a whole number.</summary>
+    private static bool TryClamp(ref Utf8JsonReader reader, Type type, out object? value, out bool outOfRange)
+    {
+        value = null;
+        outOfRange = false;
+        if (reader.TokenType != JsonTokenType.Number || !IntegerRanges.TryGetValue(type, out var range)) return false;
+        if (!reader.TryGetDouble(out double number) || !double.IsFinite(number)) return false;
+        outOfRange = number < range.Min || number > range.Max;
+        double whole = Math.Truncate(Math.Clamp(number, range.Min, range.Max));
+        // long/ulong bounds are not exact doubles: clamp once more in the target type.
+        value = type == typeof(long) ? (whole >= long.MaxValue ? long.MaxValue : whole <= long.MinValue ? long.MinValue : (long)whole)
+            : type == typeof(ulong) ? (whole >= ulong.MaxValue ? ulong.MaxValue : (ulong)whole)
+            : Convert.ChangeType(whole, type, System.Globalization.CultureInfo.InvariantCulture);
+        return true;
+    }
+
+    /// <summary>How a value appears in a report: a short cut of a number or text, else its kind.</summary>
+    private static string Shown(ref Utf8JsonReader reader)
+    {
+        string text = reader.TokenType switch
+        {
+            JsonTokenType.Number => System.Text.Encoding.UTF8.GetString(reader.ValueSpan),
+            JsonTokenType.String => "\"" + (reader.GetString() ?? "") + "\"",
+            JsonTokenType.True => "true",
+            JsonTokenType.False => "false",
+            JsonTokenType.Null => "null",
+            JsonTokenType.StartObject => "(an object)",
+            JsonTokenType.StartArray => "(a list)",
+            _ => reader.TokenType.ToString(),
+        };
+        return text.Length > 40 ? text[..40] + "…" : text;
     }
 
     public static void Apply(object target, List<(RecordMember Member, object? Value)> assignments)

@@ -12,7 +12,8 @@ namespace RiddleScenes.Platform.Storage;
 /// <item>the content root itself (so "Audios/bgm" finds content/Audios/bgm.wav).</item>
 /// </list>
 /// Names that could leave those folders (absolute paths, "..", ".", empty segments, drive or scheme
-/// colons, NUL) are refused with a warning. Every load reads the file again; nothing is cached, so
+/// colons, NUL) are refused with a warning, and so are files that are not ordinary files (a FIFO, a device,
+/// a link to one) or larger than <see cref="RegularFile.ContentMaxBytes"/>. Every load reads the file again; nothing is cached, so
 /// callers get their own copy of a record.
 /// </summary>
 public static class Resources
@@ -79,7 +80,7 @@ public static class Resources
         if (path == null) return null;
         try
         {
-            return File.ReadAllText(path);
+            return RegularFile.ReadAllText(path, RegularFile.ContentMaxBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -137,7 +138,9 @@ public static class Resources
             {
                 string full = Path.GetFullPath(Path.Combine(root, candidate));
                 if (!IsInside(root, full)) continue;
-                if (File.Exists(full)) return full;
+                if (!File.Exists(full)) continue;
+                if (RegularFile.IsRegular(full)) return full;
+                Log.Warning($"Refused resource {name} at {full}: not an ordinary file");
             }
         }
         return null;

@@ -23,6 +23,9 @@ public sealed class RemoteConfigService
     /// <summary>The studio's published values, relative to the content folder.</summary>
     public const string DefaultSourceFile = "remote/remote_config.json";
 
+    /// <summary>Largest source read, from a file or a server.</summary>
+    public const int MaxSourceBytes = 1024 * 1024;
+
     private static RemoteConfigService _default = new();
 
     private readonly object _gate = new();
@@ -166,7 +169,7 @@ public sealed class RemoteConfigService
         string? error;
         if (source.StartsWith("http://", StringComparison.OrdinalIgnoreCase) || source.StartsWith("https://", StringComparison.OrdinalIgnoreCase))
         {
-            HttpResult result = await Http.GetAsync(source, new HttpOptions { TimeoutSeconds = timeoutSeconds, MaxBodyBytes = 1024 * 1024 })
+            HttpResult result = await Http.GetAsync(source, new HttpOptions { TimeoutSeconds = timeoutSeconds, MaxBodyBytes = MaxSourceBytes })
                 .ConfigureAwait(false);
             text = result.Success ? result.Text : null;
             error = result.Success ? null : result.Error ?? result.Outcome.ToString();
@@ -200,15 +203,13 @@ public sealed class RemoteConfigService
         if (Uri.TryCreate(source, UriKind.Absolute, out Uri? uri) && uri.IsFile) path = uri.LocalPath;
         try
         {
-            using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(timeoutSeconds));
-            var info = new FileInfo(path);
-            if (!info.Exists) return (null, "no file " + path);
-            if (info.Length > 1024 * 1024) return (null, "file larger than 1 MiB");
-            return (await File.ReadAllTextAsync(path, timeout.Token).ConfigureAwait(false), null);
-        }
-        catch (OperationCanceledException)
-        {
-            return (null, "Request timeout");
+            if (!File.Exists(path)) return (null, "no file " + path);
+            // Only an ordinary file, opened without blocking and read up to the cap: a FIFO or a device
+            // (or a link to one) is a failed fetch at once, not a hang or an endless read.
+            Task<string> read = Task.Run(() => RegularFile.ReadAllText(path, MaxSourceBytes));
+            Task first = await Task.WhenAny(read, Task.Delay(TimeSpan.FromSeconds(timeoutSeconds))).ConfigureAwait(false);
+            if (first != read) return (null, "Request timeout");
+            return (await read.ConfigureAwait(false), null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

@@ -82,6 +82,48 @@ public sealed class AutoPlayTests : KitTest
         Assert.Contains("\"CurrentLevel\":0,", new PrefsStore(DataDir).GetString("UserData"));
     }
 
+    /// <summary>
+    /// Back in the window after a while away (focus lost, minimised, restored), past the app-open's from-start
+    /// interval: the game greets the player with an app-open ad, and so does the next launch's loading
+    /// screen; a level played alone shows neither.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AppOpenAdsGreetThePlayerOnlyOutsideTheLevelTestingScene(bool levelTesting)
+    {
+        for (int launch = 1; launch <= 2; launch++)
+        {
+            if (launch == 2) Relaunch();
+            if (levelTesting) RiddleScenes.Game.Gameplay.GameController.UseTestLevel(0);
+            BootGame();
+            Assert.True(Play(GameControllerPlaying, 30), $"launch {launch}: no level in play");
+            if (launch == 2)
+            {
+                // The loading screen's app-open (not on a first launch) comes after the loading pause.
+                Current.RunFor(2);
+                Assert.Equal(!levelTesting, AppOpenOnScreen());
+                if (AppOpenOnScreen()) RiddleScenes.Sdk.Ads.SandboxAdScreen.Close();
+                Current.RunFor(1);
+                continue;
+            }
+            Current.RunFor(125, 0.1f);
+            Assert.False(AppOpenOnScreen());
+            Current.Engine.SetFocused(false);
+            Current.Engine.SetPaused(true);
+            Current.RunFor(1);
+            Current.Engine.SetPaused(false);
+            Current.Engine.SetFocused(true);
+            Current.RunFor(3);
+            Assert.Equal(!levelTesting, AppOpenOnScreen());
+            if (AppOpenOnScreen()) RiddleScenes.Sdk.Ads.SandboxAdScreen.Close();
+            Current.RunFor(1);
+        }
+    }
+
+    private static bool AppOpenOnScreen() =>
+        RiddleScenes.Sdk.Ads.SandboxAdScreen.Current?.Kind == RiddleScenes.Sdk.Ads.SandboxAdKind.AppOpen;
+
     private static bool VideoBadgeShown() =>
         RiddleScenes.Game.Presentation.UIGameController.Instance!.BtnHint!.Transform.Find("Video")!.GameObject.ActiveSelf;
 

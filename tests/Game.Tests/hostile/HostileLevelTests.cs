@@ -8,6 +8,9 @@ using RiddleScenes.Platform.Assets;
 using RiddleScenes.Platform.Input;
 using RiddleScenes.Platform.Logging;
 using RiddleScenes.Platform.Storage;
+using RiddleScenes.Game.Gameplay;
+using RiddleScenes.Game.Progression;
+using RiddleScenes.Platform.Core;
 
 namespace RiddleScenes.Game.Tests.Hostile;
 
@@ -75,6 +78,87 @@ public sealed class HostileLevelTests : IDisposable
         }, iter: 30, threads: 1, print: t => $"source {t.Item1}, seed {t.Item2}, input {t.Item3}");
     }
 
+    private const string Next = "levels/normal/Level2";
+
+    public static TheoryData<string> Unplayable => new()
+    {
+        "cut short", "unknown component", "no puzzle", "scaled to 1e30", "a million units away", "absolute sprite path",
+    };
+
+    /// <summary>Fixture level 1 broken in one way: it loads, or instantiates, but cannot be played.</summary>
+    private static string Broken(string fault)
+    {
+        string good = File.ReadAllText(Path.Combine(GameFixtures, "levels", "normal", "Level1.json"));
+        string broken = fault switch
+        {
+            "cut short" => good[..(good.Length / 2)],
+            "unknown component" => good.Replace("\"DeletePuzzleObject\"", "\"DeletePuzzleObjekt\""),
+            "no puzzle" => File.ReadAllText(Path.Combine(GameFixtures, "levels", "broken", "NoPuzzle.json")),
+            "scaled to 1e30" => good.Replace("{ \"name\": \"fog\",", "{ \"name\": \"fog\", \"scale\": 1e30,"),
+            "a million units away" => good.Replace("{ \"name\": \"fog\",", "{ \"name\": \"fog\", \"position\": [0, 1e6],"),
+            "absolute sprite path" => good.Replace("\"art/box200.svg\"", "\"/etc/passwd\""),
+            _ => throw new ArgumentException(fault),
+        };
+        Assert.NotEqual(good, broken);
+        return broken;
+    }
+
+    [Theory]
+    [MemberData(nameof(Unplayable))]
+    public void AnUnplayableLevelIsLoggedAndSkippedAndTheNextLaunchStartsPastIt(string fault)
+    {
+        File.WriteAllText(Path.Combine(_content, Key + ".json"), Broken(fault));
+        File.WriteAllText(Path.Combine(_content, Next + ".json"),
+            File.ReadAllText(Path.Combine(GameFixtures, "levels", "normal", "Level1.json")).Replace("\"Level1\"", "\"Level2\""));
+
+        using (TestHost host = TestHost.Start())
+        {
+            Open();
+            Stage stage = Stage.Build([Key, Next]);
+            Assert.True(RunWithin(host, new FrameDriver(host), () => stage.Controller.IsPlaying), string.Join("\n", _lines.TakeLast(8)));
+            Assert.True(Logged("Normal level 1 cannot be played"), string.Join("\n", _lines.TakeLast(8)));
+            Assert.Equal("Level2", stage.Controller.PuzzleObject!.Name.Replace("(Clone)", ""));
+            Assert.Equal(1, stage.Progression.CurrentLevel);
+            Assert.Equal(1, DataManager.Instance.UserData.UnlockedLevel);
+            // Nothing of the broken level stays on stage.
+            string brokenRoot = fault == "no puzzle" ? "Level9" : "Level1";
+            Assert.Null(GameObject.Find(brokenRoot) ?? GameObject.Find(brokenRoot + "(Clone)"));
+            if (fault == "absolute sprite path") Assert.True(Logged("Refused image path \"/etc/passwd\""));
+        }
+
+        // The next launch resumes on the level after the broken one, without meeting it again.
+        using (TestHost host = TestHost.Start())
+        {
+            Open(keepData: true);
+            Stage stage = Stage.Build([Key, Next]);
+            Assert.True(RunWithin(host, new FrameDriver(host), () => stage.Controller.IsPlaying));
+            Assert.Equal(1, stage.Progression.CurrentLevel);
+            Assert.False(Logged("cannot be played"));
+        }
+    }
+
+    [Fact]
+    public void AnUnplayableSpecialLevelIsUsedUpAndPlayGoesOnWithTheNextNormalLevel()
+    {
+        const string special = "levels/special/LevelSpecial1";
+        Directory.CreateDirectory(Path.Combine(_content, "levels", "special"));
+        File.WriteAllText(Path.Combine(_content, special + ".json"), Broken("scaled to 1e30"));
+        string good = File.ReadAllText(Path.Combine(GameFixtures, "levels", "normal", "Level1.json"));
+        File.WriteAllText(Path.Combine(_content, Key + ".json"), good);
+        File.WriteAllText(Path.Combine(_content, Next + ".json"), good.Replace("\"Level1\"", "\"Level2\""));
+
+        using TestHost host = TestHost.Start();
+        Open();
+        Stage stage = Stage.Build([Key, Next], [special]);
+        var frames = new FrameDriver(host);
+        Assert.True(RunWithin(host, frames, () => stage.Controller.IsPlaying));
+        stage.Progression.CurrentMode = GameMode.Special;
+        stage.Progression.LoadLevel();
+        Assert.True(RunWithin(host, frames, () => Logged("Special level 1 cannot be played") && stage.Controller.IsPlaying));
+        Assert.Equal((GameMode.Normal, 1, 1), (stage.Progression.CurrentMode, stage.Progression.CurrentLevel, stage.Progression.CurrentSpecialLevel));
+        Assert.Equal(1, DataManager.Instance.UserData.CurrentSpecialLevel);
+    }
+
     /// <summary>Frames until <paramref name="until"/>, bounded by wall time: templates load on worker threads.</summary>
     private static bool RunWithin(TestHost host, FrameDriver frames, Func<bool> until, double maxWallSeconds = 10)
     {
@@ -89,12 +173,15 @@ public sealed class HostileLevelTests : IDisposable
         return true;
     }
 
-    private void Open()
+    private void Open(bool keepData = false)
     {
         _lines.Clear();
         // Each document starts from a fresh device: a win in an earlier one must not move the level on.
-        Directory.Delete(_dataDir, recursive: true);
-        Directory.CreateDirectory(_dataDir);
+        if (!keepData)
+        {
+            Directory.Delete(_dataDir, recursive: true);
+            Directory.CreateDirectory(_dataDir);
+        }
         DataFolder.Use(_dataDir);
         Prefs.Open(_dataDir);
         AssetCatalogue.ContentRoot = _content;

@@ -129,6 +129,46 @@ public sealed class HostilePrefsTests : GameTest
         Assert.True(DataManager.Instance.UserData.UnlockedLevel >= 0);
     }
 
+    [Fact]
+    public void AByteOrderMarkBeforeThePrefsKeepsTheProgress()
+    {
+        Host.Dispose();
+        using var game = new FixtureGame(DataDir);
+        new PrefsStore(DataDir).SetString(CONST.PLAYER_PREF_USER_DATA,
+            """{"CurrentLevel":2,"CurrentSpecialLevel":0,"UnlockedLevel":2,"Coin":40,"Gem":0,"IsAcceptGDPR":false,"IsFirstTimePlaying":false}""");
+        string file = Path.Combine(DataDir, PrefsStore.FileName);
+        File.WriteAllBytes(file, [0xEF, 0xBB, 0xBF, .. File.ReadAllBytes(file)]);
+        game.Launch();
+        Assert.True(game.RunUntilPlaying(), game.Tail());
+        Assert.Equal(2, DataManager.Instance.UserData.UnlockedLevel);
+        Assert.Equal(40, DataManager.Instance.UserData.Coin);
+        Assert.Equal(2, LevelSceneManager.Instance!.CurrentLevel);
+        Assert.False(File.Exists(file + PrefsStore.CorruptSuffix), "a byte-order mark was taken for corruption");
+    }
+
+    [Theory]
+    [InlineData("1099511627776", int.MaxValue, "UnlockedLevel 1099511627776 is out of range; kept 2147483647")]
+    [InlineData("1e308", int.MaxValue, "UnlockedLevel 1e308 is out of range; kept 2147483647")]
+    [InlineData("\"NaN\"", 0, "UnlockedLevel \"NaN\" is not a Int32; dropped")]
+    public void AnOutOfRangeNumberCostsOnlyItsOwnField(string unlocked, int kept, string logged)
+    {
+        Host.Dispose();
+        using var game = new FixtureGame(DataDir);
+        new PrefsStore(DataDir).SetString(CONST.PLAYER_PREF_USER_DATA,
+            $$"""{"CurrentLevel":1,"CurrentSpecialLevel":1,"UnlockedLevel":{{unlocked}},"Coin":40,"Gem":3,"IsAcceptGDPR":true,"IsFirstTimePlaying":false}""");
+        new PrefsStore(DataDir).SetString(CONST.PLAYER_PREF_SETTING_DATA, """{"AlreadyRate":true,"Sound":false,"Music":true,"Notification":true,"Vibration":9e99}""");
+        game.Launch();
+        bool playing = game.RunUntilPlaying();
+        Assert.True(playing || ComingSoon(game), game.Tail());
+        Assert.Empty(game.Escaped());
+        UserData user = DataManager.Instance.UserData;
+        Assert.Equal((kept, 1, 40, 3, true, false), (user.UnlockedLevel, user.CurrentSpecialLevel, user.Coin, user.Gem, user.IsAcceptGDPR, user.IsFirstTimePlaying));
+        SettingData settings = DataManager.Instance.SettingData;
+        Assert.Equal((true, false, true), (settings.AlreadyRate, settings.Sound, settings.Vibration));
+        Assert.True(game.LoggedAtLeast(LogLevel.Warning, "Stored UserData: " + logged), game.Tail());
+        Assert.True(game.LoggedAtLeast(LogLevel.Warning, "Stored SettingData: Vibration 9e99 is not a Boolean; dropped"), game.Tail());
+    }
+
     private static bool ComingSoon(FixtureGame game) => game.LoggedAtLeast(LogLevel.Warning, "No more level");
 
     /// <summary>A mutated address must not point the game at another machine.</summary>

@@ -97,4 +97,87 @@ public sealed class HostileRemoteTests : GameTest
         Assert.Empty(game.Escaped());
         Assert.True(game.LoggedAtLeast(LogLevel.Warning, logged), $"no warning containing {logged}");
     }
+    [Theory]
+    [InlineData("wait_time_before_capture_level", "360000")]
+    [InlineData("wait_time_before_capture_level", "2147483647")]
+    [InlineData("wait_time_before_capture_level", "-5")]
+    [InlineData("level_for_special_level", "2147483647")]
+    [InlineData("level_start_show_cross_promo", "-1")]
+    public void AGameNumberOutOfItsRangeKeepsTheDesignerValue(string key, string value)
+    {
+        Host.Dispose();
+        using var game = new FixtureGame(DataDir);
+        File.WriteAllText(game.RemoteFile, "{" + JsonSerializer.Serialize(key) + ":" + value + "}");
+        game.Launch();
+        Assert.True(game.RunUntilPlaying(), game.Tail());
+        GameConfig designer = RiddleScenes.Platform.Storage.Resources.Load<GameConfig>(GameConfig.ResourceName)!;
+        GameConfig config = GameConfig.Instance;
+        Assert.Equal((designer.waitTimeBeforeCaptureLevel, designer.levelForSpecialLevel, designer.levelStartShowCrossPromo),
+            (config.waitTimeBeforeCaptureLevel, config.levelForSpecialLevel, config.levelStartShowCrossPromo));
+        Assert.True(game.LoggedAtLeast(LogLevel.Warning, $"Remote Config: \"{key}\" = {value} is outside"), game.Tail());
+    }
+
+    [Theory]
+    [InlineData("interval_between_interstitial", "2147483647")]
+    [InlineData("interval_interstitial_from_start", "-30")]
+    [InlineData("time_show_loading_ads", "360000")]
+    [InlineData("time_wait_show_appopen_when_loading", "99999999")]
+    [InlineData("frequency_level_show_rate", "-3")]
+    [InlineData("interval_check_internet_connection", "2147483647")]
+    public void AKitNumberOutOfItsRangeKeepsTheDesignerValue(string key, string value)
+    {
+        Host.Dispose();
+        using var game = new FixtureGame(DataDir);
+        File.WriteAllText(game.RemoteFile, "{" + JsonSerializer.Serialize(key) + ":" + value + "}");
+        game.Launch();
+        Assert.True(game.RunUntilPlaying(), game.Tail());
+        Kelp.MOD.KelpRemoteConfig remote = Kelp.MOD.KelpMOD.RemoteConfig;
+        Assert.Equal(0f, remote.IntervalBetweenInterstitial + remote.IntervalInterstitialFromStart + remote.TimeShowLoadingAds + remote.TimeWaitShowAppOpenWhenLoading);
+        Assert.True(remote.NumberLevelBetweenShowRate >= 0);
+        Assert.True(Kelp.Common.KelpConfig.IntervalCheckInternetConnection < 3600);
+        Assert.True(game.LoggedAtLeast(LogLevel.Warning, $"Remote Config: \"{key}\" = {value} is outside"), game.Tail());
+    }
+
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("/dev/zero")]
+    [InlineData("link-to-zero")]
+    public void ARemoteSourceThatIsNoOrdinaryFileIsAFailedFetchNotAHang(string which)
+    {
+        Host.Dispose();
+        using var game = new FixtureGame(DataDir);
+        File.Delete(game.RemoteFile);
+        string source = which switch
+        {
+            "fifo" => MakeFifo(Path.Combine(DataDir, "remote-fifo.json")),
+            "link-to-zero" => File.CreateSymbolicLink(Path.Combine(DataDir, "remote-link.json"), "/dev/zero").FullName,
+            _ => which,
+        };
+        game.Launch(() => RiddleScenes.Sdk.RemoteConfig.RemoteConfigService.ServerSource = source);
+        Assert.True(game.RunUntilPlaying(20), game.Tail());
+        Assert.True(game.LoggedAtLeast(LogLevel.Warning, "not an ordinary file"), game.Tail());
+    }
+
+    [Fact]
+    public void AResourceLinkedToADeviceOrAFifoBootsOnTheBuiltInOne()
+    {
+        Host.Dispose();
+        using var game = new FixtureGame(DataDir);
+        string over = Path.Combine(DataDir, "resources-override");
+        File.Delete(Path.Combine(over, "CommonSettingsData.json"));
+        File.CreateSymbolicLink(Path.Combine(over, "AdSettingsData.json"), "/dev/zero");
+        MakeFifo(Path.Combine(over, "ModSettingsData.json"));
+        game.Launch();
+        Assert.True(game.RunUntilPlaying(20), game.Tail());
+        Assert.True(game.LoggedAtLeast(LogLevel.Warning, "Refused resource AdSettingsData"), game.Tail());
+        Assert.True(game.LoggedAtLeast(LogLevel.Warning, "Refused resource ModSettingsData"), game.Tail());
+    }
+
+    private static string MakeFifo(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("mkfifo", [path]) { UseShellExecute = false })!;
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
+        return path;
+    }
 }

@@ -108,6 +108,36 @@ public class AdShowingTests : AdsTest
         }
     }
 
+    /// <summary>
+    /// Weights far apart, huge or below zero: the total is the sum of the usable weights (a negative one
+    /// counts as 0 and takes no part), so the lowest draw picks the heaviest network and the highest draw the
+    /// last one with weight; with no usable weight nothing is drawn and no network is chosen.
+    /// </summary>
+    [Theory]
+    [InlineData(30, 70, 100L, SupportedAdvertisers.AppLovin, SupportedAdvertisers.Admob)]
+    [InlineData(int.MaxValue, int.MaxValue, 2L * int.MaxValue, SupportedAdvertisers.Admob, SupportedAdvertisers.AppLovin)]
+    [InlineData(int.MaxValue, 1, int.MaxValue + 1L, SupportedAdvertisers.Admob, SupportedAdvertisers.AppLovin)]
+    [InlineData(-5, 10, 10L, SupportedAdvertisers.AppLovin, SupportedAdvertisers.AppLovin)]
+    [InlineData(int.MinValue, int.MaxValue, (long)int.MaxValue, SupportedAdvertisers.AppLovin, SupportedAdvertisers.AppLovin)]
+    [InlineData(-5, -7, 0L, null, null)]
+    public void WeightedDrawSumsTheUsableWeightsWithoutOverflow(int admobWeight, int appLovinWeight, long total,
+        SupportedAdvertisers? lowestDraw, SupportedAdvertisers? highestDraw)
+    {
+        AdSettings settings = TwoNetworks();
+        settings.rewardedMediation = SupportedMediation.PercentMediation;
+        settings.mediationSettings[0].rewardedSettings!.Weight = admobWeight;
+        settings.mediationSettings[1].rewardedSettings!.Weight = appLovinWeight;
+        Start(settings);
+        SupportedAdvertisers? Chosen(Func<long, long> draw)
+        {
+            Ads.Networks.DrawWeight = t => t == total ? draw(t) : throw new InvalidOperationException($"total {t}, expected {total}");
+            ICustomAds? adapter = Ads.UsePercent(Ads.GetRewardedAdvertisers(), SupportedAdTypes.Rewarded);
+            return adapter == null ? null : adapter == (ICustomAds)Admob ? SupportedAdvertisers.Admob : SupportedAdvertisers.AppLovin;
+        }
+        Assert.Equal(lowestDraw, Chosen(_ => 0));
+        Assert.Equal(highestDraw, Chosen(t => t - 1));
+    }
+
     [Fact]
     public void TestModeCompletesEveryRequestAtOnceWithoutAds()
     {

@@ -96,6 +96,20 @@ public class AdStartupTests : AdsTest
     }
 
     [Fact]
+    public void AdsOrderWithANegativeWeightIsLoggedAndTheSettingsOrderStays()
+    {
+        Start(beforeInitialize: () => KelpMOD.RemoteConfig!.AdOrderJson = """
+            {"interstitialMediation":1,"advertisers":[
+             {"advertiser":0,"interstitialSettings":{"weightAndroid":-2147483648}},
+             {"advertiser":6,"interstitialSettings":{"weightAndroid":70}}]}
+            """);
+        Assert.True(Logged("Ad order gives Admob a negative Interstitial weight (-2147483648); the order in force stays"));
+        Assert.Equal(SupportedMediation.OrderMediation, Ads.Networks.interstitialMediation);
+        Assert.Equal(new[] { SupportedAdvertisers.Admob, SupportedAdvertisers.AppLovin },
+            Ads.GetInterstitialAdvertisers().Select(a => a.advertiser));
+    }
+
+    [Fact]
     public void ANetworkWithoutAnAdapterIsAnErrorAndLeftOut()
     {
         const SupportedAdvertisers unknown = (SupportedAdvertisers)42;

@@ -24,11 +24,15 @@ internal sealed class PromoServerFixture : IDisposable
     public string Address => _server.Address;
     public int RequestCount => _server.RequestCount;
 
-    /// <summary>Writes a creative file of <paramref name="bytes"/> bytes whose content depends on <paramref name="seed"/>.</summary>
+    /// <summary>
+    /// Writes a creative file of <paramref name="bytes"/> bytes whose content depends on <paramref name="seed"/>.
+    /// A ".mp4" file starts with an MP4 file-type box, as the downloader asks of a video.
+    /// </summary>
     public byte[] WriteCreative(string file, int bytes = 2048, byte seed = 1)
     {
         byte[] content = new byte[bytes];
         for (int i = 0; i < bytes; i++) content[i] = (byte)(seed + i * 7);
+        if (file.EndsWith(".mp4", StringComparison.Ordinal) && bytes >= Mp4Head.Length) Mp4Head.CopyTo(content, 0);
         File.WriteAllBytes(Path.Combine(Folder, Catalogue.CreativesFolder, file), content);
         return content;
     }
@@ -48,10 +52,14 @@ internal sealed class PromoServerFixture : IDisposable
         WriteCatalogue(catalogue);
     }
 
-    public void SetFileFault(string file, string fault)
+    /// <summary>The first bytes of an MP4 file: a 16-byte "ftyp" box of brand "isom".</summary>
+    public static readonly byte[] Mp4Head = [0, 0, 0, 16, (byte)'f', (byte)'t', (byte)'y', (byte)'p', (byte)'i', (byte)'s', (byte)'o', (byte)'m', 0, 0, 2, 0];
+
+    /// <summary>Serves <paramref name="file"/> with a fault (<see cref="FileEntry"/>); <paramref name="target"/> is a redirect's Location or a playlist's segment.</summary>
+    public void SetFileFault(string file, string fault, string? target = null)
     {
         Catalogue catalogue = Catalogue.Load(Folder, out string? error) ?? throw new InvalidOperationException(error);
-        catalogue.Files[file] = new FileEntry { Fault = fault };
+        catalogue.Files[file] = new FileEntry { Fault = fault, Target = target };
         WriteCatalogue(catalogue);
     }
 

@@ -150,4 +150,56 @@ public sealed class RemoteConfigStoreTests : KitTest
         Assert.False(store.EnableGDPR);
         Assert.Equal("false", RemoteConfigService.DefaultInstance.GetValue("enable_gdpr").StringValue);
     }
+
+    /// <summary>
+    /// The thirteen ad timing values each reach their own field in the store and in the manager's override
+    /// record, and are logged once, in order, after the connectivity keys were read. Two rows of switches,
+    /// so two switches that swapped fields cannot agree in both.
+    /// </summary>
+    [Theory]
+    [InlineData(true, false, true)]
+    [InlineData(false, true, true)]
+    public void EachAdTimingReachesItsOwnFieldAndIsLoggedInOrder(bool loadingAds, bool appOpenWhenLoading, bool appOpenFirstOpen)
+    {
+        string On(bool b) => b ? "true" : "false";
+        WriteRemote($$"""
+            { "interval_appopen_from_start": 11, "interval_between_appopen": 12, "interval_between_appopen_interstitial": 13,
+              "interval_between_appopen_rewarded": 14, "interval_interstitial_from_start": 15, "interval_between_interstitial": 16,
+              "interval_between_interstitial_rewarded": 17, "interval_between_interstitial_appopen": 18,
+              "enable_show_loading_ads": {{On(loadingAds)}}, "time_show_loading_ads": 1500,
+              "enable_show_appopen_when_loading": {{On(appOpenWhenLoading)}}, "enable_show_appopen_first_open": {{On(appOpenFirstOpen)}},
+              "time_wait_show_appopen_when_loading": 2500 }
+            """);
+        KelpRemoteConfig store = Start();
+        KelpMobileAds.RemoteConfigAdsTimer t = KelpMobileAds.AdTimings.FromRemote(store);
+
+        (string Key, object Store, object Timer, string Logged)[] expected =
+        [
+            ("interval_appopen_from_start", store.IntervalAppOpenFromStart, t.IntervalAppOpenFromStart, "11"),
+            ("interval_between_appopen", store.IntervalBetweenAppOpen, t.IntervalBetweenAppOpen, "12"),
+            ("interval_between_appopen_interstitial", store.IntervalBetweenAppOpenInterstitial, t.IntervalBetweenAppOpenInterstitial, "13"),
+            ("interval_between_appopen_rewarded", store.IntervalBetweenAppOpenRewarded, t.IntervalBetweenAppOpenRewarded, "14"),
+            ("interval_interstitial_from_start", store.IntervalInterstitialFromStart, t.IntervalInterstitialFromStart, "15"),
+            ("interval_between_interstitial", store.IntervalBetweenInterstitial, t.IntervalBetweenInterstitial, "16"),
+            ("interval_between_interstitial_rewarded", store.IntervalBetweenInterstitialRewarded, t.IntervalBetweenInterstitialRewarded, "17"),
+            ("interval_between_interstitial_appopen", store.IntervalBetweenInterstitialAppOpen, t.IntervalBetweenInterstitialAppOpen, "18"),
+            ("enable_show_loading_ads", store.EnableShowLoadingAds, t.EnableShowLoadingAds, loadingAds ? "True" : "False"),
+            ("time_show_loading_ads", store.TimeShowLoadingAds, t.TimeShowLoadingAds, "1.5"),
+            ("enable_show_appopen_when_loading", store.EnableShowAppOpenWhenLoading, t.EnableShowAppOpenWhenLoading, appOpenWhenLoading ? "True" : "False"),
+            ("enable_show_appopen_first_open", store.EnableShowAppOpenFirstOpen, t.EnableShowAppOpenFirstOpen, appOpenFirstOpen ? "True" : "False"),
+            ("time_wait_show_appopen_when_loading", store.TimeWaitShowAppOpenWhenLoading, t.TimeWaitShowAppOpenWhenLoading, "2.5"),
+        ];
+        foreach ((string key, object inStore, object inTimer, string text) in expected)
+        {
+            Assert.Equal(text, inStore is bool b ? (b ? "True" : "False") : ((float)inStore).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            Assert.Equal(inStore, inTimer);
+        }
+
+        string[] lines;
+        lock (LogLines) lines = LogLines.Where(l => l.StartsWith("[<color=orange>Remote Config</color>]", StringComparison.Ordinal)).ToArray();
+        int first = Array.FindIndex(lines, l => l.Contains("interval_appopen_from_start : ", StringComparison.Ordinal));
+        Assert.True(first > 0, "the ad timings were not logged");
+        Assert.Equal(expected.Select(e => $"[<color=orange>Remote Config</color>] <color=white>{e.Key} : {e.Logged}</color>"),
+            lines.Skip(first).Take(expected.Length));
+    }
 }

@@ -412,7 +412,7 @@ public sealed class WindowTests : IDisposable
                 // Real key events, so they arrive while raylib polls the window at the end of a frame. The window
                 // is found by this process's id: other test processes may have game windows on the same display.
                 var xdotool = new System.Diagnostics.ProcessStartInfo("/usr/bin/xdotool",
-                    ["search", "--all", "--pid", Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", "^Riddle Scenes$", "windowfocus", "--sync", "%1", action, key]);
+                    ["search", "--all", "--pid", Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", $"^{TestIdentity.Value.Title}$", "windowfocus", "--sync", "%1", action, key]);
                 using (var run = System.Diagnostics.Process.Start(xdotool)!) run.WaitForExit(5000);
                 var until = DateTime.UtcNow.AddSeconds(0.3);
                 while (DateTime.UtcNow < until) _host.Step();

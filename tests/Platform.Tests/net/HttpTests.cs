@@ -210,4 +210,72 @@ public sealed class HttpTests : IDisposable
             new HttpOptions { TimeoutSeconds = 5 });
         Assert.Equal(HttpOutcome.ConnectionError, result.Outcome);
     }
+
+    /// <summary>A server whose paths redirect: /to/X answers 302 to X, /see 303 to /echo, /keep 307 to /echo, /loop to itself.</summary>
+    private static LoopbackServer RedirectingServer() => new(async c =>
+    {
+        string path = c.Request.Url!.AbsolutePath;
+        void Redirect(int status, string location)
+        {
+            c.Response.StatusCode = status;
+            c.Response.Headers["Location"] = location;
+        }
+        if (path.StartsWith("/to/", StringComparison.Ordinal)) Redirect(302, Uri.UnescapeDataString(path[4..]));
+        else if (path == "/see") Redirect(303, "/echo");
+        else if (path == "/keep") Redirect(307, "/echo");
+        else if (path == "/loop") Redirect(302, "/loop");
+        else
+        {
+            using var reader = new StreamReader(c.Request.InputStream, Encoding.UTF8);
+            await Reply(c, 200, c.Request.HttpMethod + " " + await reader.ReadToEndAsync());
+            return;
+        }
+        c.Response.ContentLength64 = 0;
+        await Task.CompletedTask;
+    }, maxRequests: 40);
+
+    [Fact]
+    public async Task RedirectsAreFollowedOnlyOnTheWebAndWithinTheirHosts()
+    {
+        await using var server = RedirectingServer();
+        string To(string location) => server.BaseUrl + "/to/" + Uri.EscapeDataString(location);
+
+        Assert.Equal("GET ", (await Http.GetAsync(To("/echo"))).Text);
+        Assert.Equal("GET ", (await Http.PostJsonAsync(server.BaseUrl + "/see", "{}")).Text);
+        Assert.Equal("POST {\"a\":1}", (await Http.PostJsonAsync(server.BaseUrl + "/keep", "{\"a\":1}")).Text);
+
+        string otherHost = server.BaseUrl.Replace("127.0.0.1", "localhost") + "/echo";
+        foreach (string refused in new[] { "file:///etc/passwd", "data:text/plain,x", "javascript:alert(1)", "ftp://127.0.0.1/x" })
+        {
+            HttpResult result = await Http.GetAsync(To(refused));
+            Assert.Equal(HttpOutcome.ConnectionError, result.Outcome);
+            Assert.Contains("Redirect refused", result.Error, StringComparison.Ordinal);
+        }
+        HttpResult sameHostOnly = await Http.GetAsync(To(otherHost), new HttpOptions { RedirectHosts = [] });
+        Assert.Contains("another host", sameHostOnly.Error, StringComparison.Ordinal);
+        // An allowed host is followed (the listener itself may then turn the host name away).
+        HttpResult allowed = await Http.GetAsync(To(otherHost), new HttpOptions { RedirectHosts = ["LOCALHOST"] });
+        Assert.DoesNotContain("Redirect refused", allowed.Error ?? "", StringComparison.Ordinal);
+        Assert.Contains("Too many redirects", (await Http.GetAsync(server.BaseUrl + "/loop")).Error, StringComparison.Ordinal);
+
+        // A refused redirect of a download leaves no file.
+        string target = Path.Combine(_dir.Path, "creative.png");
+        HttpResult download = await Http.DownloadFileAsync(To("file:///etc/passwd"), target);
+        Assert.False(download.Success);
+        Assert.Empty(Directory.GetFiles(_dir.Path));
+    }
+
+    [Fact]
+    public async Task ADownloadWhoseFirstBytesAreRefusedLeavesNoFile()
+    {
+        await using var server = new LoopbackServer(c => Reply(c, 200, "#EXTM3U\nfile:///etc/passwd\n"));
+        string target = Path.Combine(_dir.Path, "clip.mp4");
+        var options = new HttpOptions { HeadCheck = head => head.StartsWith("#EXTM3U"u8) ? "a playlist" : null };
+
+        HttpResult result = await Http.DownloadFileAsync(server.BaseUrl + "/clip.mp4", target, options);
+
+        Assert.Equal(HttpOutcome.DataProcessingError, result.Outcome);
+        Assert.Equal("Body refused: a playlist", result.Error);
+        Assert.Empty(Directory.GetFiles(_dir.Path));
+    }
 }

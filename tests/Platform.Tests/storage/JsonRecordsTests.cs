@@ -332,4 +332,30 @@ public sealed class JsonRecordsTests
             Assert.Equal(System.Text.Encoding.UTF8.GetString(System.Text.Encoding.UTF8.GetBytes(s)), back.Second);
         });
     }
+    [Theory]
+    [InlineData("""{"CurrentLevel":1099511627776,"Coin":12,"IsFirstTimePlaying":false}""", 2147483647, "CurrentLevel 1099511627776 is out of range; kept 2147483647")]
+    [InlineData("""{"CurrentLevel":1e308,"Coin":12,"IsFirstTimePlaying":false}""", 2147483647, "CurrentLevel 1e308 is out of range; kept 2147483647")]
+    [InlineData("""{"CurrentLevel":-1e308,"Coin":12,"IsFirstTimePlaying":false}""", -2147483648, "CurrentLevel -1e308 is out of range; kept -2147483648")]
+    [InlineData("""{"CurrentLevel":3.75,"Coin":12,"IsFirstTimePlaying":false}""", 3, "CurrentLevel 3.75 is not a whole number; kept 3")]
+    [InlineData("""{"CurrentLevel":"NaN","Coin":12,"IsFirstTimePlaying":false}""", 0, "CurrentLevel \"NaN\" is not a Int32; dropped")]
+    [InlineData("""{"CurrentLevel":{"a":[1]},"Coin":12,"IsFirstTimePlaying":false}""", 0, "CurrentLevel (an object) is not a Int32; dropped")]
+    [InlineData("""{"CurrentLevel":7,"Coin":12,"IsFirstTimePlaying":"no"}""", 7, "IsFirstTimePlaying \"no\" is not a Boolean; dropped")]
+    public void ALenientReadCostsOnlyTheMemberThatDoesNotFit(string json, int level, string reported)
+    {
+        var lines = new List<string>();
+        UserData data = JsonRecords.FromJsonLenient<UserData>(json, lines.Add)!;
+        Assert.Equal(level, data.CurrentLevel);
+        Assert.Equal(12, data.Coin);
+        Assert.Equal(!json.Contains("false"), data.IsFirstTimePlaying);
+        Assert.Equal([reported], lines);
+        // The strict read still refuses the whole record.
+        Assert.Throws<JsonRecordException>(() => JsonRecords.FromJson<UserData>(json));
+    }
+
+    [Theory]
+    [InlineData("""{"CurrentLevel":""")]
+    [InlineData("[1]")]
+    [InlineData("{} {}")]
+    public void ALenientReadStillRefusesTextThatIsNotOneObject(string json) =>
+        Assert.Throws<JsonRecordException>(() => JsonRecords.FromJsonLenient<UserData>(json, _ => { }));
 }

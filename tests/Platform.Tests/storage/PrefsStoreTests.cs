@@ -136,6 +136,79 @@ public sealed class PrefsStoreTests : IDisposable
     }
 
     [Fact]
+    public void AByteOrderMarkIsNotCorruption()
+    {
+        File.WriteAllBytes(Main, [0xEF, 0xBB, 0xBF, .. System.Text.Encoding.UTF8.GetBytes("{\"UserData\":\"{\\\"UnlockedLevel\\\":6}\",\"level\":7}")]);
+        var store = new PrefsStore(_dir.Path);
+        Assert.Equal(PrefsLoadSource.Main, store.LoadSource);
+        Assert.Equal(7, store.GetInt("level"));
+        Assert.Equal("{\"UnlockedLevel\":6}", store.GetString("UserData"));
+        Assert.False(File.Exists(Main + PrefsStore.CorruptSuffix));
+    }
+
+    [Theory]
+    [InlineData("/dev/zero")]
+    [InlineData("fifo")]
+    public async Task APrefsFileThatIsADeviceOrAFifoFallsBackToTheBackupWithoutBlocking(string target)
+    {
+        var store = new PrefsStore(_dir.Path);
+        store.SetInt("level", 4);
+        store.SetInt("level", 5);
+        File.Delete(Main);
+        if (target == "fifo") RegularFileTests.MakeFifo(Main);
+        else File.CreateSymbolicLink(Main, target);
+
+        PrefsStore reopened = await Task.Run(() => new PrefsStore(_dir.Path)).WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.Equal(PrefsLoadSource.Backup, reopened.LoadSource);
+        Assert.Equal(4, reopened.GetInt("level"));
+        Assert.False(File.Exists(Main + PrefsStore.CorruptSuffix));
+        // The next write puts an ordinary file in its place.
+        reopened.SetInt("level", 6);
+        Assert.True(RegularFile.IsRegular(Main));
+        Assert.Equal(6, new PrefsStore(_dir.Path).GetInt("level"));
+    }
+
+    [Fact]
+    public void AFullDiskKeepsThePreviousFileAndSaysSoOnce()
+    {
+        var store = new PrefsStore(_dir.Path);
+        store.SetInt("level", 1);
+        var warnings = new List<string>();
+        Logging.Log.LineWritten += OnLine;
+        try
+        {
+            // What the disk answers when it is full: the temp file cannot be completed.
+            store.FaultPoint = s =>
+            {
+                if (s == DurableWriteStage.TempPartlyWritten) throw new IOException("No space left on device");
+            };
+            for (int i = 2; i <= 6; i++) store.SetInt("level", i);
+            Assert.Equal(6, store.GetInt("level"));
+            Assert.True(store.HasUnsavedChanges);
+            Assert.Equal(1, new PrefsStore(_dir.Path).GetInt("level"));
+            Assert.False(File.Exists(Main + ".tmp"));
+
+            store.FaultPoint = null;
+            Assert.True(store.Save());
+            Assert.Equal(6, new PrefsStore(_dir.Path).GetInt("level"));
+        }
+        finally
+        {
+            Logging.Log.LineWritten -= OnLine;
+        }
+        string[] mine = warnings.Where(w => w.Contains(Main, StringComparison.Ordinal)).ToArray();
+        Assert.Equal(2, mine.Length);
+        Assert.Contains("No space left on device", mine[0]);
+        Assert.Contains("the previous file is kept", mine[0]);
+        Assert.Contains("written to", mine[1]);
+
+        void OnLine(Logging.LogLevel level, string text)
+        {
+            lock (warnings) warnings.Add(text);
+        }
+    }
+
+    [Fact]
     public void TruncatedMainFileFallsBackToTheBackup()
     {
         var store = new PrefsStore(_dir.Path);

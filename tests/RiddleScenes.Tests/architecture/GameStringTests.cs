@@ -5,7 +5,7 @@ using RiddleScenes.Platform;
 namespace RiddleScenes.Tests.Architecture;
 
 /// <summary>
-/// The engine and the SDK stand-ins serve any app: none of their sources names this game, its folder,
+/// The engine, its desktop window and the SDK stand-ins serve any app: none of their sources names this game, its folder,
 /// its identifiers or its store. The executable hands those over at start-up (<see cref="AppIdentity"/>).
 /// </summary>
 public class GameStringTests
@@ -13,7 +13,7 @@ public class GameStringTests
     // Namespaces and qualified names of our own code carry the product name; they are not game strings.
     private static readonly Regex QualifiedName = new(@"\bRiddleScenes(\.\w+)+", RegexOptions.Compiled);
 
-    public static TheoryData<string> Layers => new("src/Platform", "src/Sdk");
+    public static TheoryData<string> Layers => new("src/Platform", "src/Platform.Desktop", "src/Sdk");
 
     [Theory]
     [MemberData(nameof(Layers))]

@@ -1,0 +1,96 @@
+using Kelp.Common;
+using Kelp.MOD;
+using KelpMobileAds;
+using RiddleScenes.Game.App;
+using RiddleScenes.Platform.Assets;
+using RiddleScenes.Platform.Storage;
+
+namespace RiddleScenes;
+
+/// <summary>
+/// What the game cannot start without, checked before the window opens: a content folder, the documents of
+/// the scenes a start goes through and the service kit's settings records. Without them the game would only show an empty window
+/// until it is closed, so each is a one-line reason and an exit code instead.
+/// </summary>
+public static class StartupChecks
+{
+    /// <summary>A reason the game cannot start, and the exit code that says which.</summary>
+    public sealed record Problem(int ExitCode, string Message);
+
+    /// <summary>
+    /// The scenes a start goes through, in order. A later one missing would leave the player on the loading
+    /// screen for good, so each is read here.
+    /// </summary>
+    private static readonly string[] Scenes = [BootScenes.FirstScene, BootScenes.LoadingScene, LoadingController.GameScene];
+
+    /// <summary>The settings records the kit reads at start-up, by resource name and record type.</summary>
+    private static readonly (string Name, Type Record)[] KitSettings =
+    [
+        (KelpCommon.SettingsResource, typeof(CommonSettings)),
+        (KelpMOD.SettingsResource, typeof(ModSettings)),
+        (AdSettings.ResourceName, typeof(AdSettings)),
+    ];
+
+    /// <summary>
+    /// Finds the content folder and points the resources at it (and at <paramref name="resourcesDir"/> first,
+    /// when given); then checks the scenes and the kit's records. Null when all is there.
+    /// </summary>
+    /// <param name="productBuild">Only content/ beside the executable counts; a developer build also finds
+    /// the checkout's content/ above its build folder.</param>
+    public static Problem? Run(bool productBuild, string? resourcesDir, string? baseDirectory = null)
+    {
+        string exeDir = baseDirectory ?? AppContext.BaseDirectory;
+        string? content = productBuild ? Beside(exeDir) : Above(exeDir);
+        if (content == null)
+            return new Problem(ExitCodes.NoContent,
+                $"no \"{Resources.ContentFolderName}\" folder beside {Path.TrimEndingDirectorySeparator(exeDir)}: the game's scenes, art and settings are missing; unpack the whole release archive again");
+        Resources.ContentRoot = content;
+        AssetCatalogue.ContentRoot = content;
+        if (resourcesDir != null) Resources.OverrideFolder = resourcesDir;
+
+        foreach (string scene in Scenes)
+        {
+            try
+            {
+                AssetCatalogue.LoadDocument("scenes/" + scene);
+            }
+            catch (Exception e) when (e is PrefabFormatException or IOException or UnauthorizedAccessException)
+            {
+                string which = scene == BootScenes.FirstScene ? "the first scene" : $"the scene \"{scene}\"";
+                return new Problem(ExitCodes.NoScene, $"{which} cannot be read ({OneLine(e.Message)})");
+            }
+        }
+
+        foreach ((string name, Type record) in KitSettings)
+        {
+            string? path = Resources.FindPath(name, Resources.TextExtensions);
+            if (path == null)
+                return new Problem(ExitCodes.BadSettings, $"the settings record \"{name}\" is missing from {content}");
+            try
+            {
+                if (JsonRecords.FromJson(File.ReadAllText(path), record) == null)
+                    return new Problem(ExitCodes.BadSettings, $"the settings record \"{name}\" ({path}) is empty");
+            }
+            catch (Exception e) when (e is JsonRecordException or IOException or UnauthorizedAccessException)
+            {
+                return new Problem(ExitCodes.BadSettings, $"the settings record \"{name}\" ({path}) cannot be read: {OneLine(e.Message)}");
+            }
+        }
+        return null;
+    }
+
+    private static string? Beside(string dir)
+    {
+        string candidate = Path.Combine(dir, Resources.ContentFolderName);
+        return Directory.Exists(candidate) ? Path.GetFullPath(candidate) : null;
+    }
+
+    private static string? Above(string dir)
+    {
+        for (var d = new DirectoryInfo(Path.GetFullPath(dir)); d != null; d = d.Parent)
+            if (Beside(d.FullName) is { } found) return found;
+        return null;
+    }
+
+    private static string OneLine(string text) => string.Join(' ', text.Split(['\r', '\n'], StringSplitOptions.RemoveEmptyEntries));
+}

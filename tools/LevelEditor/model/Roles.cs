@@ -1,0 +1,196 @@
+using System.Numerics;
+using RiddleScenes.Game.Gameplay;
+using RiddleScenes.Game.Presentation;
+using RiddleScenes.Generators;
+using RiddleScenes.Platform.Rendering;
+using RiddleScenes.Platform.Scratch;
+using RiddleScenes.Platform.UI;
+
+namespace RiddleScenes.LevelEditor.Model;
+
+/// <summary>
+/// Reads and sets a part's role in the format's terms: the components an erase layer or a pick item
+/// carries, the group a part sits in, the root's answer list. Setting a role strips the components of the
+/// old one, adds those of the new one with the format's defaults, and moves the part into its group
+/// keeping where it stands in the level.
+/// </summary>
+public static class Roles
+{
+    private static readonly string[] EraseTypes = [nameof(ScratchCard), nameof(EraseLayer), nameof(EraseProgress), nameof(ScratchWin), nameof(Scratchable)];
+    private static readonly string[] PickTypes = [nameof(BoxCollider2D), nameof(CircleCollider2D), nameof(PickItemLogicStep)];
+
+    public static PartRole Of(LevelDocument doc, ObjectPath path)
+    {
+        JObj node = doc.Node(path);
+        if (LevelDocument.Has(node, nameof(ScratchWin))) return PartRole.Cover;
+        if (LevelDocument.Has(node, nameof(EraseLayer))) return PartRole.Scratchable;
+        if (LevelDocument.Has(node, nameof(PickItemLogicStep))) return PartRole.PickItem;
+        if (doc.IsInside(path, doc.FindWithComponent(nameof(GroupPuzzleResult)))) return PartRole.ResultPart;
+        if (LevelDocument.Component(node, nameof(SpriteRenderer)) is { } sr && LevelDocument.Number(sr.GetValueOrDefault("SortingOrder")) == 0
+            && path.Depth == 1) return PartRole.Background;
+        if (LevelDocument.Has(node, nameof(SpriteRenderer)) && doc.IsInside(path, doc.FindWithComponent(nameof(GroupPuzzleMain)))) return PartRole.Revealed;
+        return PartRole.Prop;
+    }
+
+    /// <summary>Whether <paramref name="path"/> is a part a role may be given to: a picture below the root, not a group, not the hint path or a marker.</summary>
+    public static bool CanTakeRole(LevelDocument doc, ObjectPath path)
+    {
+        if (path.IsRoot) return false;
+        JObj node = doc.Node(path);
+        if (LevelDocument.Has(node, nameof(GroupPuzzleMain)) || LevelDocument.Has(node, nameof(GroupPuzzleResult)) || LevelDocument.Has(node, nameof(HintPoints))) return false;
+        return LevelDocument.Has(node, nameof(SpriteRenderer));
+    }
+
+    /// <summary>Gives the part <paramref name="role"/>; returns its path afterwards (it may have moved group).</summary>
+    public static ObjectPath Set(LevelDocument doc, ObjectPath path, PartRole role)
+    {
+        JObj node = doc.Node(path);
+        string? id = LevelDocument.Id(node);
+        foreach (string t in EraseTypes.Concat(PickTypes)) LevelDocument.RemoveComponent(node, t);
+        if (id != null) RemoveAnswer(doc, id);
+        switch (role)
+        {
+            case PartRole.Cover or PartRole.Scratchable:
+            {
+                if (!doc.IsDeleteLevel) throw new InvalidOperationException("covers belong to delete-one-part levels");
+                string own = EnsureId(doc, node);
+                LevelDocument.AddComponent(node, new JObj { ["type"] = nameof(ScratchCard), ["maskResolution"] = 256 });
+                LevelDocument.AddComponent(node, new JObj { ["type"] = nameof(EraseLayer) });
+                LevelDocument.AddComponent(node, new JObj { ["type"] = nameof(EraseProgress) });
+                LevelDocument.AddComponent(node, new JObj { ["type"] = role == PartRole.Cover ? nameof(ScratchWin) : nameof(Scratchable) });
+                if (role == PartRole.Cover) Answers(doc).Add(new JObj { ["ref"] = own });
+                path = MoveInto(doc, path, doc.FindWithComponent(nameof(GroupPuzzleMain)));
+                break;
+            }
+            case PartRole.PickItem:
+            {
+                if (doc.IsDeleteLevel) throw new InvalidOperationException("pick items belong to pick-one-part levels");
+                Vector2 size = SpriteSize(node);
+                LevelDocument.AddComponent(node, new JObj { ["type"] = nameof(BoxCollider2D), ["Size"] = new List<object?> { Num.R3(size.X), Num.R3(size.Y) } });
+                LevelDocument.AddComponent(node, new JObj { ["type"] = nameof(PickItemLogicStep), ["step"] = 0, ["isCorrectAnswer"] = false, ["results"] = new List<object?>() });
+                path = MoveInto(doc, path, doc.FindWithComponent(nameof(GroupPuzzleMain)));
+                break;
+            }
+            case PartRole.Revealed:
+                path = MoveInto(doc, path, doc.FindWithComponent(nameof(GroupPuzzleMain)));
+                break;
+            case PartRole.ResultPart:
+                path = MoveInto(doc, path, doc.FindWithComponent(nameof(GroupPuzzleResult)));
+                break;
+            case PartRole.Background:
+                SetSortingOrder(node, 0);
+                path = MoveInto(doc, path, ObjectPath.Root, first: true);
+                break;
+            case PartRole.Prop:
+                if (path.Depth > 1) path = MoveInto(doc, path, ObjectPath.Root);
+                break;
+        }
+        NormaliseAnswerInput(doc);
+        return path;
+    }
+
+    /// <summary>The root's answer list (<c>scratchToWins</c>), created in its place when missing.</summary>
+    public static List<object?> Answers(LevelDocument doc)
+    {
+        if (doc.PuzzleField("scratchToWins") is List<object?> l) return l;
+        var list = new List<object?>();
+        doc.SetPuzzleField("scratchToWins", list);
+        return list;
+    }
+
+    public static int AnswerIndex(LevelDocument doc, string id) =>
+        doc.PuzzleField("scratchToWins") is List<object?> l ? l.FindIndex(r => r is JObj o && (string?)o.GetValueOrDefault("ref") == id) : -1;
+
+    /// <summary>Moves the answer layer <paramref name="id"/> by <paramref name="delta"/> places in the required order.</summary>
+    public static bool MoveAnswer(LevelDocument doc, string id, int delta)
+    {
+        int i = AnswerIndex(doc, id);
+        var list = Answers(doc);
+        int j = i + delta;
+        if (i < 0 || j < 0 || j >= list.Count) return false;
+        (list[i], list[j]) = (list[j], list[i]);
+        NormaliseAnswerInput(doc);
+        return true;
+    }
+
+    /// <summary>In ordered levels only the first answer layer starts with its input on; elsewhere every layer's input is on (the default, left unwritten).</summary>
+    public static void NormaliseAnswerInput(LevelDocument doc)
+    {
+        if (!doc.IsDeleteLevel) return;
+        bool ordered = doc.PuzzleField("scratchOrderRequired") is true;
+        var answers = doc.PuzzleField("scratchToWins") as List<object?> ?? [];
+        for (int i = 0; i < answers.Count; i++)
+        {
+            if (answers[i] is not JObj r || r.GetValueOrDefault("ref") is not string id || doc.FindById(id) is not { } at) continue;
+            JObj node = doc.Node(at);
+            foreach (string t in new[] { nameof(EraseLayer), nameof(ScratchCard) })
+            {
+                if (LevelDocument.Component(node, t) is not { } c) continue;
+                if (ordered && i > 0) c["inputEnabled"] = false;
+                else if (c.GetValueOrDefault("inputEnabled") is false) c.Remove("inputEnabled");
+            }
+        }
+    }
+
+    public static int SortingOrder(JObj node) =>
+        (LevelDocument.Component(node, nameof(SpriteRenderer)) ?? LevelDocument.Component(node, "SkeletonRenderer")) is { } r
+            ? (int)LevelDocument.Number(r.GetValueOrDefault("SortingOrder")) : 0;
+
+    public static bool SetSortingOrder(JObj node, int order)
+    {
+        if ((LevelDocument.Component(node, nameof(SpriteRenderer)) ?? LevelDocument.Component(node, "SkeletonRenderer")) is not { } r) return false;
+        LevelDocument.SetOrdered(r, "SortingOrder", order, ["type", "id", "SortingOrder", "Sprite"]);
+        return true;
+    }
+
+    /// <summary>The sprite's size in level units from its record form's region; the whole frame for a text form.</summary>
+    public static Vector2 SpriteSize(JObj node)
+    {
+        if (LevelDocument.Component(node, nameof(SpriteRenderer)) is { } r && r.GetValueOrDefault("Sprite") is JObj rec)
+        {
+            double ppu = rec.GetValueOrDefault("pixelsPerUnit") is { } p ? LevelDocument.Number(p) : 100;
+            if (rec.GetValueOrDefault("region") is List<object?> { Count: 4 } reg && ppu > 0)
+                return new((float)(LevelDocument.Number(reg[2]) / ppu), (float)(LevelDocument.Number(reg[3]) / ppu));
+        }
+        return new(Frame.Width / Frame.PixelsPerUnit, Frame.Height / Frame.PixelsPerUnit);
+    }
+
+    /// <summary>Gives the node an id (its name, made unique) unless it has one; returns it.</summary>
+    public static string EnsureId(LevelDocument doc, JObj node)
+    {
+        if (LevelDocument.Id(node) is { } id) return id;
+        string wanted = LevelDocument.Name(node);
+        string unique = wanted;
+        for (int n = 2; doc.FindById(unique) != null; n++) unique = $"{wanted}_{n}";
+        LevelDocument.SetOrdered(node, "id", unique, ["name", "id"]);
+        return unique;
+    }
+
+    private static void RemoveAnswer(LevelDocument doc, string id)
+    {
+        if (doc.PuzzleField("scratchToWins") is List<object?> l) l.RemoveAll(r => r is JObj o && (string?)o.GetValueOrDefault("ref") == id);
+    }
+
+    /// <summary>Moves the node under <paramref name="parent"/> (last, or first), keeping its place in the level; returns its new path.</summary>
+    public static ObjectPath MoveInto(LevelDocument doc, ObjectPath path, ObjectPath? parent, bool first = false)
+    {
+        if (parent == null || path.Parent is { } p && p.Equals(parent) && !first) return path;
+        JObj node = doc.Node(path);
+        Vector2 world = doc.WorldPosition(path);
+        LevelDocument.Children(doc.Node(path.Parent!)).RemoveAt(path.Last);
+        // The removal shifts later siblings, the parent among them when it came after the node.
+        if (parent.Depth >= path.Depth && parent.Indices.Take(path.Depth - 1).SequenceEqual(path.Indices.Take(path.Depth - 1)) && parent.Indices[path.Depth - 1] > path.Last)
+        {
+            var fixedUp = parent.Indices.ToArray();
+            fixedUp[path.Depth - 1]--;
+            parent = new ObjectPath(fixedUp);
+        }
+        var children = LevelDocument.ChildList(doc.Node(parent));
+        int at = first ? 0 : children.Count;
+        children.Insert(at, node);
+        ObjectPath moved = parent.Child(at);
+        Vector2 local = world - doc.ParentOffset(moved);
+        if (local != LevelDocument.Position(node) || node.ContainsKey("position")) LevelDocument.SetPosition(node, local);
+        return moved;
+    }
+}
