@@ -26,26 +26,29 @@ public sealed partial class DesktopBackend
     // Per-pass projection from world units to target pixels (y down).
     private Vector2 _camPos, _viewSize, _targetSize;
 
+    // Where the target's pixel (0, 0) lies in window pixels, bottom left origin: the field's corner while
+    // drawing into the window, zero in a render target. The mask shader reads the mask at gl_FragCoord less it.
+    private Vector2 _fieldOrigin;
+
     public void Render()
     {
         _fonts.ReloadIfNeeded();
         UpdateField();
-        Rlgl.DisableBackfaceCulling();
         _plan.Build();
 
-        Raylib.BeginTextureMode(_field);
-        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
-        Raylib.EndTextureMode();
+        // The field is drawn straight into its rectangle of the window (no off-screen copy); the bars stay black.
+        Raylib.BeginDrawing();
+        Rlgl.DisableBackfaceCulling();
+        Raylib.ClearBackground(BarColour);
 
         bool clearedScreen = false;
         foreach (CameraPass pass in _plan.Cameras)
         {
             Camera cam = pass.Camera;
             RenderTexture? rt = cam.TargetTexture;
-            RenderTexture2D target = rt != null ? _gpu.Target(rt) : _field;
             bool clear = cam.ClearsToBackground && (rt != null || !clearedScreen);
             if (rt == null) clearedScreen = true;
-            DrawCamera(pass, target, clear);
+            DrawCamera(pass, rt != null ? _gpu.Target(rt) : null, clear);
             if (rt != null)
             {
                 rt.LastRenderedFrame = Timing.Time.FrameCount;
@@ -57,21 +60,47 @@ public sealed partial class DesktopBackend
             }
         }
 
-        Raylib.BeginTextureMode(_field);
+        BeginField();
         BeginSeparateBlend();
         foreach (CanvasPass pass in _plan.Canvases) DrawCanvas(pass);
         Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
+        EndField();
 
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(BarColour);
-        RectF f = Field;
-        Raylib.DrawTexturePro(_field.Texture, new Rectangle(0, 0, _field.Texture.Width, -_field.Texture.Height),
-            new Rectangle(f.X, f.Y, f.Width, f.Height), Vector2.Zero, 0, new Raylib_cs.Color(255, 255, 255, 255));
-        Rlgl.DrawRenderBatchActive();
         CaptureIfDue();
         HoldScreenshotKey();
         Raylib.EndDrawing();
+    }
+
+    /// <summary>
+    /// Points drawing at the field's rectangle of the window: viewport, scissor and a y-down projection in
+    /// field pixels, as a render target of the field's size would have them.
+    /// </summary>
+    private void BeginField()
+    {
+        Rlgl.DrawRenderBatchActive();
+        RectF f = Field;
+        int x = (int)f.X, y = (int)f.Y, w = (int)f.Width, h = (int)f.Height;
+        _fieldOrigin = new Vector2(x, Raylib.GetRenderHeight() - (y + h));
+        Rlgl.Viewport(x, (int)_fieldOrigin.Y, w, h);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, w, h, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Raylib.BeginScissorMode(x, y, w, h);
+    }
+
+    /// <summary>Back to the whole window.</summary>
+    private void EndField()
+    {
+        Raylib.EndScissorMode();
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        _fieldOrigin = Vector2.Zero;
     }
 
     /// <summary>
@@ -135,14 +164,16 @@ public sealed partial class DesktopBackend
         ((world.X - _camPos.X) / _viewSize.X + 0.5f) * _targetSize.X,
         (0.5f - (world.Y - _camPos.Y) / _viewSize.Y) * _targetSize.Y);
 
-    private void DrawCamera(CameraPass pass, RenderTexture2D target, bool clear)
+    /// <summary>Draws a camera into its render target, or into the field when <paramref name="target"/> is null.</summary>
+    private void DrawCamera(CameraPass pass, RenderTexture2D? target, bool clear)
     {
         Camera cam = pass.Camera;
-        int w = target.Texture.Width, h = target.Texture.Height;
+        int w = target?.Texture.Width ?? FieldWidth, h = target?.Texture.Height ?? FieldHeight;
         SetProjection(cam, w, h);
         PrepareMasks(pass, w, h);
 
-        Raylib.BeginTextureMode(target);
+        if (target is { } t) Raylib.BeginTextureMode(t);
+        else BeginField();
         if (clear) Raylib.ClearBackground(ToRl(cam.BackgroundColor));
         BeginSeparateBlend();
         bool shaded = false;
@@ -176,6 +207,7 @@ public sealed partial class DesktopBackend
                 int slot = Math.Max(0, Array.IndexOf(_slotKeys, key));
                 Raylib.SetShaderValueTexture(_shaders.Masked, _shaders.MaskTextureLoc, MaskTarget(w, h, slot).Texture);
                 Raylib.SetShaderValue(_shaders.Masked, _shaders.MaskSizeLoc, new Vector2(w, h), ShaderUniformDataType.Vec2);
+                Raylib.SetShaderValue(_shaders.Masked, _shaders.MaskOriginLoc, _fieldOrigin, ShaderUniformDataType.Vec2);
             }
             bool erasing = scratch != null && SetScratch(scratch, ((SpriteRenderer)r).Sprite!);
             Raylib.SetShaderValue(_shaders.Masked, _shaders.ScratchOnLoc, erasing ? 1f : 0f, ShaderUniformDataType.Float);
@@ -185,7 +217,8 @@ public sealed partial class DesktopBackend
         EndShaded(ref shaded);
         for (; canvasesDrawn < pass.Canvases.Count; canvasesDrawn++) DrawCanvas(pass.Canvases[canvasesDrawn]);
         Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
+        if (target != null) Raylib.EndTextureMode();
+        else EndField();
     }
 
     private static void EndShaded(ref bool shaded)

@@ -12,8 +12,8 @@ using Color = RiddleScenes.Platform.Core.Color;
 namespace RiddleScenes.Platform.Desktop;
 
 /// <summary>
-/// The game in a desktop window. The portrait play field is drawn into an off-screen target of the field's
-/// size and shown letterboxed in the window, so the game's screen is always 9 : 16 whatever the window.
+/// The game in a desktop window. The portrait play field is drawn straight into its letterboxed rectangle of
+/// the window, so the game's screen is always 9 : 16 whatever the window.
 /// The mouse is the finger; Esc is the back action; F11 or Alt+Enter toggles full screen; minimising pauses
 /// the app, losing focus is the focus notice, closing the window quits.
 /// </summary>
@@ -28,7 +28,6 @@ public sealed partial class DesktopBackend : IFrameBackend, IDisposable
     private readonly double _startSeconds;
     private readonly SkiaImageDecoder _decoder;
     private readonly FfmpegVideoDecoder? _video;
-    private RenderTexture2D _field;
     private bool _minimised;
     private bool _focused = true;
     private bool _screenshotDone;
@@ -175,20 +174,21 @@ public sealed partial class DesktopBackend : IFrameBackend, IDisposable
         if (!alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))) KeyboardText.Submit();
     }
 
-    /// <summary>Fits the field to the window; a new size re-makes the field target and tells the screen model.</summary>
+    /// <summary>Fits the field to the window and tells the screen model a new size.</summary>
     private void UpdateField()
     {
         RectF field = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Screen.ReferenceWidth, Screen.ReferenceHeight);
         Field = field;
         int w = (int)field.Width, h = (int)field.Height;
-        if (Screen.Width != w || Screen.Height != h) Screen.SetSize(w, h);
-        if (_field.Id != 0 && _field.Texture.Width == w && _field.Texture.Height == h) return;
-        if (_field.Id != 0) Raylib.UnloadRenderTexture(_field);
-        _field = Raylib.LoadRenderTexture(w, h);
-        Raylib.SetTextureFilter(_field.Texture, TextureFilter.Bilinear);
+        if (FieldWidth == w && FieldHeight == h && Screen.Width == w && Screen.Height == h) return;
+        FieldWidth = w;
+        FieldHeight = h;
         Screen.SetSize(w, h);
         Screen.Dpi = 96;
     }
+
+    private int FieldWidth { get; set; }
+    private int FieldHeight { get; set; }
 
     public void WaitForNextFrame() { }
 
@@ -210,7 +210,6 @@ public sealed partial class DesktopBackend : IFrameBackend, IDisposable
         _shaders.Dispose();
         _gpu.Dispose();
         ReleaseMasks();
-        if (_field.Id != 0) Raylib.UnloadRenderTexture(_field);
         Raylib.CloseWindow();
     }
 

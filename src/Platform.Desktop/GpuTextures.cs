@@ -14,7 +14,8 @@ namespace RiddleScenes.Platform.Desktop;
 /// </summary>
 internal sealed class GpuTextures : IDisposable
 {
-    private static readonly float[] ScaleSteps = [0.25f, 0.5f, 0.75f, 1f, 1.5f, 2f, 3f, 4f];
+    // At most 1.5× apart above an eighth, so bilinear sampling without mipmaps never shrinks a raster much.
+    private static readonly float[] ScaleSteps = [0.0625f, 0.125f, 0.1875f, 0.25f, 0.375f, 0.5f, 0.75f, 1f, 1.5f, 2f, 3f, 4f];
 
     private sealed class Entry
     {
@@ -85,7 +86,7 @@ internal sealed class GpuTextures : IDisposable
             }
             else
             {
-                Replace(e, pixels, w, h, mipmaps: true);
+                Replace(e, pixels, w, h, mipmaps: VectorMipmaps);
                 e.Scale = scale;
             }
         }
@@ -99,7 +100,15 @@ internal sealed class GpuTextures : IDisposable
 
     private static bool IsVector(Texture t) => FileOf(t)?.EndsWith(".svg", StringComparison.OrdinalIgnoreCase) == true;
 
-    private static float NeededScale(float screenPixelsPerTexel, Texture t)
+    /// <summary>
+    /// Whether vector art gets mipmaps and trilinear sampling. It is rasterised at or a step above the size it
+    /// is drawn at, so bilinear sampling of the raster itself looks the same, and skips the mipmap chain that
+    /// was most of a level's texture preparation and of the per-pixel cost.
+    /// </summary>
+    internal const bool VectorMipmaps = false;
+
+    /// <summary>The raster scale of vector art drawn at <paramref name="screenPixelsPerTexel"/>.</summary>
+    internal static float NeededScale(float screenPixelsPerTexel, Texture t)
     {
         float max = 4096f / Math.Max(t.Width, t.Height);
         float want = Math.Min(screenPixelsPerTexel, max);
@@ -145,21 +154,29 @@ internal sealed class GpuTextures : IDisposable
         UploadedBytes += size;
     }
 
-    private static unsafe void Replace(Entry e, byte[] pixels, int w, int h, bool mipmaps)
+    private static void Replace(Entry e, byte[] pixels, int w, int h, bool mipmaps)
     {
         if (e.Texture.Id != 0) Raylib.UnloadTexture(e.Texture);
+        e.Texture = Upload(pixels, w, h, mipmaps);
+    }
+
+    /// <summary>A GPU texture of straight-alpha RGBA pixels, clamped at its edges, with or without mipmaps (trilinear or bilinear).</summary>
+    internal static unsafe RlTexture Upload(byte[] pixels, int w, int h, bool mipmaps)
+    {
+        RlTexture texture;
         fixed (byte* p = pixels)
         {
             var image = new Image { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            e.Texture = Raylib.LoadTextureFromImage(image);
+            texture = Raylib.LoadTextureFromImage(image);
         }
         if (mipmaps)
         {
-            Raylib.GenTextureMipmaps(ref e.Texture);
-            Raylib.SetTextureFilter(e.Texture, TextureFilter.Trilinear);
+            Raylib.GenTextureMipmaps(ref texture);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         }
-        else Raylib.SetTextureFilter(e.Texture, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(e.Texture, TextureWrap.Clamp);
+        else Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return texture;
     }
 
     /// <summary>Reads a render target back into its model's pixels (top row first).</summary>
