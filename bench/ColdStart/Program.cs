@@ -112,6 +112,9 @@ static int Child(string mode)
             backend = DesktopBackend.TryOpen(new DesktopOptions { DataDir = data, Audio = false }, out string? error) ?? throw new InvalidOperationException(error);
         var engine = new Engine(new RealClock(), backend);
         if (backend is DesktopBackend desktop) desktop.Engine = engine;
+        // Scene documents find component types in the loaded assemblies; the game's entry point has the SDK
+        // stand-ins loaded by then (it sets the remote source), so load them here the same way.
+        _ = typeof(RiddleScenes.Sdk.RemoteConfig.RemoteConfigService).Assembly;
         SceneDocuments.Enable();
         SceneManager.LoadScene(BootScenes.FirstScene);
         var limit = Stopwatch.StartNew();
@@ -148,6 +151,7 @@ static int Levels()
     Application.IsHeadless = true;
     ImageDecoders.Current = new SkiaImageDecoder();
     var engine = new Engine(new RealClock(), new HeadlessBackend());
+    _ = typeof(RiddleScenes.Sdk.RemoteConfig.RemoteConfigService).Assembly; // as in the child
     SceneDocuments.Enable();
     SceneManager.LoadScene(BootScenes.FirstScene);
     var limit = Stopwatch.StartNew();

@@ -34,6 +34,8 @@ public sealed partial class DesktopBackend
     {
         _fonts.ReloadIfNeeded();
         UpdateField();
+        // Pictures rasterised ahead of their level go up a couple per frame, before anything asks for them.
+        _gpu.UploadWarmed(2);
         _plan.Build();
 
         // The field is drawn straight into its rectangle of the window (no off-screen copy); the bars stay black.

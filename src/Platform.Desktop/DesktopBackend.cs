@@ -28,6 +28,7 @@ public sealed partial class DesktopBackend : IFrameBackend, IDisposable
     private readonly double _startSeconds;
     private readonly SkiaImageDecoder _decoder;
     private readonly FfmpegVideoDecoder? _video;
+    private readonly Action<Texture> _warm;
     private bool _minimised;
     private bool _focused = true;
     private bool _screenshotDone;
@@ -50,6 +51,7 @@ public sealed partial class DesktopBackend : IFrameBackend, IDisposable
 
         _decoder = new SkiaImageDecoder();
         _gpu = new GpuTextures(_decoder);
+        _warm = _gpu.Warm;
         _shaders = new Shaders();
         _fonts = new FontLibrary(AssetCatalogue.ContentRoot);
         if (options.Audio) _audio = RaylibAudioDevice.TryOpen();
@@ -78,7 +80,7 @@ public sealed partial class DesktopBackend : IFrameBackend, IDisposable
     }
 
     /// <summary>
-    /// Puts the window's image decoder, font metrics, audio device and video decoder in place (again after a
+    /// Puts the window's image decoder, font metrics, audio device, video decoder and picture warm-up in place (again after a
     /// reset of process state, as tests do).
     /// </summary>
     public void InstallServices()
@@ -87,6 +89,7 @@ public sealed partial class DesktopBackend : IFrameBackend, IDisposable
         if (TextLayout.Measurer is EstimatedTextMeasurer) TextLayout.Measurer = _fonts;
         if (_audio != null && AudioDevice.Current is SilentAudioDevice) AudioDevice.Current = _audio;
         if (_video != null && VideoDecoders.Current == null) VideoDecoders.Current = _video;
+        if (TextureWarmup.Handler == null) TextureWarmup.Handler = _warm;
         Application.IsHeadless = false;
     }
 
@@ -205,6 +208,7 @@ public sealed partial class DesktopBackend : IFrameBackend, IDisposable
             WindowSizeStore.Save(_options.DataDir, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (ReferenceEquals(AudioDevice.Current, _audio)) AudioDevice.Current = new SilentAudioDevice();
         if (ReferenceEquals(TextLayout.Measurer, _fonts)) TextLayout.Measurer = new EstimatedTextMeasurer();
+        if (TextureWarmup.Handler == _warm) TextureWarmup.Handler = null;
         _audio?.Dispose();
         _fonts.Dispose();
         _shaders.Dispose();

@@ -31,6 +31,14 @@ internal sealed class GpuTextures : IDisposable
     private readonly IImageDecoder _decoder;
     private byte[] _region = Array.Empty<byte>();
 
+    // Vector art being rasterised on a worker ahead of its first draw (main thread only; the tasks run elsewhere).
+    private readonly Dictionary<Texture, Task<Warmed?>> _warming = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Texture> _warmedDone = new();
+    // The largest raster scale vector art has been drawn at: the scale the next level's art will want.
+    private float _largestVectorScale;
+
+    private sealed record Warmed(byte[] Pixels, int Width, int Height, float Scale);
+
     public GpuTextures(IImageDecoder decoder) => _decoder = decoder;
 
     /// <summary>The GPU render texture of a target (made on first use).</summary>
@@ -72,9 +80,18 @@ internal sealed class GpuTextures : IDisposable
         else if (e.Texture.Id == 0 || (IsVector(t) && NeededScale(screenPixelsPerTexel, t) > e.Scale))
         {
             float scale = IsVector(t) ? NeededScale(screenPixelsPerTexel, t) : 1f;
+            if (IsVector(t)) _largestVectorScale = Math.Max(_largestVectorScale, scale);
+            if (TakeWarmed(t, scale) is { } warmed)
+            {
+                Replace(e, warmed.Pixels, warmed.Width, warmed.Height, mipmaps: VectorMipmaps);
+                e.Scale = warmed.Scale;
+                texture = e.Texture;
+                return texture.Id != 0;
+            }
             int w = Math.Max(1, (int)MathF.Round(t.Width * scale)), h = Math.Max(1, (int)MathF.Round(t.Height * scale));
             string? file = FileOf(t);
             byte[]? pixels = file == null ? null : _decoder.Decode(file, w, h);
+            if (IsVector(t)) RasterisedInFrame++;
             if (pixels == null)
             {
                 if (e.Texture.Id == 0)
@@ -92,6 +109,64 @@ internal sealed class GpuTextures : IDisposable
         }
         texture = e.Texture;
         return texture.Id != 0;
+    }
+
+    /// <summary>
+    /// Starts rasterising vector art on a worker at the scale art has been drawn at so far, unless it already has
+    /// a raster that good. Main thread.
+    /// </summary>
+    public void Warm(Texture t)
+    {
+        if (_largestVectorScale <= 0 || t.HasOwnPixels || t is RenderTexture || !IsVector(t) || _warming.ContainsKey(t)) return;
+        float scale = NeededScale(_largestVectorScale, t);
+        if (_textures.TryGetValue(t, out Entry? e) && (e.Failed || (e.Texture.Id != 0 && e.Scale >= scale))) return;
+        string file = FileOf(t)!;
+        int w = Math.Max(1, (int)MathF.Round(t.Width * scale)), h = Math.Max(1, (int)MathF.Round(t.Height * scale));
+        IImageDecoder decoder = _decoder;
+        _warming[t] = Task.Run(() => decoder.Decode(file, w, h) is { } pixels ? new Warmed(pixels, w, h, scale) : null);
+    }
+
+    /// <summary>Uploads up to <paramref name="budget"/> finished warm rasters, so a level's uploads spread over frames.</summary>
+    public void UploadWarmed(int budget)
+    {
+        if (_warming.Count == 0) return;
+        foreach (KeyValuePair<Texture, Task<Warmed?>> w in _warming)
+        {
+            if (_warmedDone.Count == budget) break;
+            if (w.Value.IsCompleted) _warmedDone.Add(w.Key);
+        }
+        foreach (Texture t in _warmedDone)
+        {
+            if (!_textures.TryGetValue(t, out Entry? e))
+            {
+                e = new Entry();
+                _textures[t] = e;
+            }
+            Warmed? warmed = TakeWarmed(t, 0);
+            if (warmed != null && !e.Failed && (e.Texture.Id == 0 || warmed.Scale > e.Scale))
+            {
+                Replace(e, warmed.Pixels, warmed.Width, warmed.Height, mipmaps: VectorMipmaps);
+                e.Scale = warmed.Scale;
+            }
+        }
+        _warmedDone.Clear();
+    }
+
+    /// <summary>The warm raster of <paramref name="t"/> if one was started at <paramref name="scale"/> or more (waiting for it if need be); it is taken out either way.</summary>
+    private Warmed? TakeWarmed(Texture t, float scale)
+    {
+        if (!_warming.Remove(t, out Task<Warmed?>? task)) return null;
+        Warmed? warmed;
+        try
+        {
+            warmed = task.GetAwaiter().GetResult();
+        }
+        catch (Exception ex)
+        {
+            Log.Warning($"Preparing image {t} failed: {ex.Message}");
+            return null;
+        }
+        return warmed != null && warmed.Scale >= scale ? warmed : null;
     }
 
     /// <summary>The image file to decode: the resolved path, else an absolute source path (skeleton attachments give only that).</summary>
@@ -116,6 +191,12 @@ internal sealed class GpuTextures : IDisposable
             if (s >= want - 1e-3f) return Math.Min(s, max);
         return Math.Min(ScaleSteps[^1], max);
     }
+
+    /// <summary>Vector rasters made inside a draw (for tests of the warm-up).</summary>
+    public int RasterisedInFrame { get; private set; }
+
+    /// <summary>Warm rasters started and not yet uploaded.</summary>
+    public int WarmPending => _warming.Count;
 
     /// <summary>Bytes sent to the GPU for pixels made in code (for tests of partial uploads).</summary>
     public long UploadedBytes { get; private set; }
@@ -198,5 +279,6 @@ internal sealed class GpuTextures : IDisposable
         foreach (RenderTexture2D t in _targets.Values) Raylib.UnloadRenderTexture(t);
         _textures.Clear();
         _targets.Clear();
+        _warming.Clear();
     }
 }

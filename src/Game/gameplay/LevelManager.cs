@@ -1,10 +1,12 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Text.Json;
 using RiddleScenes.Game.Progression;
 using RiddleScenes.Platform;
 using RiddleScenes.Platform.Assets;
 using RiddleScenes.Platform.Core;
 using RiddleScenes.Platform.Logging;
+using RiddleScenes.Platform.Rendering;
 
 namespace RiddleScenes.Game.Gameplay;
 
@@ -183,13 +185,54 @@ public sealed class LevelManager : Component
         _loadHandles[reference] = handle;
         handle.Completed += op =>
         {
-            if (op.Status == AssetStatus.Succeeded) succeeded();
+            if (op.Status == AssetStatus.Succeeded)
+            {
+                if (op.Result != null) WarmPictures(op.Result);
+                succeeded();
+            }
             else
             {
                 if (_loadHandles.TryGetValue(reference, out var current) && current == op) _loadHandles.Remove(reference);
                 failed();
             }
         };
+    }
+
+    /// <summary>
+    /// Asks for the template's vector pictures to be prepared now, while the level before it is still on
+    /// screen, so its first frame does not rasterise them. Only plain content paths are named; anything else
+    /// is left to the instantiation, which reports it.
+    /// </summary>
+    private static void WarmPictures(PrefabDocument doc)
+    {
+        var paths = new HashSet<string>(StringComparer.Ordinal);
+        foreach (PrefabNode root in doc.Roots) CollectPictures(root, paths);
+        foreach (string path in paths)
+            if (Texture.Load(path) is { } texture) TextureWarmup.Request(texture);
+    }
+
+    private static void CollectPictures(PrefabNode node, HashSet<string> paths)
+    {
+        foreach (PrefabComponent c in node.Components)
+            foreach (JsonElement value in c.Fields.Values) CollectPictures(value, paths);
+        foreach (PrefabNode child in node.Children) CollectPictures(child, paths);
+    }
+
+    private static void CollectPictures(JsonElement value, HashSet<string> paths)
+    {
+        switch (value.ValueKind)
+        {
+            case JsonValueKind.String:
+                string text = value.GetString()!;
+                if (text.EndsWith(".svg", StringComparison.OrdinalIgnoreCase) && !Path.IsPathRooted(text) && AssetCatalogue.IsSafeKey(text)) paths.Add(text);
+                break;
+            case JsonValueKind.Object:
+                foreach (JsonProperty p in value.EnumerateObject()) CollectPictures(p.Value, paths);
+                break;
+            case JsonValueKind.Array:
+                foreach (JsonElement item in value.EnumerateArray()) CollectPictures(item, paths);
+                break;
+        }
     }
 
     private void ReleaseOldest(List<AssetReference> held, string clearLine)
