@@ -50,7 +50,8 @@ public sealed partial class DesktopBackend : IFrameBackend, IDisposable
         _startSeconds = Raylib.GetTime();
 
         _decoder = new SkiaImageDecoder();
-        _gpu = new GpuTextures(_decoder);
+        // Vector art rasterised once is kept in the data folder: the next start shows its first screens sooner.
+        _gpu = new GpuTextures(_decoder, options.DataDir is { } data ? new RasterCache(Path.Combine(data, "cache", "art")) : null);
         _warm = _gpu.Warm;
         _shaders = new Shaders();
         _fonts = new FontLibrary(AssetCatalogue.ContentRoot);
@@ -99,6 +100,9 @@ public sealed partial class DesktopBackend : IFrameBackend, IDisposable
     internal FontLibrary Fonts => _fonts;
 
     internal GpuTextures Textures => _gpu;
+
+    /// <summary>Time this window has spent decoding and rasterising pictures inside its draws.</summary>
+    public TimeSpan PictureDecodeTime => _gpu.DecodeInFrame;
 
     /// <summary>The engine told about pause and focus; set once the engine exists.</summary>
     public Engine? Engine { get; set; }

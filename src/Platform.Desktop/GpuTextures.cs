@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Collections.Concurrent;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using RiddleScenes.Platform.Logging;
@@ -34,12 +36,20 @@ internal sealed class GpuTextures : IDisposable
     // Vector art being rasterised on a worker ahead of its first draw (main thread only; the tasks run elsewhere).
     private readonly Dictionary<Texture, Task<Warmed?>> _warming = new(ReferenceEqualityComparer.Instance);
     private readonly List<Texture> _warmedDone = new();
+    private readonly BlockingCollection<Action> _warmQueue = new();
+    private Thread? _warmWorker;
     // The largest raster scale vector art has been drawn at: the scale the next level's art will want.
     private float _largestVectorScale;
 
     private sealed record Warmed(byte[] Pixels, int Width, int Height, float Scale);
 
-    public GpuTextures(IImageDecoder decoder) => _decoder = decoder;
+    private readonly RasterCache? _cache;
+
+    public GpuTextures(IImageDecoder decoder, RasterCache? cache = null)
+    {
+        _decoder = decoder;
+        _cache = cache;
+    }
 
     /// <summary>The GPU render texture of a target (made on first use).</summary>
     public RenderTexture2D Target(RenderTexture rt)
@@ -90,8 +100,22 @@ internal sealed class GpuTextures : IDisposable
             }
             int w = Math.Max(1, (int)MathF.Round(t.Width * scale)), h = Math.Max(1, (int)MathF.Round(t.Height * scale));
             string? file = FileOf(t);
-            byte[]? pixels = file == null ? null : _decoder.Decode(file, w, h);
-            if (IsVector(t)) RasterisedInFrame++;
+            long started = Stopwatch.GetTimestamp();
+            byte[]? pixels = file != null && IsVector(t) ? _cache?.TryRead(file, w, h) : null;
+            if (pixels == null && file != null)
+            {
+                pixels = _decoder.Decode(file, w, h);
+                if (IsVector(t))
+                {
+                    RasterisedInFrame++;
+                    if (pixels != null && _cache is { } cache)
+                    {
+                        byte[] kept = pixels;
+                        OffFrame(() => cache.Write(file, w, h, kept));
+                    }
+                }
+            }
+            DecodeInFrame += Stopwatch.GetElapsedTime(started);
             if (pixels == null)
             {
                 if (e.Texture.Id == 0)
@@ -117,13 +141,46 @@ internal sealed class GpuTextures : IDisposable
     /// </summary>
     public void Warm(Texture t)
     {
-        if (_largestVectorScale <= 0 || t.HasOwnPixels || t is RenderTexture || !IsVector(t) || _warming.ContainsKey(t)) return;
+        if (_warmQueue.IsAddingCompleted || _largestVectorScale <= 0 || t.HasOwnPixels || t is RenderTexture || !IsVector(t) || _warming.ContainsKey(t)) return;
         float scale = NeededScale(_largestVectorScale, t);
         if (_textures.TryGetValue(t, out Entry? e) && (e.Failed || (e.Texture.Id != 0 && e.Scale >= scale))) return;
         string file = FileOf(t)!;
         int w = Math.Max(1, (int)MathF.Round(t.Width * scale)), h = Math.Max(1, (int)MathF.Round(t.Height * scale));
+        var done = new TaskCompletionSource<Warmed?>(TaskCreationOptions.RunContinuationsAsynchronously);
+        _warming[t] = done.Task;
         IImageDecoder decoder = _decoder;
-        _warming[t] = Task.Run(() => decoder.Decode(file, w, h) is { } pixels ? new Warmed(pixels, w, h, scale) : null);
+        RasterCache? cache = _cache;
+        OffFrame(() =>
+        {
+            try
+            {
+                byte[]? kept = cache?.TryRead(file, w, h);
+                byte[]? pixels = kept ?? decoder.Decode(file, w, h);
+                done.SetResult(pixels != null ? new Warmed(pixels, w, h, scale) : null);
+                if (kept == null && pixels != null) cache?.Write(file, w, h, pixels);
+            }
+            catch (Exception e)
+            {
+                done.SetException(e);
+            }
+        });
+    }
+
+    /// <summary>Runs <paramref name="job"/> on the warm-up worker, after the jobs before it.</summary>
+    private void OffFrame(Action job)
+    {
+        if (_warmQueue.IsAddingCompleted) return;
+        _warmQueue.Add(job);
+        if (_warmWorker == null)
+        {
+            // One worker below the frame loop's priority: rasterising a level's layers all at once would take the
+            // cores the frames (and software GL) need while the win screen plays.
+            _warmWorker = new Thread(() =>
+            {
+                foreach (Action job in _warmQueue.GetConsumingEnumerable()) job();
+            }) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "art warm-up" };
+            _warmWorker.Start();
+        }
     }
 
     /// <summary>Uploads up to <paramref name="budget"/> finished warm rasters, so a level's uploads spread over frames.</summary>
@@ -194,6 +251,9 @@ internal sealed class GpuTextures : IDisposable
 
     /// <summary>Vector rasters made inside a draw (for tests of the warm-up).</summary>
     public int RasterisedInFrame { get; private set; }
+
+    /// <summary>Time spent decoding and rasterising inside draws (benchmarks read it).</summary>
+    public TimeSpan DecodeInFrame { get; private set; }
 
     /// <summary>Warm rasters started and not yet uploaded.</summary>
     public int WarmPending => _warming.Count;
@@ -280,5 +340,6 @@ internal sealed class GpuTextures : IDisposable
         _textures.Clear();
         _targets.Clear();
         _warming.Clear();
+        _warmQueue.CompleteAdding();
     }
 }
