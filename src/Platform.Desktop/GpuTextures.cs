@@ -38,6 +38,7 @@ internal sealed class GpuTextures : IDisposable
     private readonly List<Texture> _warmedDone = new();
     private readonly BlockingCollection<Action> _warmQueue = new();
     private Thread? _warmWorker;
+    private const int WarmPauseMilliseconds = 25;
     // The largest raster scale vector art has been drawn at: the scale the next level's art will want.
     private float _largestVectorScale;
 
@@ -177,7 +178,12 @@ internal sealed class GpuTextures : IDisposable
             // cores the frames (and software GL) need while the win screen plays.
             _warmWorker = new Thread(() =>
             {
-                foreach (Action job in _warmQueue.GetConsumingEnumerable()) job();
+                foreach (Action job in _warmQueue.GetConsumingEnumerable())
+                {
+                    job();
+                    // Paced: the win screen the warm-up runs under is a busy stretch of frames itself.
+                    Thread.Sleep(WarmPauseMilliseconds);
+                }
             }) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "art warm-up" };
             _warmWorker.Start();
         }
