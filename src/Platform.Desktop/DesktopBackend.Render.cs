@@ -328,7 +328,7 @@ public sealed partial class DesktopBackend
             Vector2 br = Project(Vector2.Transform(new Vector2(lb.XMax, lb.Y), m));
             Vector2 tr = Project(Vector2.Transform(new Vector2(lb.XMax, lb.YMax), m));
             float pixelsPerTexel = Vector2.Distance(tl, tr) / Math.Max(1, it.Sprite.Rect.Width);
-            if (!_gpu.TryGet(it.Sprite.Texture, pixelsPerTexel, out Texture2D tex, out bool upsideDown)) continue;
+            if (!_gpu.TryGet(it.Sprite.Texture, pixelsPerTexel, out Texture2D tex, out bool upsideDown, inWorld: true)) continue;
             SpriteUv(it.Sprite, upsideDown, false, false, out float u0, out float v0, out float u1, out float v1);
             Quad(tex.Id, tl, bl, br, tr, u0, v0, u1, v1, ToRl(it.Color));
         }
@@ -359,7 +359,7 @@ public sealed partial class DesktopBackend
         Vector2 br = Project(Vector2.Transform(new Vector2(lb.XMax, lb.Y), m));
         Vector2 tr = Project(Vector2.Transform(new Vector2(lb.XMax, lb.YMax), m));
         float pixelsPerTexel = Vector2.Distance(tl, tr) / Math.Max(1, sprite.Rect.Width);
-        if (!_gpu.TryGet(sprite.Texture, pixelsPerTexel, out Texture2D tex, out bool upsideDown)) return;
+        if (!_gpu.TryGet(sprite.Texture, pixelsPerTexel, out Texture2D tex, out bool upsideDown, inWorld: true)) return;
         SpriteUv(sprite, upsideDown, flipX, flipY, out float u0, out float v0, out float u1, out float v1);
         Quad(tex.Id, tl, bl, br, tr, u0, v0, u1, v1, ToRl(color));
     }

@@ -39,7 +39,8 @@ internal sealed class GpuTextures : IDisposable
     private readonly BlockingCollection<Action> _warmQueue = new();
     private Thread? _warmWorker;
     private const int WarmPauseMilliseconds = 25;
-    // The largest raster scale vector art has been drawn at: the scale the next level's art will want.
+    // The largest raster scale vector art has been drawn at by sprites in the world (the interface's icons
+    // are drawn at their own sizes): the scale the next level's art will want.
     private float _largestVectorScale;
 
     private sealed record Warmed(byte[] Pixels, int Width, int Height, float Scale);
@@ -66,7 +67,7 @@ internal sealed class GpuTextures : IDisposable
     /// The texture to draw <paramref name="t"/> with, good for <paramref name="screenPixelsPerTexel"/> screen pixels
     /// per model pixel; false when it cannot be drawn. <paramref name="upsideDown"/> is true for render targets.
     /// </summary>
-    public bool TryGet(Texture t, float screenPixelsPerTexel, out RlTexture texture, out bool upsideDown)
+    public bool TryGet(Texture t, float screenPixelsPerTexel, out RlTexture texture, out bool upsideDown, bool inWorld = false)
     {
         upsideDown = false;
         if (t is RenderTexture rt)
@@ -91,7 +92,7 @@ internal sealed class GpuTextures : IDisposable
         else if (e.Texture.Id == 0 || (IsVector(t) && NeededScale(screenPixelsPerTexel, t) > e.Scale))
         {
             float scale = IsVector(t) ? NeededScale(screenPixelsPerTexel, t) : 1f;
-            if (IsVector(t)) _largestVectorScale = Math.Max(_largestVectorScale, scale);
+            if (inWorld && IsVector(t)) _largestVectorScale = Math.Max(_largestVectorScale, scale);
             if (TakeWarmed(t, scale) is { } warmed)
             {
                 Replace(e, warmed.Pixels, warmed.Width, warmed.Height, mipmaps: VectorMipmaps);
@@ -137,7 +138,7 @@ internal sealed class GpuTextures : IDisposable
     }
 
     /// <summary>
-    /// Starts rasterising vector art on a worker at the scale art has been drawn at so far, unless it already has
+    /// Starts rasterising vector art on a worker at the scale world art has been drawn at so far, unless it already has
     /// a raster that good. Main thread.
     /// </summary>
     public void Warm(Texture t)
@@ -180,7 +181,14 @@ internal sealed class GpuTextures : IDisposable
             {
                 foreach (Action job in _warmQueue.GetConsumingEnumerable())
                 {
-                    job();
+                    try
+                    {
+                        job();
+                    }
+                    catch (Exception e)
+                    {
+                        Log.Warning($"Preparing art off the frame loop failed: {e.Message}");
+                    }
                     // Paced: the win screen the warm-up runs under is a busy stretch of frames itself.
                     Thread.Sleep(WarmPauseMilliseconds);
                 }
@@ -215,10 +223,15 @@ internal sealed class GpuTextures : IDisposable
         _warmedDone.Clear();
     }
 
-    /// <summary>The warm raster of <paramref name="t"/> if one was started at <paramref name="scale"/> or more (waiting for it if need be); it is taken out either way.</summary>
+    /// <summary>
+    /// The finished warm raster of <paramref name="t"/> if it was made at <paramref name="scale"/> or more; it is
+    /// taken out then. One still queued is left to the worker and never waited for: the worker paces itself, so
+    /// the frame rasterises for itself, and a later, larger warm raster still replaces that one.
+    /// </summary>
     private Warmed? TakeWarmed(Texture t, float scale)
     {
-        if (!_warming.Remove(t, out Task<Warmed?>? task)) return null;
+        if (!_warming.TryGetValue(t, out Task<Warmed?>? task) || !task.IsCompleted) return null;
+        _warming.Remove(t);
         Warmed? warmed;
         try
         {
