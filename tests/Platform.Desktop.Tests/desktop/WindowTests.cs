@@ -301,6 +301,16 @@ public sealed class WindowTests : IDisposable
         Assert.Equal(1000, ww);
         Assert.True(rgba[(450 * ww + 100) * 4] < 10 && rgba[(450 * ww + 100) * 4 + 2] < 10, "left bar is black");
         Near(PixelAtWorld(cam, 1.5f, 2f), 0, 0, 255, "mask still clips after the resize");
+        Near(PixelAtWorld(cam, 2.5f, 2f), 255, 255, 0, "outside the mask after the resize");
+
+        // Bars above and below: the field's corner is off the window's in y, and the mask must follow it.
+        _window.Backend.SetWindowSize(540, 1100);
+        _host!.StepFrames(3);
+        Capture();
+        Assert.True(_window.Backend.Field.Y > 0);
+        Near(PixelAtWorld(cam, 1.5f, 2f), 0, 0, 255, "inside the mask with bars above and below");
+        Near(PixelAtWorld(cam, 2.5f, 2f), 255, 255, 0, "outside the mask with bars above and below");
+        Near(PixelAtWorld(cam, -1.6f, 2.6f), 0, 255, 0, "sprites with bars above and below");
     }
 
     [Fact]
