@@ -119,7 +119,9 @@ public sealed class LevelManager : Component
             Log.Debug($"We already loaded special level {levelIndex}, skip");
             return;
         }
-        Load(reference, () => _loadedSpecialLevels.Add(reference), () => Log.Warning($"Failed to load special level {levelIndex + 1}"));
+        // Not warmed: a special level is first shown small, as the offer's live preview, and pictures prepared at
+        // the stage's size would make every preview frame sample rasters several times too large.
+        Load(reference, () => _loadedSpecialLevels.Add(reference), () => Log.Warning($"Failed to load special level {levelIndex + 1}"), warm: false);
     }
 
     /// <summary>Releases the oldest held template of a list that is at its limit; at most one per list.</summary>
@@ -177,7 +179,7 @@ public sealed class LevelManager : Component
     private static bool Holds(List<AssetReference> held, AssetReference reference) =>
         held.Any(r => ReferenceEquals(r, reference));
 
-    private void Load(AssetReference reference, Action succeeded, Action failed)
+    private void Load(AssetReference reference, Action succeeded, Action failed, bool warm = true)
     {
         // A load of this template is already under way: it will add it to the held list once.
         if (_loadHandles.TryGetValue(reference, out var pending) && !pending.IsDone) return;
@@ -187,7 +189,7 @@ public sealed class LevelManager : Component
         {
             if (op.Status == AssetStatus.Succeeded)
             {
-                if (op.Result != null) WarmPictures(op.Result);
+                if (warm && op.Result != null) WarmPictures(op.Result);
                 succeeded();
             }
             else
