@@ -18,7 +18,7 @@ using RiddleScenes.Platform.Timing;
 // boots the game as the game's own entry point does. Then, in one headless process, every shipped level
 // template (normal and special) is instantiated once and timed.
 const string Ready = "interactive";
-if (args.Length >= 2 && args[0] == "--child") return Child(args[1]);
+if (args.Length >= 2 && args[0] == "--child") return Child(args[1], args.Length > 2 ? args[2] : null);
 if (args.Length >= 1 && args[0] == "--levels") return Levels();
 
 int runs = args.Length > 0 && int.TryParse(args[0], out int n) && n > 0 ? n : 5;
@@ -26,22 +26,45 @@ string self = Environment.ProcessPath!;
 string dll = typeof(Program).Assembly.Location;
 bool windowed = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 if (!windowed) Console.WriteLine("no DISPLAY: windowed runs skipped (run under xvfb-run -a -s \"-screen 0 1280x1024x24\")");
-foreach (string mode in windowed ? new[] { "headless", "windowed" } : ["headless"])
-{
-    var starts = new List<double>();
-    var level1 = new List<double>();
-    string memory = "";
-    for (int i = 0; i < runs; i++)
+// The peer: a bare Raylib-cs program that opens the same window and shows its first frame, started the same
+// way; its runs alternate with the game's windowed runs, so both meet the same state of the machine.
+// "windowed, art kept": a later start, with the rasterised art an earlier start left in the data folder (its
+// progress still fresh, so it lands on level 1 too).
+string[] modes = windowed ? ["headless", "windowed", "windowed, art kept", "bare"] : ["headless"];
+string keptArt = Directory.CreateTempSubdirectory("riddle-kept-art").FullName;
+if (windowed) Spawn(self, dll, ["--child", "windowed", keptArt]);
+var starts = modes.ToDictionary(m => m, _ => new List<double>());
+var level1 = modes.ToDictionary(m => m, _ => new List<double>());
+var memory = modes.ToDictionary(m => m, _ => "");
+var ratios = new List<double>();
+var keptRatios = new List<double>();
+for (int i = 0; i < runs; i++)
+    foreach (string mode in modes)
     {
-        (double ms, string line) = Spawn(self, dll, ["--child", mode]);
-        starts.Add(ms);
+        (double ms, string line) = Spawn(self, dll, mode == "windowed, art kept" ? ["--child", "windowed", "@" + keptArt] : ["--child", mode]);
+        starts[mode].Add(ms);
         Match take = Regex.Match(line, @"level1 ([\d.]+)ms");
-        if (take.Success) level1.Add(double.Parse(take.Groups[1].Value, CultureInfo.InvariantCulture));
-        memory = Regex.Match(line, "heap .*").Value;
+        if (take.Success) level1[mode].Add(double.Parse(take.Groups[1].Value, CultureInfo.InvariantCulture));
+        memory[mode] = Regex.Match(line, "heap .*").Value;
+        if (mode == "bare")
+        {
+            ratios.Add(starts["windowed"][^1] / ms);
+            keptRatios.Add(starts["windowed, art kept"][^1] / ms);
+        }
     }
-    Console.WriteLine($"{mode}: process start to first interactive frame of level 1, median {Median(starts):0} ms, max {starts.Max():0} ms ({runs} runs)");
-    if (level1.Count > 0) Console.WriteLine($"{mode}: the game's \"InstantiateLevel completed\" for level 1, median {Median(level1):0.0} ms");
-    Console.WriteLine($"{mode}: after boot (last run): {memory}");
+try { Directory.Delete(keptArt, recursive: true); } catch (IOException) { }
+foreach (string mode in modes)
+{
+    List<double> s = starts[mode];
+    string what = mode == "bare" ? "process start to the first frame of a bare Raylib-cs window" : "process start to first interactive frame of level 1";
+    Console.WriteLine(FormattableString.Invariant($"{mode}: {what}, median {Median(s):0} ms, min {s.Min():0}, max {s.Max():0} ms ({runs} runs)"));
+    if (level1[mode].Count > 0) Console.WriteLine(FormattableString.Invariant($"{mode}: the game's \"InstantiateLevel completed\" for level 1, median {Median(level1[mode]):0.0} ms"));
+    if (mode != "bare") Console.WriteLine($"{mode}: after boot (last run): {memory[mode]}");
+}
+if (ratios.Count > 0)
+{
+    Console.WriteLine(FormattableString.Invariant($"windowed against bare, run by run: median {Median(ratios):0.00}×, min {ratios.Min():0.00}×, max {ratios.Max():0.00}× (goal ≤ 4×)"));
+    Console.WriteLine(FormattableString.Invariant($"windowed with art kept against bare, run by run: median {Median(keptRatios):0.00}×, min {keptRatios.Min():0.00}×, max {keptRatios.Max():0.00}×"));
 }
 (_, string levels) = Spawn(self, dll, ["--levels"]);
 Console.WriteLine(levels);
@@ -81,9 +104,13 @@ static double Median(List<double> values)
 }
 
 // One boot the way the game's entry point does it, up to the frame where level 1 is playing.
-static int Child(string mode)
+// art: "@DIR" copies kept art from DIR into the fresh data folder first; "DIR" copies the art this start kept out to DIR.
+static int Child(string mode, string? art)
 {
+    if (mode == "bare") return Bare();
     string data = Directory.CreateTempSubdirectory("riddle-cold").FullName;
+    string artFolder = Path.Combine(data, "cache", "art");
+    if (art is ['@', .. string from]) CopyFolder(from, artFolder);
     try
     {
         Application.Identity = GameIdentity.Value;
@@ -128,16 +155,42 @@ static int Child(string mode)
         GC.Collect();
         using Process me = Process.GetCurrentProcess();
         Console.WriteLine(FormattableString.Invariant(
-            $"{Ready} frame {Time.FrameCount} level1 {level1:0.0}ms heap {GC.GetTotalMemory(true) / 1048576.0:0.0} MB, working set {me.WorkingSet64 / 1048576.0:0.0} MB"));
+            $"{Ready} frame {Time.FrameCount} level1 {level1:0.0}ms decode {(backend is DesktopBackend d ? d.PictureDecodeTime.TotalMilliseconds : 0):0}ms heap {GC.GetTotalMemory(true) / 1048576.0:0.0} MB, working set {me.WorkingSet64 / 1048576.0:0.0} MB"));
         engine.Quit();
         backend.Shutdown();
         Log.CloseFile();
+        if (art is { Length: > 0 } && art[0] != '@')
+        {
+            Thread.Sleep(1500); // the art is written off the frame loop
+            CopyFolder(artFolder, art);
+        }
         return 0;
     }
     finally
     {
         try { Directory.Delete(data, recursive: true); } catch (IOException) { }
     }
+}
+
+static void CopyFolder(string from, string to)
+{
+    Directory.CreateDirectory(to);
+    if (!Directory.Exists(from)) return;
+    foreach (string f in Directory.GetFiles(from)) File.Copy(f, Path.Combine(to, Path.GetFileName(f)), overwrite: true);
+}
+
+// The peer: the window a bare Raylib-cs program opens (the game's default size), and its first frame shown.
+static int Bare()
+{
+    Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+    Raylib_cs.Raylib.SetConfigFlags(Raylib_cs.ConfigFlags.ResizableWindow);
+    Raylib_cs.Raylib.InitWindow(540, 960, "bare");
+    Raylib_cs.Raylib.BeginDrawing();
+    Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(255, 255, 255, 255));
+    Raylib_cs.Raylib.EndDrawing();
+    Console.WriteLine($"{Ready} bare");
+    Raylib_cs.Raylib.CloseWindow();
+    return 0;
 }
 
 // Every shipped level template instantiated once, in a booted headless game, each timed from the call

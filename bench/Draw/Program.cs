@@ -11,9 +11,11 @@ using Color = RiddleScenes.Platform.Core.Color;
 
 // Draw cost: a scene of N sprites of the shipped level art drawn by the desktop backend, against bare
 // Raylib drawing the same textures (rasterised at the same size) as the same quads, in one window.
-// Reports ms per frame for both, the ratio, and managed bytes allocated per frame by the backend.
+// Reports ms per frame for both, the ratio (median, min and max over alternating rounds), and managed bytes
+// allocated per frame by the backend.
 int[] counts = args.Length > 0 ? args[0].Split(',').Select(int.Parse).ToArray() : [100, 500, 2000];
 int frames = args.Length > 1 && int.TryParse(args[1], out int f) && f > 0 ? f : 300;
+int rounds = args.Length > 2 && int.TryParse(args[2], out int rr) && rr > 0 ? rr : 5;
 const float SpriteScale = 0.1f; // each 1080 × 1440 layer drawn at 108 × 144 pixels
 const float PixelsPerUnit = 100f;
 
@@ -44,8 +46,10 @@ camera.OrthographicSize = Screen.Height / PixelsPerUnit / 2; // one unit = 100 p
 camera.BackgroundColor = new Color(0.9f, 0.9f, 0.95f);
 camGo.Transform.LocalPosition = new Vector3(0, 0, -10);
 
-Console.WriteLine($"window {backend.WindowWidth}×{backend.WindowHeight}, field {Screen.Width}×{Screen.Height}, {art.Count} art files, sprites at {SpriteScale:0.##}×, {frames} frames each");
-Console.WriteLine("| sprites | backend ms/frame | bare Raylib ms/frame | ratio | backend bytes/frame |");
+Console.WriteLine($"art sampling (backend and peer): {(GpuTextures.VectorMipmaps ? "mipmapped, trilinear" : "no mipmaps, bilinear")}");
+Console.WriteLine($"window {backend.WindowWidth}×{backend.WindowHeight}, field {Screen.Width}×{Screen.Height}, {art.Count} art files, sprites at {SpriteScale:0.##}×");
+Console.WriteLine($"{rounds} rounds of {frames} frames, each round the backend then the peer; median (min–max)");
+Console.WriteLine("| sprites | backend ms/frame | bare Raylib ms/frame | ratio | backend bytes/frame (worst round) |");
 Console.WriteLine("|--------:|-----------------:|---------------------:|------:|--------------------:|");
 foreach (int n in counts)
 {
@@ -71,10 +75,6 @@ foreach (int n in counts)
 
     // Backend: whole frames (the scene has no behaviours, so the frame is the draw); textures are made while warming up.
     host.StepFrames(30);
-    double backendMs = Measure(() => host.Step(), frames, out double bytes);
-
-    foreach (GameObject go in objects) GameObject.Destroy(go);
-    host.Step();
 
     // Bare: the same rasterised textures, the same quads straight into the window.
     Dictionary<Texture, Texture2D> gpu = textures.ToDictionary(t => t, t => Upload(decoder, t, SpriteScale));
@@ -94,13 +94,34 @@ foreach (int n in counts)
         Raylib.EndDrawing();
     }
     for (int i = 0; i < 30; i++) Bare();
-    double bareMs = Measure(Bare, frames, out _);
-    foreach (Texture2D t in gpu.Values) Raylib.UnloadTexture(t);
 
-    Console.WriteLine($"| {n} | {backendMs:0.00} | {bareMs:0.00} | {backendMs / bareMs:0.00}× | {bytes:0} |");
+    // Rounds alternate the two, so a busy spell of the shared machine falls on both alike.
+    var backendMs = new List<double>();
+    var bareMs = new List<double>();
+    var ratios = new List<double>();
+    double bytes = 0;
+    for (int r = 0; r < rounds; r++)
+    {
+        backendMs.Add(Measure(() => host.Step(), frames, out double b));
+        bytes = Math.Max(bytes, b);
+        bareMs.Add(Measure(Bare, frames, out _));
+        ratios.Add(backendMs[^1] / bareMs[^1]);
+    }
+    foreach (Texture2D t in gpu.Values) Raylib.UnloadTexture(t);
+    foreach (GameObject go in objects) GameObject.Destroy(go);
+    host.Step();
+
+    Console.WriteLine(FormattableString.Invariant(
+        $"| {n} | {Median(backendMs):0.00} ({backendMs.Min():0.00}–{backendMs.Max():0.00}) | {Median(bareMs):0.00} ({bareMs.Min():0.00}–{bareMs.Max():0.00}) | {Median(ratios):0.00}× ({ratios.Min():0.00}–{ratios.Max():0.00}) | {bytes:0} |"));
 }
 backend.Shutdown();
 return 0;
+
+static double Median(List<double> values)
+{
+    List<double> sorted = values.Order().ToList();
+    return sorted.Count % 2 == 1 ? sorted[sorted.Count / 2] : (sorted[sorted.Count / 2 - 1] + sorted[sorted.Count / 2]) / 2;
+}
 
 static double Measure(Action frame, int frames, out double bytesPerFrame)
 {
@@ -113,23 +134,14 @@ static double Measure(Action frame, int frames, out double bytesPerFrame)
     return ms;
 }
 
-// The raster the backend makes for a vector texture drawn at this scale (the smallest of its steps that covers it).
+// The raster the backend makes for a vector texture drawn at this scale, uploaded and sampled as the backend
+// does (its raster step, its mipmaps and filtering), so the peer differs only in how the frame is drawn.
 static Texture2D Upload(SkiaImageDecoder decoder, Texture t, float drawScale)
 {
-    float[] steps = [0.25f, 0.5f, 0.75f, 1f, 1.5f, 2f, 3f, 4f];
-    float scale = steps.First(s => s >= drawScale - 1e-3f);
+    float scale = GpuTextures.NeededScale(drawScale, t);
     int w = Math.Max(1, (int)MathF.Round(t.Width * scale)), h = Math.Max(1, (int)MathF.Round(t.Height * scale));
     byte[] rgba = decoder.Decode(t.FullPath!, w, h) ?? throw new InvalidDataException(t.FullPath);
-    unsafe
-    {
-        fixed (byte* data = rgba)
-        {
-            var image = new Image { Data = data, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            Texture2D tex = Raylib.LoadTextureFromImage(image);
-            Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
-            return tex;
-        }
-    }
+    return GpuTextures.Upload(rgba, w, h, GpuTextures.VectorMipmaps);
 }
 
 static string FindRepo(string from)

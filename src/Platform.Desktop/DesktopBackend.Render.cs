@@ -30,26 +30,32 @@ public sealed partial class DesktopBackend
     /// that shows its own panels beside the game's picture (the level editor) draws here.</summary>
     public Action<RectF>? DrawOverWindow { get; set; }
 
+    // Where the target's pixel (0, 0) lies in window pixels, bottom left origin: the field's corner while
+    // drawing into the window, zero in a render target. The mask shader reads the mask at gl_FragCoord less it.
+    private Vector2 _fieldOrigin;
+
     public void Render()
     {
         _fonts.ReloadIfNeeded();
         UpdateField();
-        Rlgl.DisableBackfaceCulling();
+        // Pictures rasterised ahead of their level go up a couple per frame, before anything asks for them.
+        _gpu.UploadWarmed(2);
         _plan.Build();
 
-        Raylib.BeginTextureMode(_field);
-        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
-        Raylib.EndTextureMode();
+        if (WindowGone()) return; // drawing into a window destroyed from outside corrupts memory (see X11Events)
+        // The field is drawn straight into its rectangle of the window (no off-screen copy); the bars stay black.
+        Raylib.BeginDrawing();
+        Rlgl.DisableBackfaceCulling();
+        Raylib.ClearBackground(BarColour);
 
         bool clearedScreen = false;
         foreach (CameraPass pass in _plan.Cameras)
         {
             Camera cam = pass.Camera;
             RenderTexture? rt = cam.TargetTexture;
-            RenderTexture2D target = rt != null ? _gpu.Target(rt) : _field;
             bool clear = cam.ClearsToBackground && (rt != null || !clearedScreen);
             if (rt == null) clearedScreen = true;
-            DrawCamera(pass, target, clear);
+            DrawCamera(pass, rt != null ? _gpu.Target(rt) : null, clear);
             if (rt != null)
             {
                 rt.LastRenderedFrame = Timing.Time.FrameCount;
@@ -61,23 +67,49 @@ public sealed partial class DesktopBackend
             }
         }
 
-        Raylib.BeginTextureMode(_field);
+        BeginField();
         BeginSeparateBlend();
         foreach (CanvasPass pass in _plan.Canvases) DrawCanvas(pass);
         Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
+        EndField();
 
-        if (WindowGone()) return; // drawing into a window destroyed from outside corrupts memory (see X11Events)
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(BarColour);
-        RectF f = Field;
-        Raylib.DrawTexturePro(_field.Texture, new Rectangle(0, 0, _field.Texture.Width, -_field.Texture.Height),
-            new Rectangle(f.X, f.Y, f.Width, f.Height), Vector2.Zero, 0, new Raylib_cs.Color(255, 255, 255, 255));
-        DrawOverWindow?.Invoke(f);
+        DrawOverWindow?.Invoke(Field);
         Rlgl.DrawRenderBatchActive();
         CaptureIfDue();
         HoldScreenshotKey();
         Raylib.EndDrawing();
+    }
+
+    /// <summary>
+    /// Points drawing at the field's rectangle of the window: viewport, scissor and a y-down projection in
+    /// field pixels, as a render target of the field's size would have them.
+    /// </summary>
+    private void BeginField()
+    {
+        Rlgl.DrawRenderBatchActive();
+        RectF f = Field;
+        int x = (int)f.X, y = (int)f.Y, w = (int)f.Width, h = (int)f.Height;
+        _fieldOrigin = new Vector2(x, Raylib.GetRenderHeight() - (y + h));
+        Rlgl.Viewport(x, (int)_fieldOrigin.Y, w, h);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, w, h, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Raylib.BeginScissorMode(x, y, w, h);
+    }
+
+    /// <summary>Back to the whole window.</summary>
+    private void EndField()
+    {
+        Raylib.EndScissorMode();
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        _fieldOrigin = Vector2.Zero;
     }
 
     /// <summary>
@@ -141,14 +173,16 @@ public sealed partial class DesktopBackend
         ((world.X - _camPos.X) / _viewSize.X + 0.5f) * _targetSize.X,
         (0.5f - (world.Y - _camPos.Y) / _viewSize.Y) * _targetSize.Y);
 
-    private void DrawCamera(CameraPass pass, RenderTexture2D target, bool clear)
+    /// <summary>Draws a camera into its render target, or into the field when <paramref name="target"/> is null.</summary>
+    private void DrawCamera(CameraPass pass, RenderTexture2D? target, bool clear)
     {
         Camera cam = pass.Camera;
-        int w = target.Texture.Width, h = target.Texture.Height;
+        int w = target?.Texture.Width ?? FieldWidth, h = target?.Texture.Height ?? FieldHeight;
         SetProjection(cam, w, h);
         PrepareMasks(pass, w, h);
 
-        Raylib.BeginTextureMode(target);
+        if (target is { } t) Raylib.BeginTextureMode(t);
+        else BeginField();
         if (clear) Raylib.ClearBackground(ToRl(cam.BackgroundColor));
         BeginSeparateBlend();
         bool shaded = false;
@@ -182,6 +216,7 @@ public sealed partial class DesktopBackend
                 int slot = Math.Max(0, Array.IndexOf(_slotKeys, key));
                 Raylib.SetShaderValueTexture(_shaders.Masked, _shaders.MaskTextureLoc, MaskTarget(w, h, slot).Texture);
                 Raylib.SetShaderValue(_shaders.Masked, _shaders.MaskSizeLoc, new Vector2(w, h), ShaderUniformDataType.Vec2);
+                Raylib.SetShaderValue(_shaders.Masked, _shaders.MaskOriginLoc, _fieldOrigin, ShaderUniformDataType.Vec2);
             }
             bool erasing = scratch != null && SetScratch(scratch, ((SpriteRenderer)r).Sprite!);
             Raylib.SetShaderValue(_shaders.Masked, _shaders.ScratchOnLoc, erasing ? 1f : 0f, ShaderUniformDataType.Float);
@@ -191,7 +226,8 @@ public sealed partial class DesktopBackend
         EndShaded(ref shaded);
         for (; canvasesDrawn < pass.Canvases.Count; canvasesDrawn++) DrawCanvas(pass.Canvases[canvasesDrawn]);
         Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
+        if (target != null) Raylib.EndTextureMode();
+        else EndField();
     }
 
     private static void EndShaded(ref bool shaded)
@@ -299,7 +335,7 @@ public sealed partial class DesktopBackend
             Vector2 br = Project(Vector2.Transform(new Vector2(lb.XMax, lb.Y), m));
             Vector2 tr = Project(Vector2.Transform(new Vector2(lb.XMax, lb.YMax), m));
             float pixelsPerTexel = Vector2.Distance(tl, tr) / Math.Max(1, it.Sprite.Rect.Width);
-            if (!_gpu.TryGet(it.Sprite.Texture, pixelsPerTexel, out Texture2D tex, out bool upsideDown)) continue;
+            if (!_gpu.TryGet(it.Sprite.Texture, pixelsPerTexel, out Texture2D tex, out bool upsideDown, inWorld: true)) continue;
             SpriteUv(it.Sprite, upsideDown, false, false, out float u0, out float v0, out float u1, out float v1);
             Quad(tex.Id, tl, bl, br, tr, u0, v0, u1, v1, ToRl(it.Color));
         }
@@ -330,7 +366,7 @@ public sealed partial class DesktopBackend
         Vector2 br = Project(Vector2.Transform(new Vector2(lb.XMax, lb.Y), m));
         Vector2 tr = Project(Vector2.Transform(new Vector2(lb.XMax, lb.YMax), m));
         float pixelsPerTexel = Vector2.Distance(tl, tr) / Math.Max(1, sprite.Rect.Width);
-        if (!_gpu.TryGet(sprite.Texture, pixelsPerTexel, out Texture2D tex, out bool upsideDown)) return;
+        if (!_gpu.TryGet(sprite.Texture, pixelsPerTexel, out Texture2D tex, out bool upsideDown, inWorld: true)) return;
         SpriteUv(sprite, upsideDown, flipX, flipY, out float u0, out float v0, out float u1, out float v1);
         Quad(tex.Id, tl, bl, br, tr, u0, v0, u1, v1, ToRl(color));
     }

@@ -17,7 +17,7 @@ public sealed partial class DesktopBackend
     private Matrix4x4 _uiMatrix;
 
     /// <summary>Screen point (origin bottom left) to field pixels (y down).</summary>
-    private Vector2 ToField(Vector2 screen) => new(screen.X, _field.Texture.Height - screen.Y);
+    private Vector2 ToField(Vector2 screen) => new(screen.X, FieldHeight - screen.Y);
 
     private Vector2 LocalToField(Vector2 local) => ToField(Vector2.Transform(local, _uiMatrix));
 

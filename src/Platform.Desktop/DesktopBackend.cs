@@ -12,8 +12,8 @@ using Color = RiddleScenes.Platform.Core.Color;
 namespace RiddleScenes.Platform.Desktop;
 
 /// <summary>
-/// The game in a desktop window. The portrait play field is drawn into an off-screen target of the field's
-/// size and shown letterboxed in the window, so the game's screen is always 9 : 16 whatever the window.
+/// The game in a desktop window. The portrait play field is drawn straight into its letterboxed rectangle of
+/// the window, so the game's screen is always 9 : 16 whatever the window.
 /// The mouse is the finger; Esc is the back action; F11 or Alt+Enter toggles full screen; minimising pauses
 /// the app, losing focus is the focus notice, closing the window quits.
 /// </summary>
@@ -28,7 +28,7 @@ public sealed partial class DesktopBackend : IFrameBackend, IDisposable
     private readonly double _startSeconds;
     private readonly SkiaImageDecoder _decoder;
     private readonly FfmpegVideoDecoder? _video;
-    private RenderTexture2D _field;
+    private readonly Action<Texture> _warm;
     private bool _minimised;
     private bool _focused = true;
     private bool _screenshotDone;
@@ -58,7 +58,9 @@ public sealed partial class DesktopBackend : IFrameBackend, IDisposable
 
         _decoder = new SkiaImageDecoder();
         SetIcon(options.IconFile);
-        _gpu = new GpuTextures(_decoder);
+        // Vector art rasterised once is kept in the data folder: the next start shows its first screens sooner.
+        _gpu = new GpuTextures(_decoder, options.DataDir is { } data ? new RasterCache(Path.Combine(data, "cache", "art")) : null);
+        _warm = _gpu.Warm;
         _shaders = new Shaders();
         _fonts = new FontLibrary(AssetCatalogue.ContentRoot);
         if (options.Audio) _audio = RaylibAudioDevice.TryOpen();
@@ -87,7 +89,7 @@ public sealed partial class DesktopBackend : IFrameBackend, IDisposable
     }
 
     /// <summary>
-    /// Puts the window's image decoder, font metrics, audio device and video decoder in place (again after a
+    /// Puts the window's image decoder, font metrics, audio device, video decoder and picture warm-up in place (again after a
     /// reset of process state, as tests do).
     /// </summary>
     public void InstallServices()
@@ -96,6 +98,7 @@ public sealed partial class DesktopBackend : IFrameBackend, IDisposable
         if (TextLayout.Measurer is EstimatedTextMeasurer) TextLayout.Measurer = _fonts;
         if (_audio != null && AudioDevice.Current is SilentAudioDevice) AudioDevice.Current = _audio;
         if (_video != null && VideoDecoders.Current == null) VideoDecoders.Current = _video;
+        if (TextureWarmup.Handler == null) TextureWarmup.Handler = _warm;
         Application.IsHeadless = false;
     }
 
@@ -105,6 +108,9 @@ public sealed partial class DesktopBackend : IFrameBackend, IDisposable
     internal FontLibrary Fonts => _fonts;
 
     internal GpuTextures Textures => _gpu;
+
+    /// <summary>Time this window has spent decoding and rasterising pictures inside its draws.</summary>
+    public TimeSpan PictureDecodeTime => _gpu.DecodeInFrame;
 
     /// <summary>The engine told about pause and focus; set once the engine exists.</summary>
     public Engine? Engine { get; set; }
@@ -220,20 +226,21 @@ public sealed partial class DesktopBackend : IFrameBackend, IDisposable
         }
     }
 
-    /// <summary>Fits the field to the window; a new size re-makes the field target and tells the screen model.</summary>
+    /// <summary>Fits the field to the window and tells the screen model a new size.</summary>
     private void UpdateField()
     {
         RectF field = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Screen.ReferenceWidth, Screen.ReferenceHeight);
         Field = field;
         int w = (int)field.Width, h = (int)field.Height;
-        if (Screen.Width != w || Screen.Height != h) Screen.SetSize(w, h);
-        if (_field.Id != 0 && _field.Texture.Width == w && _field.Texture.Height == h) return;
-        if (_field.Id != 0) Raylib.UnloadRenderTexture(_field);
-        _field = Raylib.LoadRenderTexture(w, h);
-        Raylib.SetTextureFilter(_field.Texture, TextureFilter.Bilinear);
+        if (FieldWidth == w && FieldHeight == h && Screen.Width == w && Screen.Height == h) return;
+        FieldWidth = w;
+        FieldHeight = h;
         Screen.SetSize(w, h);
         Screen.Dpi = 96;
     }
+
+    private int FieldWidth { get; set; }
+    private int FieldHeight { get; set; }
 
     public void WaitForNextFrame() { }
 
@@ -250,6 +257,7 @@ public sealed partial class DesktopBackend : IFrameBackend, IDisposable
             WindowSizeStore.Save(_options.DataDir, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (ReferenceEquals(AudioDevice.Current, _audio)) AudioDevice.Current = new SilentAudioDevice();
         if (ReferenceEquals(TextLayout.Measurer, _fonts)) TextLayout.Measurer = new EstimatedTextMeasurer();
+        if (TextureWarmup.Handler == _warm) TextureWarmup.Handler = null;
         _audio?.Dispose();
         bool gone = WindowGone();
         _x11?.Dispose();
@@ -265,7 +273,6 @@ public sealed partial class DesktopBackend : IFrameBackend, IDisposable
         _shaders.Dispose();
         _gpu.Dispose();
         ReleaseMasks();
-        if (_field.Id != 0) Raylib.UnloadRenderTexture(_field);
         Raylib.CloseWindow();
     }
 

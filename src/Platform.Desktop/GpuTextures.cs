@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Collections.Concurrent;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using RiddleScenes.Platform.Logging;
@@ -14,7 +16,8 @@ namespace RiddleScenes.Platform.Desktop;
 /// </summary>
 internal sealed class GpuTextures : IDisposable
 {
-    private static readonly float[] ScaleSteps = [0.25f, 0.5f, 0.75f, 1f, 1.5f, 2f, 3f, 4f];
+    // At most 1.5× apart above an eighth, so bilinear sampling without mipmaps never shrinks a raster much.
+    private static readonly float[] ScaleSteps = [0.0625f, 0.125f, 0.1875f, 0.25f, 0.375f, 0.5f, 0.75f, 1f, 1.5f, 2f, 3f, 4f];
 
     private sealed class Entry
     {
@@ -30,7 +33,25 @@ internal sealed class GpuTextures : IDisposable
     private readonly IImageDecoder _decoder;
     private byte[] _region = Array.Empty<byte>();
 
-    public GpuTextures(IImageDecoder decoder) => _decoder = decoder;
+    // Vector art being rasterised on a worker ahead of its first draw (main thread only; the tasks run elsewhere).
+    private readonly Dictionary<Texture, Task<Warmed?>> _warming = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Texture> _warmedDone = new();
+    private readonly BlockingCollection<Action> _warmQueue = new();
+    private Thread? _warmWorker;
+    private const int WarmPauseMilliseconds = 25;
+    // The largest raster scale vector art has been drawn at by sprites in the world (the interface's icons
+    // are drawn at their own sizes): the scale the next level's art will want.
+    private float _largestVectorScale;
+
+    private sealed record Warmed(byte[] Pixels, int Width, int Height, float Scale);
+
+    private readonly RasterCache? _cache;
+
+    public GpuTextures(IImageDecoder decoder, RasterCache? cache = null)
+    {
+        _decoder = decoder;
+        _cache = cache;
+    }
 
     /// <summary>The GPU render texture of a target (made on first use).</summary>
     public RenderTexture2D Target(RenderTexture rt)
@@ -46,7 +67,7 @@ internal sealed class GpuTextures : IDisposable
     /// The texture to draw <paramref name="t"/> with, good for <paramref name="screenPixelsPerTexel"/> screen pixels
     /// per model pixel; false when it cannot be drawn. <paramref name="upsideDown"/> is true for render targets.
     /// </summary>
-    public bool TryGet(Texture t, float screenPixelsPerTexel, out RlTexture texture, out bool upsideDown)
+    public bool TryGet(Texture t, float screenPixelsPerTexel, out RlTexture texture, out bool upsideDown, bool inWorld = false)
     {
         upsideDown = false;
         if (t is RenderTexture rt)
@@ -71,9 +92,32 @@ internal sealed class GpuTextures : IDisposable
         else if (e.Texture.Id == 0 || (IsVector(t) && NeededScale(screenPixelsPerTexel, t) > e.Scale))
         {
             float scale = IsVector(t) ? NeededScale(screenPixelsPerTexel, t) : 1f;
+            if (inWorld && IsVector(t)) _largestVectorScale = Math.Max(_largestVectorScale, scale);
+            if (TakeWarmed(t, scale) is { } warmed)
+            {
+                Replace(e, warmed.Pixels, warmed.Width, warmed.Height, mipmaps: VectorMipmaps);
+                e.Scale = warmed.Scale;
+                texture = e.Texture;
+                return texture.Id != 0;
+            }
             int w = Math.Max(1, (int)MathF.Round(t.Width * scale)), h = Math.Max(1, (int)MathF.Round(t.Height * scale));
             string? file = FileOf(t);
-            byte[]? pixels = file == null ? null : _decoder.Decode(file, w, h);
+            long started = Stopwatch.GetTimestamp();
+            byte[]? pixels = file != null && IsVector(t) ? _cache?.TryRead(file, w, h) : null;
+            if (pixels == null && file != null)
+            {
+                pixels = _decoder.Decode(file, w, h);
+                if (IsVector(t))
+                {
+                    RasterisedInFrame++;
+                    if (pixels != null && _cache is { } cache)
+                    {
+                        byte[] kept = pixels;
+                        OffFrame(() => cache.Write(file, w, h, kept));
+                    }
+                }
+            }
+            DecodeInFrame += Stopwatch.GetElapsedTime(started);
             if (pixels == null)
             {
                 if (e.Texture.Id == 0)
@@ -86,12 +130,120 @@ internal sealed class GpuTextures : IDisposable
             }
             else
             {
-                Replace(e, pixels, w, h, mipmaps: true);
+                Replace(e, pixels, w, h, mipmaps: VectorMipmaps);
                 e.Scale = scale;
             }
         }
         texture = e.Texture;
         return texture.Id != 0;
+    }
+
+    /// <summary>
+    /// Starts rasterising vector art on a worker at the scale world art has been drawn at so far, unless it already has
+    /// a raster that good. Main thread.
+    /// </summary>
+    public void Warm(Texture t)
+    {
+        if (_warmQueue.IsAddingCompleted || _largestVectorScale <= 0 || t.HasOwnPixels || t is RenderTexture || !IsVector(t) || _warming.ContainsKey(t)) return;
+        float scale = NeededScale(_largestVectorScale, t);
+        if (_textures.TryGetValue(t, out Entry? e) && (e.Failed || (e.Texture.Id != 0 && e.Scale >= scale))) return;
+        string file = FileOf(t)!;
+        int w = Math.Max(1, (int)MathF.Round(t.Width * scale)), h = Math.Max(1, (int)MathF.Round(t.Height * scale));
+        var done = new TaskCompletionSource<Warmed?>(TaskCreationOptions.RunContinuationsAsynchronously);
+        _warming[t] = done.Task;
+        IImageDecoder decoder = _decoder;
+        RasterCache? cache = _cache;
+        OffFrame(() =>
+        {
+            try
+            {
+                byte[]? kept = cache?.TryRead(file, w, h);
+                byte[]? pixels = kept ?? decoder.Decode(file, w, h);
+                done.SetResult(pixels != null ? new Warmed(pixels, w, h, scale) : null);
+                if (kept == null && pixels != null) cache?.Write(file, w, h, pixels);
+            }
+            catch (Exception e)
+            {
+                done.SetException(e);
+            }
+        });
+    }
+
+    /// <summary>Runs <paramref name="job"/> on the warm-up worker, after the jobs before it.</summary>
+    private void OffFrame(Action job)
+    {
+        if (_warmQueue.IsAddingCompleted) return;
+        _warmQueue.Add(job);
+        if (_warmWorker == null)
+        {
+            // One worker below the frame loop's priority: rasterising a level's layers all at once would take the
+            // cores the frames (and software GL) need while the win screen plays.
+            _warmWorker = new Thread(() =>
+            {
+                foreach (Action job in _warmQueue.GetConsumingEnumerable())
+                {
+                    try
+                    {
+                        job();
+                    }
+                    catch (Exception e)
+                    {
+                        Log.Warning($"Preparing art off the frame loop failed: {e.Message}");
+                    }
+                    // Paced: the win screen the warm-up runs under is a busy stretch of frames itself.
+                    Thread.Sleep(WarmPauseMilliseconds);
+                }
+            }) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "art warm-up" };
+            _warmWorker.Start();
+        }
+    }
+
+    /// <summary>Uploads up to <paramref name="budget"/> finished warm rasters, so a level's uploads spread over frames.</summary>
+    public void UploadWarmed(int budget)
+    {
+        if (_warming.Count == 0) return;
+        foreach (KeyValuePair<Texture, Task<Warmed?>> w in _warming)
+        {
+            if (_warmedDone.Count == budget) break;
+            if (w.Value.IsCompleted) _warmedDone.Add(w.Key);
+        }
+        foreach (Texture t in _warmedDone)
+        {
+            if (!_textures.TryGetValue(t, out Entry? e))
+            {
+                e = new Entry();
+                _textures[t] = e;
+            }
+            Warmed? warmed = TakeWarmed(t, 0);
+            if (warmed != null && !e.Failed && (e.Texture.Id == 0 || warmed.Scale > e.Scale))
+            {
+                Replace(e, warmed.Pixels, warmed.Width, warmed.Height, mipmaps: VectorMipmaps);
+                e.Scale = warmed.Scale;
+            }
+        }
+        _warmedDone.Clear();
+    }
+
+    /// <summary>
+    /// The finished warm raster of <paramref name="t"/> if it was made at <paramref name="scale"/> or more; it is
+    /// taken out then. One still queued is left to the worker and never waited for: the worker paces itself, so
+    /// the frame rasterises for itself, and a later, larger warm raster still replaces that one.
+    /// </summary>
+    private Warmed? TakeWarmed(Texture t, float scale)
+    {
+        if (!_warming.TryGetValue(t, out Task<Warmed?>? task) || !task.IsCompleted) return null;
+        _warming.Remove(t);
+        Warmed? warmed;
+        try
+        {
+            warmed = task.GetAwaiter().GetResult();
+        }
+        catch (Exception ex)
+        {
+            Log.Warning($"Preparing image {t} failed: {ex.Message}");
+            return null;
+        }
+        return warmed != null && warmed.Scale >= scale ? warmed : null;
     }
 
     /// <summary>The image file to decode: the resolved path, else an absolute source path (skeleton attachments give only that).</summary>
@@ -100,7 +252,15 @@ internal sealed class GpuTextures : IDisposable
 
     private static bool IsVector(Texture t) => FileOf(t)?.EndsWith(".svg", StringComparison.OrdinalIgnoreCase) == true;
 
-    private static float NeededScale(float screenPixelsPerTexel, Texture t)
+    /// <summary>
+    /// Whether vector art gets mipmaps and trilinear sampling. It is rasterised at or a step above the size it
+    /// is drawn at, so bilinear sampling of the raster itself looks the same, and skips the mipmap chain that
+    /// was most of a level's texture preparation and of the per-pixel cost.
+    /// </summary>
+    internal const bool VectorMipmaps = false;
+
+    /// <summary>The raster scale of vector art drawn at <paramref name="screenPixelsPerTexel"/>.</summary>
+    internal static float NeededScale(float screenPixelsPerTexel, Texture t)
     {
         float max = 4096f / Math.Max(t.Width, t.Height);
         float want = Math.Min(screenPixelsPerTexel, max);
@@ -108,6 +268,15 @@ internal sealed class GpuTextures : IDisposable
             if (s >= want - 1e-3f) return Math.Min(s, max);
         return Math.Min(ScaleSteps[^1], max);
     }
+
+    /// <summary>Vector rasters made inside a draw (for tests of the warm-up).</summary>
+    public int RasterisedInFrame { get; private set; }
+
+    /// <summary>Time spent decoding and rasterising inside draws (benchmarks read it).</summary>
+    public TimeSpan DecodeInFrame { get; private set; }
+
+    /// <summary>Warm rasters started and not yet uploaded.</summary>
+    public int WarmPending => _warming.Count;
 
     /// <summary>Bytes sent to the GPU for pixels made in code (for tests of partial uploads).</summary>
     public long UploadedBytes { get; private set; }
@@ -146,21 +315,29 @@ internal sealed class GpuTextures : IDisposable
         UploadedBytes += size;
     }
 
-    private static unsafe void Replace(Entry e, byte[] pixels, int w, int h, bool mipmaps)
+    private static void Replace(Entry e, byte[] pixels, int w, int h, bool mipmaps)
     {
         if (e.Texture.Id != 0) Raylib.UnloadTexture(e.Texture);
+        e.Texture = Upload(pixels, w, h, mipmaps);
+    }
+
+    /// <summary>A GPU texture of straight-alpha RGBA pixels, clamped at its edges, with or without mipmaps (trilinear or bilinear).</summary>
+    internal static unsafe RlTexture Upload(byte[] pixels, int w, int h, bool mipmaps)
+    {
+        RlTexture texture;
         fixed (byte* p = pixels)
         {
             var image = new Image { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            e.Texture = Raylib.LoadTextureFromImage(image);
+            texture = Raylib.LoadTextureFromImage(image);
         }
         if (mipmaps)
         {
-            Raylib.GenTextureMipmaps(ref e.Texture);
-            Raylib.SetTextureFilter(e.Texture, TextureFilter.Trilinear);
+            Raylib.GenTextureMipmaps(ref texture);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         }
-        else Raylib.SetTextureFilter(e.Texture, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(e.Texture, TextureWrap.Clamp);
+        else Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return texture;
     }
 
     /// <summary>Reads a render target back into its model's pixels (top row first).</summary>
@@ -182,5 +359,7 @@ internal sealed class GpuTextures : IDisposable
         foreach (RenderTexture2D t in _targets.Values) Raylib.UnloadRenderTexture(t);
         _textures.Clear();
         _targets.Clear();
+        _warming.Clear();
+        _warmQueue.CompleteAdding();
     }
 }

@@ -5,7 +5,7 @@ namespace RiddleScenes.Platform.Desktop;
 /// <summary>
 /// The two shaders of masks: one writes a sprite mask's shape (pixels above its alpha cut-off) into a mask
 /// texture; the other draws a sprite only inside (mode 1) or only outside (mode 2) the shape found at the
-/// same pixel of that texture (mode 0: anywhere), and, with the scratch switch on, multiplies its alpha by an
+/// same pixel of that texture (maskOrigin: where the mask's pixel 0, 0 lies in the frame; mode 0: anywhere), and, with the scratch switch on, multiplies its alpha by an
 /// erase mask laid over the sprite's own texture rectangle (scratchRect: its top left and bottom right uv).
 /// </summary>
 internal sealed class Shaders : IDisposable
@@ -31,6 +31,7 @@ internal sealed class Shaders : IDisposable
         uniform vec4 colDiffuse;
         uniform sampler2D maskTexture;
         uniform vec2 maskSize;
+        uniform vec2 maskOrigin;
         uniform float mode;
         uniform sampler2D scratchTexture;
         uniform vec4 scratchRect;
@@ -38,7 +39,7 @@ internal sealed class Shaders : IDisposable
         out vec4 finalColor;
         void main() {
             if (mode > 0.5) {
-                float m = texture(maskTexture, gl_FragCoord.xy / maskSize).a;
+                float m = texture(maskTexture, (gl_FragCoord.xy - maskOrigin) / maskSize).a;
                 if (mode < 1.5 ? m < 0.5 : m >= 0.5) discard;
             }
             vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
@@ -55,6 +56,7 @@ internal sealed class Shaders : IDisposable
         Masked = Raylib.LoadShaderFromMemory(null, MaskedSource);
         MaskTextureLoc = Raylib.GetShaderLocation(Masked, "maskTexture");
         MaskSizeLoc = Raylib.GetShaderLocation(Masked, "maskSize");
+        MaskOriginLoc = Raylib.GetShaderLocation(Masked, "maskOrigin");
         ModeLoc = Raylib.GetShaderLocation(Masked, "mode");
         ScratchTextureLoc = Raylib.GetShaderLocation(Masked, "scratchTexture");
         ScratchRectLoc = Raylib.GetShaderLocation(Masked, "scratchRect");
@@ -66,6 +68,7 @@ internal sealed class Shaders : IDisposable
     public Shader Masked { get; }
     public int MaskTextureLoc { get; }
     public int MaskSizeLoc { get; }
+    public int MaskOriginLoc { get; }
     public int ModeLoc { get; }
     public int ScratchTextureLoc { get; }
     public int ScratchRectLoc { get; }

@@ -21,6 +21,7 @@ public static class CommandLine
           --screenshot-at SECONDS ... this many seconds after start (default 3)
           --autoplay              the game solves its levels by itself
           --cross-promo-domain URL  address of the promotion server
+          --frame-times FILE      write each frame's duration to FILE (CSV) on quit
           --help                  show this text
           --version               show the version
         """;
@@ -62,6 +63,10 @@ public static class CommandLine
                 case "--cross-promo-domain":
                     if (Value() is not { } cp) return Fail($"{a} needs an address", out error);
                     o = o with { CrossPromoDomain = cp };
+                    break;
+                case "--frame-times":
+                    if (Value() is not { } times) return Fail($"{a} needs a file", out error);
+                    o = o with { FrameTimesFile = times };
                     break;
                 case "--screenshot":
                     if (Value() is not { } file) return Fail($"{a} needs a file", out error);

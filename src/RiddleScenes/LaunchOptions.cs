@@ -16,6 +16,7 @@ public sealed record LaunchOptions
     public double ScreenshotAtSeconds { get; init; } = 3;
     public bool Autoplay { get; init; }
     public string? CrossPromoDomain { get; init; }
+    public string? FrameTimesFile { get; init; }
     public bool ShowHelp { get; init; }
     public bool ShowVersion { get; init; }
 }

@@ -73,10 +73,27 @@ public static class Program
         }
         var engine = new Engine(new RealClock(), backend);
         if (backend is DesktopBackend desktop) desktop.Engine = engine;
+        FrameTimeLog? frameTimes = options.FrameTimesFile == null ? null : new FrameTimeLog();
+        // Level starts are noted on their frames, so a slow frame can be told apart from a level change.
+        if (frameTimes != null) Log.LineWritten += (_, text) => { if (text.StartsWith("Create ", StringComparison.Ordinal)) frameTimes.Note(text); };
         StartGame(options);
-        engine.Run(options.QuitAfterSeconds);
+        engine.Run(options.QuitAfterSeconds, frameTimes);
+        if (frameTimes != null) WriteFrameTimes(frameTimes, options.FrameTimesFile!);
         Log.CloseFile();
         return 0;
+    }
+
+    private static void WriteFrameTimes(FrameTimeLog frameTimes, string file)
+    {
+        try
+        {
+            frameTimes.Write(file);
+            Log.Debug($"Frame times of {frameTimes.Count} frames written to {Path.GetFullPath(file)}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Warning($"Could not write the frame times to {file}: {e.Message}");
+        }
     }
 
     /// <summary>Points resources and remote configuration at the chosen folders and sources, then loads the first scene.</summary>

@@ -6,6 +6,7 @@ using KelpMobileAds;
 using RiddleScenes.Platform.Assets;
 using RiddleScenes.Platform.Core;
 using RiddleScenes.Platform.Routines;
+using RiddleScenes.Platform.Timing;
 using RiddleScenes.Platform.Tweening;
 using RiddleScenes.Platform.UI;
 
@@ -15,7 +16,8 @@ namespace RiddleScenes.Game.App;
 /// The "Loading" scene: loads "Game" in the background and lets it in only when its data stands ready
 /// (0.9), the remote fetch has ended and the ad manager's loading-time app-open step is over. Shows a
 /// filling bar with an edge marker and a percentage, then "Waiting Data..." once the bar has stood full
-/// for about a second. It has no timer of its own: the fetch and the ad step always end.
+/// for about a second. The display steps every 0.1 s of game time; the three gates are looked at every frame.
+/// It has no timer of its own: the fetch and the ad step always end.
 /// </summary>
 public sealed class LoadingController : Component
 {
@@ -47,24 +49,16 @@ public sealed class LoadingController : Component
     private IEnumerator LoadYourAsyncScene()
     {
         SceneLoadOperation load = SceneManager.LoadSceneAsync(GameScene, allowActivation: false);
+        // The display moves in steps of 0.1 s of game time; the gates are looked at every frame, so the scene
+        // leaves in the first frame that has everything ready rather than at the next step.
+        double nextDisplay = Time.GameTime;
         while (!load.IsDone)
         {
-            float p = Math.Clamp(load.Progress / 0.9f, 0f, 1f);
-            if (edgeLoadingRectTransform != null) edgeLoadingRectTransform.AnchoredPosition = new Vector2((p - 0.5f) * _loadingWidth, 0);
-            if (ImageFill != null)
+            if (Time.GameTime >= nextDisplay)
             {
-                Image fill = ImageFill;
-                Tweens.Kill(fill);
-                Tweens.To(() => fill.FillAmount, v => fill.FillAmount = v, p, 0.1f).SetTarget(fill);
+                ShowProgress(load);
+                nextDisplay = Time.GameTime + DisplayStepSeconds;
             }
-            if (LoadingText != null)
-            {
-                if (p >= 1f) _tickWaitData += 0.1f;
-                LoadingText.Value = _tickWaitData > 1f
-                    ? WaitingDataText
-                    : string.Format(CultureInfo.CurrentCulture, "{0:n0}%", p * 100);
-            }
-            yield return Wait.Seconds(0.1f);
             if (!_allTaskLoadDone && load.Progress >= 0.9f && KelpMOD.Instance.remoteConfig?.IsFetchDone == true)
             {
                 _allTaskLoadDone = true;
@@ -72,6 +66,28 @@ public sealed class LoadingController : Component
             }
             if (_callLoadNextScene && Advertisements.Instance.IsShowAppOpenWhenLoadingDone()) load.AllowSceneActivation = true;
             yield return Wait.NextFrame;
+        }
+    }
+
+    private const float DisplayStepSeconds = 0.1f;
+
+    /// <summary>One step of the bar, its marker and its text.</summary>
+    private void ShowProgress(SceneLoadOperation load)
+    {
+        float p = Math.Clamp(load.Progress / 0.9f, 0f, 1f);
+        if (edgeLoadingRectTransform != null) edgeLoadingRectTransform.AnchoredPosition = new Vector2((p - 0.5f) * _loadingWidth, 0);
+        if (ImageFill != null)
+        {
+            Image fill = ImageFill;
+            Tweens.Kill(fill);
+            Tweens.To(() => fill.FillAmount, v => fill.FillAmount = v, p, DisplayStepSeconds).SetTarget(fill);
+        }
+        if (LoadingText != null)
+        {
+            if (p >= 1f) _tickWaitData += 0.1f;
+            LoadingText.Value = _tickWaitData > 1f
+                ? WaitingDataText
+                : string.Format(CultureInfo.CurrentCulture, "{0:n0}%", p * 100);
         }
     }
 }

@@ -1,10 +1,12 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Text.Json;
 using RiddleScenes.Game.Progression;
 using RiddleScenes.Platform;
 using RiddleScenes.Platform.Assets;
 using RiddleScenes.Platform.Core;
 using RiddleScenes.Platform.Logging;
+using RiddleScenes.Platform.Rendering;
 
 namespace RiddleScenes.Game.Gameplay;
 
@@ -134,7 +136,9 @@ public sealed class LevelManager : Component
             Log.Debug($"We already loaded special level {levelIndex}, skip");
             return;
         }
-        Load(reference, () => _loadedSpecialLevels.Add(reference), () => Log.Warning($"Failed to load special level {levelIndex + 1}"));
+        // Not warmed: a special level is first shown small, as the offer's live preview, and pictures prepared at
+        // the stage's size would make every preview frame sample rasters several times too large.
+        Load(reference, () => _loadedSpecialLevels.Add(reference), () => Log.Warning($"Failed to load special level {levelIndex + 1}"), warm: false);
     }
 
     /// <summary>Releases the oldest held template of a list that is at its limit; at most one per list.</summary>
@@ -192,7 +196,7 @@ public sealed class LevelManager : Component
     private static bool Holds(List<AssetReference> held, AssetReference reference) =>
         held.Any(r => ReferenceEquals(r, reference));
 
-    private void Load(AssetReference reference, Action succeeded, Action failed)
+    private void Load(AssetReference reference, Action succeeded, Action failed, bool warm = true)
     {
         // A load of this template is already under way: it will add it to the held list once.
         if (_loadHandles.TryGetValue(reference, out var pending) && !pending.IsDone) return;
@@ -200,13 +204,54 @@ public sealed class LevelManager : Component
         _loadHandles[reference] = handle;
         handle.Completed += op =>
         {
-            if (op.Status == AssetStatus.Succeeded) succeeded();
+            if (op.Status == AssetStatus.Succeeded)
+            {
+                if (warm && op.Result != null) WarmPictures(op.Result);
+                succeeded();
+            }
             else
             {
                 if (_loadHandles.TryGetValue(reference, out var current) && current == op) _loadHandles.Remove(reference);
                 failed();
             }
         };
+    }
+
+    /// <summary>
+    /// Asks for the template's vector pictures to be prepared now, while the level before it is still on
+    /// screen, so its first frame does not rasterise them. Only plain content paths are named; anything else
+    /// is left to the instantiation, which reports it.
+    /// </summary>
+    private static void WarmPictures(PrefabDocument doc)
+    {
+        var paths = new HashSet<string>(StringComparer.Ordinal);
+        foreach (PrefabNode root in doc.Roots) CollectPictures(root, paths);
+        foreach (string path in paths)
+            if (Texture.Load(path) is { } texture) TextureWarmup.Request(texture);
+    }
+
+    private static void CollectPictures(PrefabNode node, HashSet<string> paths)
+    {
+        foreach (PrefabComponent c in node.Components)
+            foreach (JsonElement value in c.Fields.Values) CollectPictures(value, paths);
+        foreach (PrefabNode child in node.Children) CollectPictures(child, paths);
+    }
+
+    private static void CollectPictures(JsonElement value, HashSet<string> paths)
+    {
+        switch (value.ValueKind)
+        {
+            case JsonValueKind.String:
+                string text = value.GetString()!;
+                if (text.EndsWith(".svg", StringComparison.OrdinalIgnoreCase) && !Path.IsPathRooted(text) && AssetCatalogue.IsSafeKey(text)) paths.Add(text);
+                break;
+            case JsonValueKind.Object:
+                foreach (JsonProperty p in value.EnumerateObject()) CollectPictures(p.Value, paths);
+                break;
+            case JsonValueKind.Array:
+                foreach (JsonElement item in value.EnumerateArray()) CollectPictures(item, paths);
+                break;
+        }
     }
 
     private void ReleaseOldest(List<AssetReference> held, string clearLine)

@@ -111,9 +111,9 @@ public sealed class LevelSceneManager : Component
             KelpMOD.Analytics.LogEvent("level_start", map);
             UIGameController.Instance?.SetLevelTitle(_currentLevel);
         }
+        // No forced collection here: a full collection at every level start cost a visible frame, and the
+        // previous level's memory is taken back by the ordinary collections anyway.
         GameController.Instance?.InitLevel(index, CurrentMode);
-        // The previous level object is gone: let memory it held go back.
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Optimized, blocking: false);
     }
 
     public void WinLevel()

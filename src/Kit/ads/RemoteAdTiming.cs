@@ -31,16 +31,16 @@ public sealed class RemoteAdTiming
     /// <summary>A value the server sends in whole seconds.</summary>
     public static RemoteAdTiming Seconds(string key, Func<KelpRemoteConfig, float> get, Action<KelpRemoteConfig, float> set,
         Action<RemoteConfigAdsTimer, float> put) =>
-        new(key, 0, s => set(s, KelpRemoteConfig.RangedValue(key, (long)get(s))), s => get(s), (s, t) => put(t, get(s)));
+        new(key, 0, s => set(s, s.RangedValue(key, (long)get(s))), s => get(s), (s, t) => put(t, get(s)));
 
     /// <summary>A value the server sends in milliseconds; the store keeps seconds.</summary>
     public static RemoteAdTiming Milliseconds(string key, Func<KelpRemoteConfig, float> get, Action<KelpRemoteConfig, float> set,
         Action<RemoteConfigAdsTimer, float> put) =>
-        new(key, 0, s => set(s, KelpRemoteConfig.RangedValue(key, (long)(get(s) * 1000)) / 1000f), s => get(s), (s, t) => put(t, get(s)));
+        new(key, 0, s => set(s, s.RangedValue(key, (long)(get(s) * 1000)) / 1000f), s => get(s), (s, t) => put(t, get(s)));
 
     public static RemoteAdTiming Switch(string key, Func<KelpRemoteConfig, bool> get, Action<KelpRemoteConfig, bool> set,
         Action<RemoteConfigAdsTimer, bool> put) =>
-        new(key, false, s => set(s, KelpRemoteConfig.BoolValue(key)), s => get(s), (s, t) => put(t, get(s)));
+        new(key, false, s => set(s, s.BoolValue(key)), s => get(s), (s, t) => put(t, get(s)));
 
     /// <summary>Reads the fetched value into the store's field; an unreadable value throws, as every reader's does.</summary>
     internal void Read(KelpRemoteConfig store) => _read(store);

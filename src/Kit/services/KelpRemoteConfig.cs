@@ -56,7 +56,11 @@ public sealed class KelpRemoteConfig : Component
     /// <summary>Runtime entries then designer entries (the same objects), built by <see cref="Initialize"/>.</summary>
     public List<CustomRemoteConfig>? customRemoteConfigs;
 
-    private static RemoteConfigService Service => RemoteConfigService.DefaultInstance;
+    // The service this store's fetch cycle talks to, taken when the cycle starts: a late answer of a cycle
+    // whose run was torn down (state reset, a relaunch) then goes to its own store and service only.
+    private RemoteConfigService? _cycleService;
+
+    private RemoteConfigService Service => _cycleService ?? RemoteConfigService.DefaultInstance;
 
     // ---- custom keys ----
 
@@ -130,6 +134,7 @@ public sealed class KelpRemoteConfig : Component
     /// <summary>Registers every default with the service, then fetches.</summary>
     public void InitializeRemote()
     {
+        _cycleService = RemoteConfigService.DefaultInstance;
         var defaults = new List<KeyValuePair<string, object>>();
         foreach (CustomRemoteConfig c in customRemoteConfigs ?? [])
         {
@@ -215,11 +220,15 @@ public sealed class KelpRemoteConfig : Component
         }
     }
 
-    /// <summary>Ends the fetch cycle: <see cref="IsFetchDone"/> is set and the module's fetch-done event raised.</summary>
+    /// <summary>
+    /// Ends the fetch cycle: <see cref="IsFetchDone"/> is set and the fetch-done event of the module this store
+    /// belongs to is raised. Only the first call does anything: the event is raised once per cycle.
+    /// </summary>
     public void SetFetchDone()
     {
+        if (IsFetchDone) return;
         IsFetchDone = true;
-        KelpMOD.Instance.RaiseRemoteFetchDone();
+        (GetComponent<KelpMOD>() ?? KelpMOD.Instance).RaiseRemoteFetchDone();
     }
 
     // ---- readers: each stops at its first unreadable value, logs it, and leaves the rest as they were;
@@ -297,15 +306,19 @@ public sealed class KelpRemoteConfig : Component
         }
     }
 
-    private static long Long(string key) => Service.GetValue(key).LongValue;
+    private long Long(string key) => Service.GetValue(key).LongValue;
 
     /// <summary>The remote number of a ranged key; out of its <see cref="RemoteValueRange"/> the current (designer) value stays.</summary>
-    internal static long RangedValue(string key, long designer) => RemoteValueRange.Kit[key].Check(key, Long(key), designer);
+    internal long RangedValue(string key, long designer) => RemoteValueRange.Kit[key].Check(key, Long(key), designer);
 
-    internal static bool BoolValue(string key) => Service.GetValue(key).BooleanValue;
+    internal bool BoolValue(string key) => Service.GetValue(key).BooleanValue;
 
-    private static void OnMainThread(Task task, Action<Task> then) =>
-        task.ContinueWith(t => MainThread.Post(() => then(t)), TaskScheduler.Default);
+    /// <summary>Runs <paramref name="then"/> on the main thread once <paramref name="task"/> ends, unless this store is gone by then.</summary>
+    private void OnMainThread(Task task, Action<Task> then) =>
+        task.ContinueWith(t => MainThread.Post(() =>
+        {
+            if (!IsDestroyed) then(t);
+        }), TaskScheduler.Default);
 
     private void LogDebug(string message)
     {

@@ -76,14 +76,15 @@ public sealed class Engine
 
     /// <summary>
     /// Runs frames in real time until the app quits, the window closes or <paramref name="quitAfterSeconds"/>
-    /// of real time have passed; then sends the quit notice.
+    /// of real time have passed; then sends the quit notice. <paramref name="frameTimes"/>, when given, gets each frame's start.
     /// </summary>
-    public void Run(double? quitAfterSeconds = null)
+    public void Run(double? quitAfterSeconds = null, FrameTimeLog? frameTimes = null)
     {
         double start = _clock.NowSeconds;
         while (!Application.QuitRequested && Backend?.CloseRequested != true)
         {
             if (quitAfterSeconds is { } limit && _clock.NowSeconds - start >= limit) break;
+            frameTimes?.FrameStarted();
             Step();
             Backend?.WaitForNextFrame();
         }

@@ -16,6 +16,9 @@ public static class Reachability
     private static readonly object Gate = new();
     private static NetworkReachability? _override;
     private static bool _warnedQueryFailure;
+    private const int RefreshMilliseconds = 1000;
+    private static NetworkReachability? _lastRead;
+    private static Timer? _refresher;
 
     static Reachability() => Statics.Register(Reset);
 
@@ -33,9 +36,11 @@ public static class Reachability
     }
 
     /// <summary>
-    /// The reachability now. If the system cannot be asked, the answer is LocalArea (with one warning):
-    /// a wrong "not reachable" would lock the player out, a wrong "reachable" only leaves the decision
-    /// to the internet probe.
+    /// The reachability, as last read from the system: the first call reads the interfaces, after that a
+    /// background timer reads them again every second, so the answer is at most about a second old and the
+    /// caller's thread (the frame loop asks every second) neither waits for the system nor allocates. If the
+    /// system cannot be asked, the answer is LocalArea (with one warning): a wrong "not reachable" would lock
+    /// the player out, a wrong "reachable" only leaves the decision to the internet probe.
     /// </summary>
     public static NetworkReachability Current
     {
@@ -43,20 +48,40 @@ public static class Reachability
         {
             NetworkReachability? forced = Override;
             if (forced != null) return forced.Value;
-            try
+            lock (Gate)
+                if (_lastRead is { } known) return known;
+            NetworkReachability now = Query();
+            lock (Gate)
             {
-                return Classify(NetworkInterface.GetAllNetworkInterfaces().Select(Describe));
+                _lastRead = now;
+                _refresher ??= new Timer(static _ => Refresh(), null, RefreshMilliseconds, RefreshMilliseconds);
             }
-            catch (Exception e) when (e is NetworkInformationException or PlatformNotSupportedException or IOException
-                                           or UnauthorizedAccessException)
+            return now;
+        }
+    }
+
+    private static void Refresh()
+    {
+        NetworkReachability now = Query();
+        lock (Gate)
+            if (_refresher != null) _lastRead = now;
+    }
+
+    private static NetworkReachability Query()
+    {
+        try
+        {
+            return Classify(NetworkInterface.GetAllNetworkInterfaces().Select(Describe));
+        }
+        catch (Exception e) when (e is NetworkInformationException or PlatformNotSupportedException or IOException
+                                       or UnauthorizedAccessException)
+        {
+            lock (Gate)
             {
-                lock (Gate)
-                {
-                    if (!_warnedQueryFailure) Log.Warning($"Cannot query the network interfaces: {e.Message}");
-                    _warnedQueryFailure = true;
-                }
-                return NetworkReachability.ReachableViaLocalAreaNetwork;
+                if (!_warnedQueryFailure) Log.Warning($"Cannot query the network interfaces: {e.Message}");
+                _warnedQueryFailure = true;
             }
+            return NetworkReachability.ReachableViaLocalAreaNetwork;
         }
     }
 
@@ -109,6 +134,9 @@ public static class Reachability
         {
             _override = null;
             _warnedQueryFailure = false;
+            _refresher?.Dispose();
+            _refresher = null;
+            _lastRead = null;
         }
     }
 }

@@ -41,8 +41,11 @@ public sealed class FramePlan
 
         Canvas.RefreshAll();
         used = 0;
-        foreach (Canvas canvas in Canvas.All)
+        // The live lists are walked by index: a foreach through their read-only interface boxes an enumerator every frame.
+        IReadOnlyList<Canvas> canvases = Canvas.All;
+        for (int c = 0; c < canvases.Count; c++)
         {
+            Canvas canvas = canvases[c];
             if (!canvas.IsActiveAndEnabled || !canvas.IsLayer) continue;
             if (used == _canvasPool.Count) _canvasPool.Add(new CanvasPass(canvas));
             CanvasPass p = _canvasPool[used++];
@@ -68,11 +71,14 @@ public sealed class FramePlan
         pass.MaskKeys.Clear();
         pass.Masks.Clear();
         var view = ViewRect(cam);
-        foreach (SpriteMask m in SpriteMask.All)
-            if (m.IsActiveAndEnabled && m.Sprite != null && cam.Sees(m.GameObject) && pass.Masks.Count < 64) pass.Masks.Add(m);
+        IReadOnlyList<SpriteMask> masks = SpriteMask.All;
+        for (int i = 0; i < masks.Count; i++)
+            if (masks[i] is var m && m.IsActiveAndEnabled && m.Sprite != null && cam.Sees(m.GameObject) && pass.Masks.Count < 64) pass.Masks.Add(m);
 
-        foreach (Renderer r in Renderer.All)
+        IReadOnlyList<Renderer> renderers = Renderer.All;
+        for (int i = 0; i < renderers.Count; i++)
         {
+            Renderer r = renderers[i];
             if (!r.IsActiveAndEnabled || !cam.Sees(r.GameObject)) continue;
             if (r is Particles.ParticleSystem ps && (ps.ParticleCount == 0 || ps.IsOnCanvas)) continue;
             if (r is SpriteRenderer { Sprite: null }) continue;

@@ -32,6 +32,8 @@ public sealed class SandboxAdView : Component
     private static Color Hex(string hex) => Color.TryParseHex(hex, out Color c) ? c : Color.White;
 
     private readonly Dictionary<SandboxBanner, GameObject> _banners = new();
+    // Reused by the per-frame banner check so that a steady frame allocates nothing.
+    private readonly List<SandboxBanner> _gone = new();
     private Canvas? _canvas;
     private SandboxFullScreenAd? _shownAd;
     private Card? _card;
@@ -103,13 +105,17 @@ public sealed class SandboxAdView : Component
     private void SyncBanners()
     {
         IReadOnlyList<SandboxBanner> live = SandboxAdScreen.Banners;
-        foreach (SandboxBanner gone in _banners.Keys.Where(b => !live.Contains(b)).ToList())
+        foreach (KeyValuePair<SandboxBanner, GameObject> shown in _banners)
+            if (!Contains(live, shown.Key)) _gone.Add(shown.Key);
+        foreach (SandboxBanner gone in _gone)
         {
             GameObject.Destroy(_banners[gone]);
             _banners.Remove(gone);
         }
-        foreach (SandboxBanner banner in live)
+        _gone.Clear();
+        for (int i = 0; i < live.Count; i++)
         {
+            SandboxBanner banner = live[i];
             if (!_banners.TryGetValue(banner, out GameObject? strip))
             {
                 strip = BuildBanner(banner);
@@ -125,6 +131,13 @@ public sealed class SandboxAdView : Component
             else rt.Set(new Vector2(0, y), new Vector2(1, y), new Vector2(0.5f, y), new Vector2(0, height), Vector2.Zero);
             strip.GetComponent<Image>()!.Color = banner.Background.A > 0 ? banner.Background : Cream;
         }
+    }
+
+    private static bool Contains(IReadOnlyList<SandboxBanner> list, SandboxBanner banner)
+    {
+        for (int i = 0; i < list.Count; i++)
+            if (ReferenceEquals(list[i], banner)) return true;
+        return false;
     }
 
     private GameObject BuildBanner(SandboxBanner banner)

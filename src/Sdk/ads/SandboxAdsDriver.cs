@@ -14,6 +14,8 @@ public sealed class SandboxAdsDriver : Component
     // Networks may be called from their notice thread, so the timer list is locked.
     private readonly object _gate = new();
     private readonly List<(double Due, Action Action)> _timers = new();
+    // The answers due this frame; main thread only.
+    private readonly List<Action> _due = new();
 
     public int PendingCount
     {
@@ -42,14 +44,26 @@ public sealed class SandboxAdsDriver : Component
     {
         SandboxAdScreen.Tick(Time.UnscaledDeltaTime);
         double now = Time.RealTime + 1e-6;
-        List<(double Due, Action Action)> due;
         lock (_gate)
         {
             if (_timers.Count == 0) return;
-            // Answers scheduled while these run wait for the next frame.
-            due = _timers.Where(t => t.Due <= now).ToList();
-            _timers.RemoveAll(t => t.Due <= now);
+            // Answers scheduled while these run wait for the next frame. Taken out by hand into a reused list:
+            // this runs every frame.
+            for (int i = 0; i < _timers.Count; i++)
+                if (_timers[i].Due <= now) _due.Add(_timers[i].Action);
+            if (_due.Count == 0) return;
+            int kept = 0;
+            for (int i = 0; i < _timers.Count; i++)
+                if (_timers[i].Due > now) _timers[kept++] = _timers[i];
+            _timers.RemoveRange(kept, _timers.Count - kept);
         }
-        foreach ((_, Action action) in due) action();
+        try
+        {
+            foreach (Action action in _due) action();
+        }
+        finally
+        {
+            _due.Clear();
+        }
     }
 }

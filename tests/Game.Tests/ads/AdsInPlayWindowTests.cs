@@ -64,6 +64,8 @@ public sealed class AdsInPlayWindowTests : IDisposable
         Button hint = new[] { hud.BtnHint, hud.BtnHintSmall }.First(b => b is { GameObject.ActiveInHierarchy: true })!;
         Assert.True(Play(() => hint.Transform.LocalScale.X >= 1, 5), Trail("the hint button never popped in"));
         Shot("ad_banner_in_play.png");
+        // A hint pressed before any video has loaded does nothing; the level can be up before the first load ends.
+        Assert.True(Play(() => Advertisements.Instance.IsRewardVideoAvailable(), 10), Trail("no rewarded video loaded"));
         hint.OnClick.Invoke();
 
         Assert.True(Play(() => SandboxAdScreen.Current is { Kind: SandboxAdKind.Rewarded } && CardUp(), 15), Trail("no rewarded video"));

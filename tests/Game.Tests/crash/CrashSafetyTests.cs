@@ -12,7 +12,9 @@ namespace RiddleScenes.Game.Tests.Crash;
 /// The real executable, killed at random moments again and again on one data folder: after every kill
 /// the preferences parse, every record loads, and progress never goes back. Every other run is killed
 /// shortly after a win is logged, the moment the unlocked level is written, so progress is really made.
+/// It shares no state with the test process's engine, so it runs in a collection of its own beside the other tests.
 /// </summary>
+[Collection("crash safety")]
 public sealed class CrashSafetyTests(ITestOutputHelper output) : IDisposable
 {
     // How the game plays while it is being killed.

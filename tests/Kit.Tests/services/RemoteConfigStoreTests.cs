@@ -202,4 +202,39 @@ public sealed class RemoteConfigStoreTests : KitTest
         Assert.Equal(expected.Select(e => $"[<color=orange>Remote Config</color>] <color=white>{e.Key} : {e.Logged}</color>"),
             lines.Skip(first).Take(expected.Length));
     }
+
+    [Fact]
+    public void AFetchCycleCutShortByARelaunchNeverEndsTheNextRunsCycle()
+    {
+        // The first run's fetch is still waiting for its server when the run is torn down.
+        using var slow = new LocalServer(() => new LocalServer.Answer(200, """{ "time_show_loading_ads": 2500 }""", 400));
+        RemoteConfigService.ServerSource = slow.Url + "remote_config.json";
+        KelpMOD.Instance.Initialize();
+        Assert.True(RunUntilDone(() => slow.Served == 1), "the first run never asked its server");
+        RemoteConfigService firstService = RemoteConfigService.DefaultInstance;
+        Relaunch();
+
+        int raised = 0;
+        KelpMOD.Instance.OnRemoteFetchDoneEvent += () => raised++;
+        KelpRemoteConfig store = Start();
+        // The first run's answer arrives and is handed to the main thread during this run.
+        Assert.True(RunUntilDone(() => firstService.Info.LastFetchStatus != LastFetchStatus.Pending), "the first run's fetch never ended");
+        Current.StepFrames(5);
+
+        Assert.Equal(1, raised);
+        Assert.Equal(0f, store.TimeShowLoadingAds); // the second run's own source has no values
+    }
+
+    [Fact]
+    public void EndingTheCycleAgainRaisesNothing()
+    {
+        KelpRemoteConfig store = Start();
+        int raised = 0;
+        KelpMOD.Instance.OnRemoteFetchDoneEvent += () => raised++;
+
+        store.SetFetchDone();
+
+        Assert.Equal(0, raised);
+        Assert.True(store.IsFetchDone);
+    }
 }

@@ -43,4 +43,28 @@ public sealed class ArtTests : IDisposable
         Assert.Null(decoder.Decode(bad, 4, 4));
         Assert.Null(decoder.Decode(Path.Combine(_dir, "card.svg"), 0, 4));
     }
+
+    [Fact]
+    public void KeptRastersComeBackOnlyForTheSamePictureAndSize()
+    {
+        string art = Path.Combine(_dir, "kept.svg");
+        File.WriteAllText(art, "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"4\" height=\"2\"><rect width=\"4\" height=\"2\" fill=\"red\"/></svg>");
+        var cache = new RasterCache(Path.Combine(_dir, "cache"));
+        byte[] pixels = Enumerable.Range(0, 4 * 2 * 4).Select(i => (byte)i).ToArray();
+
+        Assert.Null(cache.TryRead(art, 4, 2));
+        cache.Write(art, 4, 2, pixels);
+        Assert.Equal(pixels, cache.TryRead(art, 4, 2));
+        Assert.Null(cache.TryRead(art, 8, 4)); // another display scale
+
+        // A cut-short or foreign file is ignored, never half read.
+        string kept = Directory.GetFiles(Path.Combine(_dir, "cache")).Single();
+        File.WriteAllBytes(kept, File.ReadAllBytes(kept)[..20]);
+        Assert.Null(cache.TryRead(art, 4, 2));
+
+        // A changed picture misses its old raster.
+        cache.Write(art, 4, 2, pixels);
+        File.AppendAllText(art, "\n");
+        Assert.Null(cache.TryRead(art, 4, 2));
+    }
 }

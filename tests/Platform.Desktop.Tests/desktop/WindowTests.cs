@@ -301,6 +301,16 @@ public sealed class WindowTests : IDisposable
         Assert.Equal(1000, ww);
         Assert.True(rgba[(450 * ww + 100) * 4] < 10 && rgba[(450 * ww + 100) * 4 + 2] < 10, "left bar is black");
         Near(PixelAtWorld(cam, 1.5f, 2f), 0, 0, 255, "mask still clips after the resize");
+        Near(PixelAtWorld(cam, 2.5f, 2f), 255, 255, 0, "outside the mask after the resize");
+
+        // Bars above and below: the field's corner is off the window's in y, and the mask must follow it.
+        _window.Backend.SetWindowSize(540, 1100);
+        _host!.StepFrames(3);
+        Capture();
+        Assert.True(_window.Backend.Field.Y > 0);
+        Near(PixelAtWorld(cam, 1.5f, 2f), 0, 0, 255, "inside the mask with bars above and below");
+        Near(PixelAtWorld(cam, 2.5f, 2f), 255, 255, 0, "outside the mask with bars above and below");
+        Near(PixelAtWorld(cam, -1.6f, 2.6f), 0, 255, 0, "sprites with bars above and below");
     }
 
     [Fact]
@@ -369,6 +379,58 @@ public sealed class WindowTests : IDisposable
         Near(PixelAtWorld(cam, 1, 1), 0, 0, 255, "first dab");
         Near(PixelAtWorld(cam, -1, -1), 0, 0, 255, "second dab");
         Near(PixelAtWorld(cam, 1, -1), 255, 255, 255, "cover between the dabs");
+    }
+
+    [Fact]
+    public void ArtWarmedAheadIsRasterisedOffTheFrameAndDrawnFromThatRaster()
+    {
+        if (Skip()) return;
+        string dir = Directory.CreateTempSubdirectory("warm-art").FullName;
+        try
+        {
+            string Svg(string name, string fill)
+            {
+                string path = Path.Combine(dir, name);
+                File.WriteAllText(path, $"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"200\" height=\"200\"><rect width=\"200\" height=\"200\" fill=\"{fill}\"/></svg>");
+                return path;
+            }
+            var cam = new GameObject("Main Camera").AddComponent<Camera>();
+            cam.IsMain = true;
+            cam.OrthographicSize = 5;
+            SpriteRenderer Art(string path, float x)
+            {
+                var r = new GameObject(path).AddComponent<SpriteRenderer>();
+                r.Sprite = Sprite.Whole(Texture.Load(path)!, 100);
+                r.Transform.Position = new Vector3(x, 0, 0);
+                return r;
+            }
+            // Art already drawn sets the scale the next art is prepared at.
+            Art(Svg("first.svg", "#0000ff"), -2);
+            _host!.StepFrames(2);
+            GpuTextures gpu = _window.Backend!.Textures;
+            int inFrame = gpu.RasterisedInFrame;
+
+            Texture next = Texture.Load(Svg("next.svg", "#ff0000"))!;
+            TextureWarmup.Request(next);
+            Assert.Equal(1, gpu.WarmPending);
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            while (gpu.WarmPending > 0 && watch.Elapsed.TotalSeconds < 10)
+            {
+                Thread.Sleep(5);
+                _host.Step();
+            }
+            Assert.Equal(0, gpu.WarmPending);
+            Art(next.FullPath!, 2);
+            Capture();
+
+            Assert.Equal(inFrame, gpu.RasterisedInFrame);
+            Near(PixelAtWorld(cam, 2, 0), 255, 0, 0, "warmed art");
+            Near(PixelAtWorld(cam, -2, 0), 0, 0, 255, "art drawn before");
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
     }
 
     [Fact]
