@@ -1,4 +1,5 @@
 using System.Numerics;
+using RiddleScenes.Platform.Assets;
 using RiddleScenes.Platform.Core;
 using RiddleScenes.Platform.Desktop;
 using RiddleScenes.Platform.Rendering;
@@ -386,13 +387,15 @@ public sealed class WindowTests : IDisposable
     {
         if (Skip()) return;
         string dir = Directory.CreateTempSubdirectory("warm-art").FullName;
+        // Content images are paths inside the content folder: the test's own folder stands in for it.
+        string contentRoot = AssetCatalogue.ContentRoot;
+        AssetCatalogue.ContentRoot = dir;
         try
         {
             string Svg(string name, string fill)
             {
-                string path = Path.Combine(dir, name);
-                File.WriteAllText(path, $"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"200\" height=\"200\"><rect width=\"200\" height=\"200\" fill=\"{fill}\"/></svg>");
-                return path;
+                File.WriteAllText(Path.Combine(dir, name), $"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"200\" height=\"200\"><rect width=\"200\" height=\"200\" fill=\"{fill}\"/></svg>");
+                return name;
             }
             var cam = new GameObject("Main Camera").AddComponent<Camera>();
             cam.IsMain = true;
@@ -420,7 +423,7 @@ public sealed class WindowTests : IDisposable
                 _host.Step();
             }
             Assert.Equal(0, gpu.WarmPending);
-            Art(next.FullPath!, 2);
+            Art("next.svg", 2);
             Capture();
 
             Assert.Equal(inFrame, gpu.RasterisedInFrame);
@@ -429,6 +432,7 @@ public sealed class WindowTests : IDisposable
         }
         finally
         {
+            AssetCatalogue.ContentRoot = contentRoot;
             Directory.Delete(dir, recursive: true);
         }
     }
