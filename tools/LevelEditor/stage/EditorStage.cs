@@ -209,7 +209,7 @@ public sealed class EditorStage : Component
         Model.MarkSaved();
         string key = Model.Document.Key;
         Recovery?.Drop(key);
-        // A new level joins the catalogue, and the Game scene's copy of it, on its first save.
+        // A new level joins the catalogue on its first save (and the Game scene's own copy, where it keeps one).
         bool listed = LevelFiles.AddToCatalogue(ContentRoot, key);
         bool inScene = LevelFiles.AddToGameScene(ContentRoot, key);
         Say($"saved {key}.json" + (listed ? " and listed it in the catalogue" : "") + (listed && !inScene ? " (add it to scenes/Game.json's level list by hand)" : ""));
