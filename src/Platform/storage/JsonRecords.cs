@@ -108,12 +108,7 @@ public static class JsonRecords
         try
         {
             var contract = RecordContract.For(type);
-            var reader = new Utf8JsonReader(Encoding.UTF8.GetBytes(json), new JsonReaderOptions
-            {
-                AllowTrailingCommas = true,
-                CommentHandling = JsonCommentHandling.Skip,
-                MaxDepth = Compact.MaxDepth,
-            });
+            var reader = LenientReader(json);
             if (!reader.Read()) throw new JsonException("No JSON value");
             if (reader.TokenType == JsonTokenType.Null)
             {
@@ -131,6 +126,14 @@ public static class JsonRecords
             throw new JsonRecordException($"Invalid JSON for {type.Name}: {e.Message}", e);
         }
     }
+
+    /// <summary>A reader over <paramref name="json"/> that allows trailing commas and comments, as record files are written by hand.</summary>
+    private static Utf8JsonReader LenientReader(string json) => new(Encoding.UTF8.GetBytes(json), new JsonReaderOptions
+    {
+        AllowTrailingCommas = true,
+        CommentHandling = JsonCommentHandling.Skip,
+        MaxDepth = Compact.MaxDepth,
+    });
 
     /// <summary>
     /// Assigns the members present in <paramref name="json"/> (a JSON object) to the existing
@@ -150,12 +153,7 @@ public static class JsonRecords
         try
         {
             var contract = RecordContract.For(type);
-            var reader = new Utf8JsonReader(Encoding.UTF8.GetBytes(json), new JsonReaderOptions
-            {
-                AllowTrailingCommas = true,
-                CommentHandling = JsonCommentHandling.Skip,
-                MaxDepth = Compact.MaxDepth,
-            });
+            var reader = LenientReader(json);
             if (!reader.Read()) throw new JsonException("No JSON value");
             var assignments = contract.ReadMembers(ref reader, Compact);
             if (reader.Read()) throw new JsonException($"Text after the JSON object at byte {reader.TokenStartIndex}");
