@@ -251,7 +251,7 @@ public sealed class EditorWindowTests : IDisposable
         EditorModel model = stage.Model;
         string original = model.Document.ToText();
         Vector2 row = window.RowCentre(model.Document.FindByName("window_bars")!)!.Value;
-        Xdotool("search", "--name", "level editor test", "windowfocus", "--sync", "%1", "mousemove", "--window", "%1", $"{(int)row.X}", $"{(int)row.Y}",
+        Xdotool("search", "--name", "level editor test", "windowraise", "%1", "windowfocus", "--sync", "%1", "mousemove", "--window", "%1", $"{(int)row.X}", $"{(int)row.Y}",
             "mousedown", "1", "sleep", "0.15", "mouseup", "1");
         Assert.Equal("window_bars", LevelDocument.Name(model.Selected!));
         Xdotool("key", "--delay", "120", "Right", "Right");

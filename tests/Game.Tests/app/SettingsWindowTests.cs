@@ -123,7 +123,10 @@ public sealed class SettingsWindowTests : IDisposable
     /// <summary>Runs xdotool on this process's window (other test processes may have windows on the display).</summary>
     private static void Xdotool(params string[] command)
     {
-        string[] args = ["search", "--all", "--pid", Environment.ProcessId.ToString(CultureInfo.InvariantCulture), "--name", "^Riddle Scenes$", "windowfocus", "--sync", "%1", .. command];
+        // Other test assemblies open windows on the same display at the same time: the game's window is raised
+        // in the same call, so the click reaches it and not a window that happens to lie on top.
+        string[] args = ["search", "--all", "--pid", Environment.ProcessId.ToString(CultureInfo.InvariantCulture), "--name", "^Riddle Scenes$",
+            "windowraise", "%1", "windowfocus", "--sync", "%1", .. command];
         using Process run = Process.Start(new ProcessStartInfo("/usr/bin/xdotool", args))!;
         run.WaitForExit(5000);
     }
