@@ -12,9 +12,10 @@ ROOT = os.path.join(os.path.dirname(__file__), "..", "..", "content")
 FW, FH = 1080, 1440
 LEVELS = []
 
-def level(name, kind, riddle, parts, answer, wrong, reactions, skeletons, hint, night=False, bright=False, special=False, notes=""):
+def level(name, kind, riddle, parts, answer, wrong, reactions, skeletons, hint, night=False, bright=False, special=False, notes="", fair=""):
+    assert fair, name
     LEVELS.append(dict(name=name, kind=kind, riddle=riddle, parts=parts, answer=answer, wrong=wrong, reactions=reactions,
-                       skeletons=skeletons, hint=hint, night=night, bright=bright, special=special, notes=notes))
+                       skeletons=skeletons, hint=hint, night=night, bright=bright, special=special, notes=notes, fair=fair))
 
 def part(name, role, body, **info):
     return dict(name=name, role=role, body=body, **info)
@@ -40,7 +41,8 @@ level("Level1", "delete", "Someone is knocking. Wipe the window to see who it is
       reactions="`friend` leans to the glass and waves (skeleton); `letter` appears (ActiveWhenSuccess, delay 0.4) and hops up (Jump, jumpPower 40) as the bear holds up the envelope.",
       skeletons="`friend`: friend_a idle breathing, friend_b lean to the glass, friend_c wave loop.",
       hint=[(330, 400), (750, 420), (330, 560), (750, 580), (330, 720), (750, 740)],
-      notes="Tutorial for rubbing: the hand shows itself on this level.")
+      notes="Tutorial for rubbing: the hand shows itself on this level.",
+      fair="Whoever knocks is outside the window, and the window is the one thing in the room fogged over; the riddle says to wipe it.")
 
 level("Level2", "pick", "Mia's balloon is tangled. Tap the one she is holding!",
       [part("background", "background", bg_outdoor() + at(tree(), 900, 1080) + rect(860, 730, 60, 40, P["mustard"], 10, 4)),
@@ -58,7 +60,8 @@ level("Level2", "pick", "Mia's balloon is tangled. Tap the one she is holding!",
       answer="step 0: `balloon_blue` (its string leads to Mia's hand; the other two are tied to the tree).", wrong="`balloon_red`, `balloon_yellow`: they drift up and away (float); Mia shakes her head (mia_no).",
       reactions="right: the blue balloon glides down to Mia's hand (win move to (600, 860); others stay, each with its string), its long string giving way to the short `string_blue_held`; Mia sways happily (mia_c). A wrong balloon floats away with its string while the other two stay.",
       skeletons="`mia`: mia_a idle sway, mia_c happy sway (no jump: she holds the string), mia_no head shake.",
-      hint="step 0 -> `balloon_blue` at (760, 330).", notes="Tutorial for tapping: the hand points at the blue balloon by itself.")
+      hint="step 0 -> `balloon_blue` at (760, 330).", notes="Tutorial for tapping: the hand points at the blue balloon by itself.",
+      fair="Follow the strings: only the blue balloon's string runs down to Mia's raised hand, while the red and the yellow one end at the knot on the tree.")
 
 level("Level3", "delete", "Granny can't find her glasses. Can you?",
       [part("background", "background", bg_room("#e7f0d8", P["floor"]) + at(rect(-120, -90, 240, 180, P["wood"], 14) + rect(-100, -70, 200, 140, P["sky"], 8) + at(sun("happy"), 0, 0, 0.3), 850, 330)
@@ -70,7 +73,8 @@ level("Level3", "delete", "Granny can't find her glasses. Can you?",
       answer="rub `hat`: the glasses were pushed up on her head all along.", wrong="none.",
       reactions="`glasses` slide from her hair down onto her eyes (TweenWhenSuccess Move, out-back, to the marker at (540, 893)); `granny` nods with her happy face (granny_c shows the `granny_happy` attachment).",
       skeletons="`granny`: granny_a looking around, granny_c happy nod.",
-      hint=[(380, 740), (700, 740), (420, 680), (660, 680)])
+      hint=[(380, 740), (700, 740), (420, 680), (660, 680)],
+      fair="The room is bare and the big hat sits on granny's own head: glasses pushed up there and forgotten is the old joke the question leads to.")
 
 level("Level4", "pick", "Only one key fits the treasure chest. Which?",
       [part("background", "background", bg_sea() + at(seaweed(), 120, 1150) + at(seaweed(340), 980, 1160) + at(rock(), 860, 1160)),
@@ -81,7 +85,8 @@ level("Level4", "pick", "Only one key fits the treasure chest. Which?",
       answer="step 0: `key_star` (the keyhole is star-shaped).", wrong="`key_heart`, `key_moon`: they spin and shrink away (spin); the chest shakes (chest_no).",
       reactions="right: the star key flies to the keyhole (win move); the chest squashes (chest_b) and glows golden (chest_c).",
       skeletons="`chest`: chest_a closed bob, chest_b squash, chest_c golden glow loop, chest_no shake.",
-      hint="step 0 -> `key_star` at (540, 480).")
+      hint="step 0 -> `key_star` at (540, 480).",
+      fair="The keyhole on the chest is a star, and only one key has a star for its bow.")
 
 level("Level5", "delete", "There is a monster in the bedroom! Make it go away.",
       [part("background", "background", bg_room("#cfd8f5", "#b9a7d6") + at(window_frame(300, 340, P["night"]), 250, 420) + at(moon(), 250, 420, 0.5) + at(bed(), 380, 1240)),
@@ -94,7 +99,8 @@ level("Level5", "delete", "There is a monster in the bedroom! Make it go away.",
       answer="rub `coat`: the scary shadow is only the coat on the rack.", wrong="none; rubbing the shadow alone does nothing (it is not erasable).",
       reactions="`shadow` fades out (TweenWhenSuccess Opacity, targetOpacity 0, 0.8 s); `boy` peeks out and smiles (boy_b, then boy_c with the `boy_happy` attachment); `lamp_light` appears (ActiveWhenSuccess, delay 0.2).",
       skeletons="`boy`: boy_a shiver, boy_b peek out, boy_c relieved smile.", night=True, bright=True,
-      hint=[(720, 580), (900, 620), (740, 760), (900, 820), (760, 940)])
+      hint=[(720, 580), (900, 620), (740, 760), (900, 820), (760, 940)],
+      fair="The dark shape on the wall rises from behind the coat hanging on the rack: it is the coat's shadow, so the coat is what goes.")
 
 level("Level6", "pick", "The puppy is muddy. Get him ready for the party!",
       [part("background", "background", bg_room("#d9f0f2", "#9fd0d6", stripes=False) + rect(0, 0, 1080, 1060, "#ffffff", 0, 0, 'opacity="0.15"')
@@ -111,7 +117,8 @@ level("Level6", "pick", "The puppy is muddy. Get him ready for the party!",
       answer="step 0: `bathtub`; step 1: `towel`.", wrong="step 0: `frying_pan`, `washing_machine`; step 1: `cactus`, `sandpaper`: the item shakes and fades (shake) and the puppy shakes (puppy_no).",
       reactions="the bathtub's result plays puppy_b (a splash, `bubbles` being its attachment) then puppy_wait; the towel fades (its job is done); on success `puppy` disappears (CleanWhenSuccess, delay 0.2) and `puppy_clean` with a bow tie appears (ActiveWhenSuccess, delay 0.2) and jumps (Jump, jumpPower 100).",
       skeletons="`puppy`: puppy_a sad sway, puppy_b splash (result of `bathtub`), puppy_wait bob, puppy_no shake.",
-      hint="step 0 -> `bathtub` at (240, 560); step 1 -> `towel` at (250, 520).")
+      hint="step 0 -> `bathtub` at (240, 560); step 1 -> `towel` at (250, 520).",
+      fair="A muddy puppy needs a bath and then drying off; the bathtub and the towel are the only items that wash or dry, the others would fry, spin, prick or scrape him.")
 
 level("Level7", "delete", "The sunbather is getting cold. Clear the sky!",
       [part("background", "background", rect(0, 0, 1080, 1440, P["sky"], 0, 0) + rect(0, 780, 1080, 260, P["water"], 0, 0) + path("M0 980 Q540 900 1080 990 L1080 1440 L0 1440 Z", P["sand"], 0)
@@ -125,7 +132,8 @@ level("Level7", "delete", "The sunbather is getting cold. Clear the sky!",
       answer="rub `cloud_left` and `cloud_right` in one stroke (two unordered answer layers).", wrong="none; lifting after only one cloud restores both.",
       reactions="`sun` turns a full circle (TweenWhenSuccess Rotate 360, 1.5 s, out-back) and smiles (sun_c shows `sun_happy`); `sunglasses` appear on the sunbather (ActiveWhenSuccess, delay 0.6).",
       skeletons="`sun`: sun_a sleepy rocking, sun_c happy pulse; `sunbather`: sunbather_a shiver, sunbather_c relaxed breathing (delayAnimationResult 0.6, as the sunglasses land).",
-      hint=[(240, 280), (460, 220), (640, 300), (860, 380), (640, 420), (420, 360)])
+      hint=[(240, 280), (460, 220), (640, 300), (860, 380), (640, 420), (420, 360)],
+      fair="The sun's rays show around the edges of the two clouds in front of it while the sunbather shivers; clearing the sky means both clouds.")
 
 level("Level8", "pick", "Which one is the heaviest?",
       [part("background", "background", bg_room("#fbe3e8", P["floor"]) + at(table(900, 240), 540, 1240)),
@@ -135,7 +143,8 @@ level("Level8", "pick", "Which one is the heaviest?",
       answer="step 0: `kettlebell` (the elephant is only a balloon).", wrong="`elephant_balloon` floats up to the ceiling (float); `feather` drops to the floor (drop).",
       reactions="right: the kettlebell swells once with a thump and stays (win pulse; others stay).",
       skeletons="none besides the item reactions.",
-      hint="step 0 -> `kettlebell` at (810, 950).")
+      hint="step 0 -> `kettlebell` at (810, 950).",
+      fair="The elephant hangs on a string above the table: it is a balloon, so the iron kettlebell is the heaviest.")
 
 level("Level9", "delete", "The mouse wants the cheese. Remove only the danger!",
       [part("background", "background", bg_room("#f3e3cf", "#c99f77", stripes=False) + at(path("M-140 0 l0 -200 q140 -160 280 0 l0 200 z", P["black"]), 180, 1060)),
@@ -145,7 +154,8 @@ level("Level9", "delete", "The mouse wants the cheese. Remove only the danger!",
       answer="rub `trap` only; strict mode, strictLimit 0.1: rubbing more than a tenth of `cheese` or `mouse` in the same stroke fails.", wrong="`cheese`, `mouse` (Scratchable).",
       reactions="the erasable mouse and cheese leave with the puzzle group; `mouse_happy`, a copy of the mouse, jumps onto the cheese (TweenWhenSuccess Jump, jumpPower 180, to the marker at (800, 1080)) and nibbles, while `cheese_stay`, a copy of the cheese, waits on the floor.",
       skeletons="`mouse_happy` (copy of `mouse`, noAnimationStart, designer result mouse_happy_c nibble loop); `cheese_stay` (copy of `cheese`, noAnimationStart, designer result cheese_stay_c).",
-      hint=[(400, 1100), (720, 1100), (400, 1170), (720, 1170)], notes="First strict level: the trap lies between the mouse and the cheese, so the stroke must stop short of both.")
+      hint=[(400, 1100), (720, 1100), (400, 1170), (720, 1170)], notes="First strict level: the trap lies between the mouse and the cheese, so the stroke must stop short of both.",
+      fair="The mousetrap lies in plain view between the mouse and the cheese; \"only the danger\" says the mouse and the cheese stay.")
 
 level("Level10", "pick", "The ball is missing. Which snake swallowed it?",
       [part("background", "background", bg_outdoor(P["sky"], "#c8e07a") + at(bush(), 160, 1060) + at(bush(P["dgreen"]), 940, 1080)),
@@ -158,7 +168,8 @@ level("Level10", "pick", "The ball is missing. Which snake swallowed it?",
       answer="step 0: `snake_orange` (the round bulge).", wrong="`snake_green`, `snake_purple`: they shake, insulted, and fade; the kid shakes his head (kid_no).",
       reactions="right: the orange snake swells (win pulse; others stay) and the `ball` pops out (ActiveWhenSuccess, delay 0.4), bouncing to the kid (Jump, jumpPower 160, to (800, 1000)); the kid cheers (kid_c shows `kid_happy`).",
       skeletons="`kid`: kid_a idle breathing, kid_c cheer hop, kid_no head shake.",
-      hint="step 0 -> `snake_orange` at (540, 820).")
+      hint="step 0 -> `snake_orange` at (540, 820).",
+      fair="Only the orange snake has a round bulge, the size of a ball, in its middle.")
 
 level("Level11", "delete", "The sausages have vanished. Somebody knows where they are.",
       [part("background", "background", bg_room("#fff0d6", "#d9b48a") + at(table(420, 240), 820, 820) + at(frying_pan(), 800, 540, 0.8)
@@ -170,7 +181,8 @@ level("Level11", "delete", "The sausages have vanished. Somebody knows where the
       answer="rub `blanket`.", wrong="none.",
       reactions="`dog` opens one eye (dog_b) and grins guiltily (dog_c; `dog_awake` is the result face); `sausages` come to the front (ChangeOrderWhenSuccess order 40).",
       skeletons="`dog`: dog_a snoring, dog_b one eye opens, dog_c guilty grin.",
-      hint=[(200, 1120), (460, 1120), (200, 1220), (640, 1220)])
+      hint=[(200, 1120), (460, 1120), (200, 1220), (640, 1220)],
+      fair="The frying pan on the table is empty and the dog sleeps on the blanket on the floor; the blanket is the only thing in the room that could hide the sausages, and \"somebody knows\" points at the dog lying on it.")
 
 level("Level12", "pick", "Somebody ate the cookies. Who was it?",
       [part("background", "background", bg_room() + at(table(540, 220), 540, 1300) + at(rect(-110, -20, 220, 40, P["white"], 20) + circle(-40, -30, 12, "#c98a45", 3), 540, 1060)),
@@ -180,7 +192,8 @@ level("Level12", "pick", "Somebody ate the cookies. Who was it?",
       answer="step 0: `dog` (crumbs around its nose).", wrong="`boy`, `cat`: they shake their heads and fade (shake); the level is lost.",
       reactions="right: the dog ducks down, caught (win move; others stay).",
       skeletons="none besides the item reactions.",
-      hint="step 0 -> `dog` at (860, 640).")
+      hint="step 0 -> `dog` at (860, 640).",
+      fair="The dog has crumbs around its nose and the plate on the table holds one last crumb; the boy and the cat have clean faces.")
 
 level("Level13", "delete", "What's inside the present? Unwrap it the right way.",
       [part("background", "background", bg_room("#e6e0fb", "#c9b8e6") + "".join(at(balloon(c), x, y, 0.6) for c, x, y in [(P["red"], 140, 260), (P["mustard"], 940, 300), (P["teal"], 860, 180)])),
@@ -190,7 +203,8 @@ level("Level13", "delete", "What's inside the present? Unwrap it the right way."
       answer="ordered: first `ribbon`, then `paper` (scratchOrderRequired; input of `paper` starts off).", wrong="none; rubbing the paper first does nothing until the ribbon is off.",
       reactions="`kitten` pops out of the box (kitten_b), purrs (kitten_c) and jumps (Jump, jumpPower 60, delay 0.5).",
       skeletons="`kitten`: noAnimationStart (hidden until success), designer result chain kitten_b pop up, kitten_c purr loop.",
-      hint=[(540, 840), (540, 1180), (360, 1040), (720, 1040)], notes="First ordered level: two strokes are needed.")
+      hint=[(540, 840), (540, 1180), (360, 1040), (720, 1040)], notes="First ordered level: two strokes are needed.",
+      fair="The ribbon is tied over the paper, so it plainly comes off first, and the riddle asks for the right way.")
 
 level("Level14", "pick", "Help the little witch take off tonight. Who flies with a witch?",
       [part("background", "background", bg_night() + at(moon(), 820, 260, 1.3) + at(path("M-120 0 l0 -260 l240 0 l0 260 z", "#4a3f6b") + poly([(-150, -260), (0, -400), (150, -260)], "#6b5a8f"), 180, 1100)),
@@ -204,7 +218,8 @@ level("Level14", "pick", "Help the little witch take off tonight. Who flies with
       answer="step 0: `broom`; step 1: `cat` (every witch flies with her cat).", wrong="step 0: `mop`, `rake`; step 1: `goldfish`, `puppy`: the item drops and fades (drop) and the witch shakes her head (witch_no).",
       reactions="the broom and then the cat fade from their places; on success the witch mounts the broom with the cat behind her (witch_b, `broom` and `cat` being extra slots of her skeleton) and flies across the moon (TweenWhenSuccess Move to (1500, 120), out of the frame with broom and cat, in-out-sine, 2 s, delay 0.6).",
       skeletons="`witch`: witch_a waiting, witch_b mount broom, witch_c flying loop, witch_no head shake.", night=True, bright=False,
-      hint="step 0 -> `broom` at (250, 560); step 1 -> `cat` at (250, 520).")
+      hint="step 0 -> `broom` at (250, 560); step 1 -> `cat` at (250, 520).",
+      fair="Witches fly on broomsticks with their cat, as every storybook shows; the mop, the rake, the goldfish and the puppy are the everyday lookalikes.")
 
 level("Level15", "delete", "The rocket is ready, but it will not take off. Why?",
       [part("background", "background", bg_night("#4f7a56") + at(tree(200, P["dgreen"]), 220, 1120) + at(rect(-200, -20, 400, 40, P["dgrey"], 10), 620, 1140)),
@@ -214,7 +229,8 @@ level("Level15", "delete", "The rocket is ready, but it will not take off. Why?"
       answer="rub `rope` (it ties the rocket to the tree).", wrong="none.",
       reactions="the rocket blasts off: rocket_c shows its `flame` (an extra slot of the skeleton) and the rocket moves up out of the frame (TweenWhenSuccess Move, in-quad, 1.8 s, delay 0.3).",
       skeletons="`rocket`: rocket_a idle rumble, rocket_c flame and shake loop.", night=True,
-      hint=[(300, 900), (460, 930), (580, 950)])
+      hint=[(300, 900), (460, 930), (580, 950)],
+      fair="A rope runs from the rocket to the tree in plain view: it is what holds the rocket down.")
 
 level("Level16", "pick", "A fox is hiding in the flock. Catch it!",
       [part("background", "background", bg_outdoor() + at(rect(-400, -10, 800, 20, P["wood"], 6) + "".join(rect(x, -90, 24, 120, P["wood"], 6) for x in range(-380, 400, 120)), 540, 1120)),
@@ -227,7 +243,8 @@ level("Level16", "pick", "A fox is hiding in the flock. Catch it!",
       answer="step 0: `sheep_2` (an orange tail sticks out).", wrong="`sheep_1`, `sheep_3`, `sheep_4`: the real sheep shakes and fades; the shepherd shakes his head (shepherd_no).",
       reactions="right: the wool costume drops away (others stay) and the `fox` (hidden until success) pops out and runs off (TweenWhenSuccess Move to (1300, 560), in-quad, delay 0.5); the shepherd cheers.",
       skeletons="`shepherd`: shepherd_a sway, shepherd_c cheer, shepherd_no; `fox`: noAnimationStart, designer result fox_c run bounce.",
-      hint="step 0 -> `sheep_2` at (760, 560).")
+      hint="step 0 -> `sheep_2` at (760, 560).",
+      fair="One sheep has a bushy orange fox tail sticking out behind its wool.")
 
 level("Level17", "delete", "Help the chick say hello to the world.",
       [part("background", "background", bg_outdoor("#ffe9c2", P["grass"]) + at(rect(-300, -160, 600, 160, P["wood"], 20), 540, 1160)),
@@ -238,7 +255,8 @@ level("Level17", "delete", "Help the chick say hello to the world.",
       answer="rub `shell`.", wrong="none.",
       reactions="`chick` (hidden until success) pops out (chick_b), peeps (chick_c) and jumps (Jump, jumpPower 80, delay 0.6); the hen bounces (hen_c).",
       skeletons="`chick`: noAnimationStart, designer result chain chick_b pop up, chick_c peep loop; `hen`: hen_a breathing, hen_c happy bounce.",
-      hint=[(560, 780), (640, 780), (520, 880), (680, 880), (560, 960)])
+      hint=[(560, 780), (640, 780), (520, 880), (680, 880), (560, 960)],
+      fair="The egg in the nest is already cracked and the hen waits beside it; the chick only needs the shell out of its way.")
 
 level("Level18", "pick", "The robot is tired. Fix him up!",
       [part("background", "background", bg_room("#dfe8ee", "#b6c2cc", stripes=False) + at(rect(-220, -20, 440, 40, P["dgrey"], 10), 540, 1320)
@@ -257,7 +275,8 @@ level("Level18", "pick", "The robot is tired. Fix him up!",
       answer="step 0: `screwdriver` (open the panel); step 1: `battery`; step 2: `oilcan` (squeaky joints).", wrong="`spoon`, `banana`, `lemon`, `cookie`, `ketchup`, `honey`: the item goes puff and the robot shakes and slumps (robot_no).",
       reactions="the screwdriver's and the battery's results play robot_b then robot_ok (a perk-up); on success the robot shows its open panel and happy face (`robot_happy`) and dances (designer result chain robot_c, robot_wave).",
       skeletons="`robot`: robot_a droop, robot_b perk up, robot_ok, robot_no, robot_c dance, robot_wave (designer result chain robot_c, robot_wave).",
-      hint="step 0 -> `screwdriver` (220, 420); step 1 -> `battery` (220, 460); step 2 -> `oilcan` (220, 460).", notes="First three-step level.")
+      hint="step 0 -> `screwdriver` (220, 420); step 1 -> `battery` (220, 460); step 2 -> `oilcan` (220, 460).", notes="First three-step level.",
+      fair="The panel on the robot's chest is held by screws, a tired machine needs power and stiff joints need oil; every wrong item is food, which a robot does not eat.")
 
 level("Level19", "delete", "The cowboy lost his horse. It is very close!",
       [part("background", "background", bg_outdoor("#ffd9a0", "#e9c77a") + at(cactus(), 920, 1100, 1.2) + at(rect(-250, -300, 500, 300, P["red"], 10) + poly([(-280, -300), (0, -480), (280, -300)], P["dbrown"]), 220, 1000, 0.6)),
@@ -268,7 +287,8 @@ level("Level19", "delete", "The cowboy lost his horse. It is very close!",
       answer="rub `haystack` (the horse is inside it, munching).", wrong="none.",
       reactions="`horse` neighs (horse_c) and leaps out of the hay beside the cowboy (TweenWhenSuccess Jump, jumpPower 90, to (450, 1250), delay 0.4); the cowboy hops for joy (cowboy_c shows `cowboy_happy`).",
       skeletons="`horse`: horse_a munch, horse_c neigh; `cowboy`: cowboy_a breathing, cowboy_c happy hop.",
-      hint=[(220, 1000), (700, 1000), (220, 1150), (700, 1150)])
+      hint=[(220, 1000), (700, 1000), (220, 1150), (700, 1150)],
+      fair="The horse stands in plain view munching at the haystack right beside the cowboy; \"very close\" points there, and the hay is the only thing to rub.")
 
 level("Level20", "pick", "Surprise! Turn the lights on for the party.",
       [part("background", "background", bg_room("#ffe1f0", "#e6b5cf") + curve("M0 200 Q270 300 540 200 T1080 200", 6)
@@ -282,7 +302,8 @@ level("Level20", "pick", "Surprise! Turn the lights on for the party.",
       answer="step 0: `light_switch`.", wrong="`toaster` (puff), `doorbell` (shake); the friends duck back down (friends_no).",
       reactions="the switch swells (win pulse; others stay); the room becomes bright; `friends` jump up (friends_b) and cheer (friends_c, and a Jump, jumpPower 100); `streamers` appear (ActiveWhenSuccess, delay 0.3).",
       skeletons="`friends`: friends_a hiding, friends_b jump up, friends_c cheer loop, friends_no.", night=True, bright=True,
-      hint="step 0 -> `light_switch` at (220, 560).")
+      hint="step 0 -> `light_switch` at (220, 560).",
+      fair="The light switch hangs on the wall of the party room; a toaster and a doorbell do not light a room.")
 
 level("Level21", "delete", "This ghost is far too cute to scare anybody. Fix that!",
       [part("background", "background", bg_night("#3a4a3f") + at(path("M-300 0 l0 -500 l120 -120 l120 120 l0 -160 l120 -100 l120 100 l0 160 l120 -120 l120 120 l0 500 z", "#2f3554"), 540, 1100, 0.8)
@@ -294,7 +315,8 @@ level("Level21", "delete", "This ghost is far too cute to scare anybody. Fix tha
       answer="rub `flower_crown`.", wrong="none.",
       reactions="`ghost` puffs up (ghost_b) and shouts boo (ghost_c shows `ghost_scary`); `kid` runs off the screen (TweenWhenSuccess Move to (1300, 1180), in-quad, delay 0.3).",
       skeletons="`ghost`: ghost_a float, ghost_b puff up, ghost_c boo loop; `kid`: kid_a breathing, kept as its result.", night=True,
-      hint=[(400, 540), (680, 540), (420, 580), (660, 580)])
+      hint=[(400, 540), (680, 540), (420, 580), (660, 580)],
+      fair="The flower crown is the one sweet thing on the ghost; without it, it is a plain spooky ghost.")
 
 level("Level22", "pick", "Which door hides the dragon? Then make friends with it!",
       [part("background", "background", rect(0, 0, 1080, 1440, "#cbb9a3", 0, 0) + "".join(rect(x, y, 170, 80, "#b9a68f", 10, 3) for y in range(0, 1100, 90) for x in range((y // 90) % 2 * -85, 1080, 180))
@@ -309,7 +331,8 @@ level("Level22", "pick", "Which door hides the dragon? Then make friends with it
       answer="step 0: `door_middle` (scorch marks); step 1: `marshmallow` (the dragon toasts it).", wrong="step 0: `door_left`, `door_right` flip over (flip); step 1: `extinguisher`, `water_bucket` drop (drop); the dragon turns away (dragon_no).",
       reactions="the `dragon` waits behind the middle door and shows once the doors hide after step 0 (the door's result plays dragon_b, a yawn, then dragon_wait); on success the marshmallow flies to the dragon (win move) and the dragon smiles and sways (dragon_b, dragon_c).",
       skeletons="`dragon`: dragon_a snooze, dragon_b yawn (also the result of `door_middle`), dragon_wait, dragon_no, dragon_c happy loop.",
-      hint="step 0 -> `door_middle` at (540, 880); step 1 -> `marshmallow` at (240, 640).")
+      hint="step 0 -> `door_middle` at (540, 880); step 1 -> `marshmallow` at (240, 640).",
+      fair="Only the middle door is scorched black with flames at its foot; a dragon makes friends over a marshmallow to toast, while the extinguisher and the bucket of water would put out its fire.")
 
 level("Level23", "delete", "Who is the smallest sister? Open them one by one.",
       [part("background", "background", bg_room("#fde6d2", P["floor"]) + at(table(760, 220), 540, 1300)),
@@ -321,7 +344,8 @@ level("Level23", "delete", "Who is the smallest sister? Open them one by one.",
       answer="ordered, three layers: `doll_big`, then `doll_middle`, then `doll_small`.", wrong="none.",
       reactions="each doll vanishes once opened; on success the three reappear small in `dolls_row` (ActiveWhenSuccess, delay 0.3) and the tiny `bean` sister wiggles (bean_c) and jumps (Jump, jumpPower 70, delay 0.6).",
       skeletons="`bean`: bean_a breathing, bean_c wiggle loop.",
-      hint=[(540, 640), (540, 1060), (400, 900), (680, 900)])
+      hint=[(540, 640), (540, 1060), (400, 900), (680, 900)],
+      fair="Nesting dolls open from the biggest inwards, so their sizes give the order; the smallest sister is inside the last one.")
 
 level("Level24", "pick", "Only one cake is real. The ants know which.",
       [part("background", "background", bg_outdoor("#c8ecff", P["grass"]) + at(rect(-460, -30, 920, 60, P["white"], 20) + "".join(rect(x, -30, 60, 60, P["red"], 0, 0, 'opacity="0.5"') for x in range(-460, 460, 120)), 540, 1060)
@@ -333,7 +357,8 @@ level("Level24", "pick", "Only one cake is real. The ants know which.",
       answer="step 0: `cake_right` (the trail of ants leads to it).", wrong="`cake_left` and `cake_middle` are party hats: they flip over (flip); the ants stop (ants_no).",
       reactions="right: the real cake swells (win pulse; others stay) and the ants march onto it (TweenWhenSuccess Move to (860, 980), delay 0.3).",
       skeletons="`ants`: ants_a march in place, ants_c march loop, ants_no.",
-      hint="step 0 -> `cake_right` at (860, 980).")
+      hint="step 0 -> `cake_right` at (860, 980).",
+      fair="A line of ants marches straight to the yellow cake; ants find real food, and they pass the other two by.")
 
 level("Level25", "delete", "The wolf wants to howl, but where is the moon?",
       [part("background", "background", bg_night("#2f4a3a") + at(rock(P["dgrey"]), 640, 1140, 2.4)),
@@ -344,7 +369,8 @@ level("Level25", "delete", "The wolf wants to howl, but where is the moon?",
       answer="rub `cloud`.", wrong="none.",
       reactions="`wolf` lifts its head (wolf_b) and howls (wolf_c, then wolf_tail; `wolf_howl` is the result pose); the moon swells a little (moon_c).",
       skeletons="`wolf`: wolf_a sigh, wolf_b head up, then the designer result chain wolf_c howl, wolf_tail; `moon`: moon_a glow, moon_c swell.", night=True,
-      hint=[(520, 300), (1000, 300), (540, 380), (980, 380)])
+      hint=[(520, 300), (1000, 300), (540, 380), (980, 380)],
+      fair="The moon's yellow edge peeks out under the grey cloud in the starry sky.")
 
 level("Level26", "pick", "The baby bird is hungry. Who should feed it, and with what?",
       [part("background", "background", bg_outdoor() + at(tree(500), 540, 1300) + at(nest(), 540, 640, 0.9)),
@@ -360,7 +386,8 @@ level("Level26", "pick", "The baby bird is hungry. Who should feed it, and with 
       answer="step 0: `mother_bird`; step 1: `worm`.", wrong="step 0: `cat`, `fox` look far too hungry themselves; step 1: `pepper` (too hot), `button` (not food): the item shakes, spins or drops away and the baby bird shakes (baby_bird_no).",
       reactions="the mother bird and then the worm fade from the ground; on success `mother_feeding` (hidden until success) appears at the nest with the worm and bows to feed, and the baby hops happily (baby_bird_c shows `baby_bird_happy`).",
       skeletons="`baby_bird`: baby_bird_a cheep, baby_bird_c happy hop, baby_bird_no; `mother_feeding`: noAnimationStart, designer result mother_feeding_c feed.",
-      hint="step 0 -> `mother_bird` at (220, 960); step 1 -> `worm` at (220, 1020).")
+      hint="step 0 -> `mother_bird` at (220, 960); step 1 -> `worm` at (220, 1020).",
+      fair="A baby bird is fed by its mother, with a worm; the cat and the fox hunt birds, the pepper is too hot and the button is not food.")
 
 level("Level27", "delete", "Shoo the fly away, but don't wake the baby!",
       [part("background", "background", bg_room("#e4f3ff", "#bcd6ea") + at(path("M-300 0 l0 -200 q0 -60 60 -60 l480 0 q60 0 60 60 l0 200 z", P["white"]), 540, 1260)),
@@ -370,7 +397,8 @@ level("Level27", "delete", "Shoo the fly away, but don't wake the baby!",
       answer="rub `fly` only; strict mode, strictLimit 0.1: the baby (Scratchable) may not be rubbed.", wrong="`baby`.",
       reactions="the erasable baby leaves with the puzzle group and `baby_dream`, a copy of it, sleeps on and smiles (baby_dream_c); `zzz` bubbles appear (ActiveWhenSuccess, delay 0.5) and drift up (TweenWhenSuccess Move, 2.5 s, delay 0.5).",
       skeletons="`baby_dream` (copy of `baby`, noAnimationStart, designer result baby_dream_c breathing).",
-      hint=[(530, 850), (580, 850), (530, 890), (580, 890)], notes="Small target and strict: the hardest rub so far.")
+      hint=[(530, 850), (580, 850), (530, 890), (580, 890)], notes="Small target and strict: the hardest rub so far.",
+      fair="The fly sits on the sleeping baby's face; \"don't wake the baby\" says the rub must stay on the fly.")
 
 level("Level28", "pick", "It is raining. Who is going to get wet?",
       [part("background", "background", rect(0, 0, 1080, 1440, "#a9bccd", 0, 0) + at(cloud("#dfe6ee"), 300, 160, 1.5) + at(cloud("#dfe6ee"), 820, 120, 1.4)
@@ -381,7 +409,8 @@ level("Level28", "pick", "It is raining. Who is going to get wet?",
       answer="step 0: `friend_yellow` (a hole in the umbrella, drops fall through).", wrong="`friend_red`, `friend_green`: they stay dry and shrug.",
       reactions="right: the yellow friend, caught under the leaky umbrella, steps forward (win move; others stay).",
       skeletons="none besides the item reactions.",
-      hint="step 0 -> `friend_yellow` at (540, 800).")
+      hint="step 0 -> `friend_yellow` at (540, 800).",
+      fair="The yellow umbrella has a hole in it and drops fall through onto the friend below; the red and the green umbrella are whole.")
 
 level("Level29", "delete", "The brave knight is afraid of spiders. Get rid of both!",
       [part("background", "background", rect(0, 0, 1080, 1440, "#cfc3b0", 0, 0) + "".join(rect(x, y, 170, 80, "#bfb29d", 10, 3) for y in range(0, 1100, 90) for x in range((y // 90) % 2 * -85, 1080, 180))
@@ -394,7 +423,8 @@ level("Level29", "delete", "The brave knight is afraid of spiders. Get rid of bo
       answer="rub `spider_helmet` and `spider_shield` in one stroke (unordered).", wrong="none.",
       reactions="`knight` stands tall (knight_c shows `knight_proud`); the shield turns to a proud angle (TweenWhenSuccess Rotate to 15 degrees, out-back).",
       skeletons="`knight`: knight_a trembling, knight_c proud pose.",
-      hint=[(460, 600), (540, 680), (640, 820), (760, 980)])
+      hint=[(460, 600), (540, 680), (640, 820), (760, 980)],
+      fair="One spider sits on the knight's helmet and one on his shield, both in plain view; the riddle says \"both\".")
 
 level("Level30", "pick", "Follow the pirate's map to the treasure.",
       [part("background", "background", rect(0, 0, 1080, 1440, P["sky"], 0, 0) + rect(0, 560, 1080, 300, P["water"], 0, 0) + path("M0 860 Q540 700 1080 860 L1080 1440 L0 1440 Z", P["sand"], 0)
@@ -413,7 +443,8 @@ level("Level30", "pick", "Follow the pirate's map to the treasure.",
       answer="step 0: `palm` (the map in the corner shows a palm, a trail and an X); step 1: `shovel`; step 2: `x_spot`.", wrong="step 0: `rock`, `boat`; step 1: `spoon`, `fork` (too small to dig); step 2: `crab`, `parrot`: the item shakes, drops, spins or floats away and the pirate shakes his head (pirate_no).",
       reactions="each right item fades once used; on success the `treasure` chest (hidden until success) rises from the sand (treasure_b) and glitters (treasure_c); the pirate cheers (pirate_c).",
       skeletons="`pirate`: pirate_a sway, pirate_c cheer, pirate_no; `treasure`: noAnimationStart, designer result chain treasure_b rise, treasure_c glitter loop.",
-      hint="step 0 -> `palm` (260, 1020); step 1 -> `shovel` (250, 700); step 2 -> `x_spot` (340, 1200).")
+      hint="step 0 -> `palm` (260, 1020); step 1 -> `shovel` (250, 700); step 2 -> `x_spot` (340, 1200).",
+      fair="The map in the corner shows a palm, a trail and an X; the shovel is the only tool big enough to dig, and the X is then on the sand.")
 
 # ======================================================================== special levels
 
@@ -428,7 +459,8 @@ level("LevelSpecial1", "delete", "Dig down, layer by layer, to the sleeping dino
       answer="ordered, three layers: `grass`, `soil`, `stone`; rateForWin 0.85.", wrong="none.",
       reactions="the egg shakes (egg_b) and pops once (egg_c, then held gone by egg_gone) as `baby_dino` hatches (ActiveWhenSuccess, delay 0.6) and hops (Jump, jumpPower 60, delay 0.7); the `digger` cheers and jumps (Jump, jumpPower 90).",
       skeletons="`egg`: egg_a wobble, egg_b shake, then the designer result chain egg_c pop, egg_gone; `digger`: digger_a breathing, digger_c cheer.", special=True,
-      hint=[(120, 750), (960, 750), (120, 950), (960, 950), (120, 1150), (960, 1150)])
+      hint=[(120, 750), (960, 750), (120, 950), (960, 950), (120, 1150), (960, 1150)],
+      fair="The layers are stacked in plain view, grass on top, then soil, then stones; \"layer by layer\" gives the order.")
 
 level("LevelSpecial2", "pick", "Help the dragon bake a birthday cake.",
       [part("background", "background", frame_special(bg_room("#fff0e0", "#e6c29c") + at(table(700, 220), 540, 1340))),
@@ -447,7 +479,8 @@ level("LevelSpecial2", "pick", "Help the dragon bake a birthday cake.",
       answer="step 0: `flour`; step 1: `egg`; step 2: `dragon_breath` (the dragon is the oven).", wrong="`sand`, `snow`, `golf_ball`, `stone`, `ice_cube`, `fan`: the bowl goes puff.",
       reactions="after each right step the item fades and its result plays bowl_b then bowl_a on the `bowl` skeleton (it fills up); on success `bowl` disappears (CleanWhenSuccess, delay 0.3), the `cake` with lit candles appears (ActiveWhenSuccess, delay 0.3) and hops (Jump), and the dragon sways happily (dragon_b, dragon_c).",
       skeletons="`dragon`: dragon_a stir, dragon_b puff, dragon_c happy loop; `bowl`: bowl_a rest, bowl_b fill (played per step by the item results), bowl_no wobble.", special=True,
-      hint="step 0 -> `flour` (220, 520); step 1 -> `egg` (220, 540); step 2 -> `dragon_breath` (220, 560).")
+      hint="step 0 -> `flour` (220, 520); step 1 -> `egg` (220, 540); step 2 -> `dragon_breath` (220, 560).",
+      fair="A cake takes flour, an egg and an oven; each wrong item only looks like the right one (sand and snow like flour, a golf ball and a stone like an egg), and the only heat offered is the dragon's own fire.")
 
 level("LevelSpecial3", "pick", "The lighthouse keeper fell asleep. Guide the ship home!",
       [part("background", "background", frame_special(rect(0, 0, 1080, 1440, P["night"], 0, 0) + rect(0, 900, 1080, 540, "#2b5f86", 0, 0)
@@ -467,7 +500,8 @@ level("LevelSpecial3", "pick", "The lighthouse keeper fell asleep. Guide the shi
       answer="step 0: `lamp` (switch the light on); step 1: `foghorn`.", wrong="step 0: `moon`, `star` (out of reach); step 1: `kettle` whistles, `accordion` wakes only the seagulls.",
       reactions="the lamp's result plays lighthouse_b then lighthouse_lit (`lamp_lit` and `beam` are its extra slots); on success the beam keeps shining (lighthouse_c), the keeper wakes and hops (keeper_c shows `keeper_awake`), the ship sails into the harbour (TweenWhenSuccess Move to (560, 1120), in-out-sine, 2.4 s) and the sky turns bright.",
       skeletons="`lighthouse`: lighthouse_a dark, lighthouse_b light up, lighthouse_lit, lighthouse_c beam; `keeper`: keeper_a snore, keeper_c wake, keeper_no; `ship`: ship_a rocking, kept as its result.", night=True, bright=True, special=True,
-      hint="step 0 -> `lamp` (260, 395); step 1 -> `foghorn` (220, 600).")
+      hint="step 0 -> `lamp` (260, 395); step 1 -> `foghorn` (220, 600).",
+      fair="The lamp at the top of the lighthouse is dark, and the moon and the star are far out of reach; a ship in the dark is guided by the light and then the foghorn, while a kettle and an accordion only whistle and play.")
 
 level("LevelSpecial4", "delete", "The chef hates mushrooms. Pick them all off, and nothing else!",
       [part("background", "background", frame_special(rect(0, 0, 1080, 1440, "#ffe2c2", 0, 0) + "".join(rect(x, y, 120, 120, P["red"], 0, 0, 'opacity="0.25"') for y in range(0, 1440, 240) for x in range((y // 240) % 2 * 120, 1080, 240))
@@ -483,7 +517,8 @@ level("LevelSpecial4", "delete", "The chef hates mushrooms. Pick them all off, a
       answer="rub `mushroom_1`, `mushroom_2` and `mushroom_3` in one stroke; strict mode (strictLimit 0.2: one stroke has to travel between the mushrooms) with `pepperoni` and `olives` as Scratchable layers.", wrong="`pepperoni`, `olives`.",
       reactions="the chef hops happily (chef_c shows `chef_happy`); the plain `pizza` goes (CleanWhenSuccess) and `pizza_done`, a copy carrying the pepperoni and olives, spins once (pizza_done_b) and rests (pizza_done_c).",
       skeletons="`chef`: chef_a grumble, chef_c happy hop; `pizza_done` (copy of `pizza` with `pepperoni` and `olives` on its bone, noAnimationStart, designer result chain pizza_done_b spin, pizza_done_c).", special=True,
-      hint=[(360, 780), (550, 730), (740, 670), (800, 760), (800, 900), (730, 1050)], notes="Multi-part and strict at once.")
+      hint=[(360, 780), (550, 730), (740, 670), (800, 760), (800, 900), (730, 1050)], notes="Multi-part and strict at once.",
+      fair="Three mushrooms sit on the pizza in plain view, shaped unlike the round pepperoni and olives; the riddle says all of them and nothing else.")
 
 level("LevelSpecial5", "delete", "Something is shining under the sea. Clear the way, then open it.",
       [part("background", "background", frame_special(bg_sea() + at(rock(), 200, 1200, 1.5))),
@@ -495,7 +530,8 @@ level("LevelSpecial5", "delete", "Something is shining under the sea. Clear the 
       answer="ordered: `seaweed` first, then `lock`.", wrong="none.",
       reactions="`chest` disappears (CleanWhenSuccess) and `treasure_glow` (open, shining) shows in the result group; the deep water brightens; the `fish` swim down to it (TweenWhenSuccess Move to (640, 900), in-out-sine) and circle (fish_c).",
       skeletons="`fish`: fish_a swim idle, fish_c circle.", night=True, bright=True, special=True,
-      hint=[(400, 840), (720, 840), (420, 1040), (700, 1040), (560, 1110)])
+      hint=[(400, 840), (720, 840), (420, 1040), (700, 1040), (560, 1110)],
+      fair="The seaweed grows in front of the chest and a padlock hangs on it; \"clear the way, then open it\" gives the order.")
 
 level("LevelSpecial6", "pick", "A chameleon is hiding in the jungle. Find it!",
       [part("background", "background", frame_special(rect(0, 0, 1080, 1440, "#bfe8b0", 0, 0) + "".join(at(leaf(c, r), x, y, 1.4) for c, r, x, y in
@@ -510,7 +546,8 @@ level("LevelSpecial6", "pick", "A chameleon is hiding in the jungle. Find it!",
       answer="step 0: `leaf_3` (an eye peeks out of it).", wrong="`leaf_1`, `leaf_2`, `leaf_4`: only a leaf rustles.",
       reactions="right: the leaf drops away (others stay) and the `chameleon` (hidden until success) pops out, changing to a warmer colour (chameleon_b, a tint), and wiggles at the `bird` (chameleon_c); the bird hops (bird_c).",
       skeletons="`chameleon`: noAnimationStart, designer result chain chameleon_b pop out with a tint, chameleon_c wiggle loop; `bird`: bird_a bob, bird_c hop.", special=True,
-      hint="step 0 -> `leaf_3` at (300, 1080).")
+      hint="step 0 -> `leaf_3` at (300, 1080).",
+      fair="One leaf has an eye peeking out of it; the other leaves are plain.")
 
 # The second season's levels live in their own file.
 from levels_s2 import LEVELS as _SEASON2
@@ -567,7 +604,7 @@ def design_md(boxes=None):
                 hs = [next(f"step {st} -> `{p['name']}`{centre(lv, p['name'])}" for p in lv["parts"] if p["role"] == "item" and p["step"] == st and p["correct"]) for st in steps]
                 out.append(f"- **Hint:** {'; '.join(hs)}")
             if lv.get("twist"): out.append(f"- **Twist:** {lv['twist']}")
-            if lv.get("fair"): out.append(f"- **Why it is fair:** {lv['fair']}")
+            out.append(f"- **Why it is fair:** {lv['fair']}")
             if lv["notes"]: out.append(f"- **Note:** {lv['notes']}")
             out.append(""); out.append("| Part | Role | Details | Box x, y, w, h |"); out.append("|---|---|---|---|")
             for p in lv["parts"]:
@@ -587,7 +624,7 @@ def design_md(boxes=None):
                   "The second season (Level31 onwards, LevelSpecial7 onwards; art in `tools/ArtAuthoring/levels_s2.py`, designs in `tools/LevelGen/Design.Season2.cs`) "
                   "comes in blocks of ten. Each block brings one twist, named under **Twist** where a level uses it, and ends on a harder level: "
                   "Level31-40 misdirection in the riddle (the wording or the picture draws the eye to the wrong thing); Level41-50 an answer hidden in plain sight (on a collar, in a hair bun, among the dots of a dress); Level51-60 layers that must come off in the order the story tells, and a trick second step (a decoy that looks like the right thing); Level61-70 count and compare (legs, candles, eggs, lit windows); Level71-80 cause and effect (take away what causes the trouble, follow the tracks); Level81-90 shadows and reflections (a mirror, a puddle, a torch on the wall); Level91-100 two clues at once (a thing must match both words), ending on a finale that uses everything. "
-                  "Every second-season level says under **Why it is fair** what in the picture gives the answer away.\n")
+                  "Every level says under **Why it is fair** what in the picture gives the answer away.\n")
     out += ["## Season overview", "", "| Level | Kind | Variant | Night |", "|---|---|---|---|"]
     for lv in LEVELS:
         covers = [p for p in lv["parts"] if p["role"] == "cover"]
