@@ -254,9 +254,11 @@ public sealed class EditorWindowTests : IDisposable
         Xdotool("search", "--name", "level editor test", "windowraise", "%1", "windowfocus", "--sync", "%1", "mousemove", "--window", "%1", $"{(int)row.X}", $"{(int)row.Y}",
             "mousedown", "1", "sleep", "0.15", "mouseup", "1");
         Assert.Equal("window_bars", LevelDocument.Name(model.Selected!));
-        Xdotool("key", "--delay", "120", "Right", "Right");
+        // The keys go in the same call that raises and focuses the editor: other test assemblies open (and
+        // focus) windows on the same display meanwhile.
+        Keys("Right", "Right");
         Assert.True(Vector2.Distance(new Vector2(0.2f, 1.6f), LevelDocument.Position(model.Selected!)) < 1e-4f, $"{LevelDocument.Position(model.Selected!)}");
-        Xdotool("key", "--delay", "120", "ctrl+z", "ctrl+z");
+        Keys("ctrl+z", "ctrl+z");
         Assert.Equal(original, model.Document.ToText());
     }
 
@@ -267,6 +269,11 @@ public sealed class EditorWindowTests : IDisposable
         task.Wait();
         return task.Result;
     }
+
+    /// <summary>Real key presses sent to the editor's window, focused in the same call; held apart so each
+    /// lands in a frame of its own.</summary>
+    private void Keys(params string[] keys) =>
+        Xdotool(["search", "--name", "level editor test", "windowraise", "%1", "windowfocus", "--sync", "%1", "key", "--delay", "120", .. keys]);
 
     /// <summary>Runs xdotool while the editor keeps drawing frames, then a few frames more for the input to land.</summary>
     private void Xdotool(params string[] args)
