@@ -897,9 +897,9 @@ level("Level80", "pick", "The little boat is sinking! Bail it out, plug the hole
        item("umbrella", umbrella(P["coral"]), 220, 420, 2, False, 0.5),
        item("towel", towel(), 540, 440, 2, False, 0.6),
        item("sail", sail_item(), 860, 460, 2, True, 0.9)],
-      answer="step 0: `bucket`; step 1: `cork`; step 2: `sail`.", wrong="step 0: `sieve` (it holds no water), `fork`; step 1: `key`, `cookie`; step 2: `umbrella`, `towel`: the item drops and fades and the captain shakes his head (captain_no).",
-      reactions="the bucket bails the water out (boat_dry) and the cork plugs the hole (boat_b); on success the sail goes up (boat_c shows `boat_sail`), the boat sails towards home (TweenWhenSuccess Move, 2 s) and the captain cheers (captain_c shows `captain_happy`).",
-      skeletons="`boat`: boat_a sinking rock, boat_dry, boat_b bob, boat_c sailing sway (`boat_dry` and `boat_sail` are its other pictures); `captain`: captain_a worried sway, captain_c cheer, captain_no.", twist="trick second step",
+      answer="step 0: `bucket`; step 1: `cork`; step 2: `sail`.", wrong="step 0: `sieve` (it holds no water), `fork`; step 1: `key`, `cookie`; step 2: `umbrella`, `towel`: the item drops and fades and the boat wobbles from side to side, the captain on board (boat_no).",
+      reactions="the bucket bails the water out (boat_dry) and the cork plugs the hole (boat_plug); on success the sail goes up and the captain cheers (boat_b, then boat_c, show `boat_sail` and `captain_happy`) and the boat sails towards home (TweenWhenSuccess Move, 2 s).",
+      skeletons="`boat`: boat_a sinking rock, boat_dry, boat_plug bob, boat_b sail up, boat_c sailing sway, boat_no wobble (`boat_dry` and `boat_sail` are its other pictures; the captain rides on its bone, `captain_happy` his cheering picture).", twist="trick second step",
       hint="step 0 -> `bucket`; step 1 -> `cork`; step 2 -> `sail`.",
       fair="Each clause names a plain job: bail with a bucket (a sieve lets the water through), plug with a cork, sail with a sail.",
       notes="Block end: three steps, with a look-alike decoy in the first.")
