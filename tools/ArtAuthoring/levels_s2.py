@@ -951,15 +951,15 @@ def splat():
 
 
 level("Level81", "pick", "Who is making the shadow on the wall?",
-      [part("background", "background", bg_room("#c9cde6", "#9b8fbf") + at(torch_beam(700, 300), 120, 560) + at(bunny_shadow(1.2), 700, 520)),
+      [part("background", "background", bg_room("#c9cde6", "#9b8fbf") + at(torch_beam(700, 300), 120, 560) + at(bunny_shadow(1.2), 700, 520) + at(table(170, 400), 480, 1110)),
        item("cat", cat(P["orange"], "normal", 0.55), 220, 1170, 0, False),
-       item("bunny", bunny(), 540, 1180, 0, True, 0.9),
+       item("bunny", bunny(), 480, 574, 0, True, 0.8),
        item("dog", dog(P["wood"], "normal", 0.55), 860, 1170, 0, False)],
-      answer="step 0: `bunny` (long ears, like the shadow's).", wrong="`cat`, `dog`: pointed or floppy ears; they shake and fade.",
+      answer="step 0: `bunny` (it sits on a stool in the torch beam, and its long ears are the shadow's).", wrong="`cat`, `dog`: they sit on the floor out of the light, with pointed or floppy ears; they shake and fade.",
       reactions="right: the bunny swells and stays (win pulse; others stay).",
       skeletons="none besides the item reactions.", twist="shadows and reflections",
       hint="step 0 -> `bunny`.",
-      fair="The shadow has two long upright ears; of the three animals only the bunny has them.")
+      fair="Only the bunny sits in the torch's beam, between the light and the wall, and the shadow has its two long upright ears; the cat and the dog sit on the floor outside the light.")
 
 level("Level82", "delete", "The mirror shows something on Ella's hat. Get rid of it!",
       [part("background", "background", bg_room("#f3e2ee", P["floor"])),
