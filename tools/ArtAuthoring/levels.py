@@ -288,7 +288,7 @@ level("Level19", "delete", "The cowboy lost his horse. It is very close!",
       reactions="`horse` neighs (horse_c) and leaps out of the hay beside the cowboy (TweenWhenSuccess Jump, jumpPower 90, to (450, 1250), delay 0.4); the cowboy hops for joy (cowboy_c shows `cowboy_happy`).",
       skeletons="`horse`: horse_a munch, horse_c neigh; `cowboy`: cowboy_a breathing, cowboy_c happy hop.",
       hint=[(220, 1000), (700, 1000), (220, 1150), (700, 1150)],
-      fair="The horse stands in plain view munching at the haystack right beside the cowboy; \"very close\" points there, and the hay is the only thing to rub.")
+      fair="The horse's legs and tail stick out of the haystack right beside the cowboy; \"very close\" points there, and the hay is the only thing to rub.")
 
 level("Level20", "pick", "Surprise! Turn the lights on for the party.",
       [part("background", "background", bg_room("#ffe1f0", "#e6b5cf") + curve("M0 200 Q270 300 540 200 T1080 200", 6)

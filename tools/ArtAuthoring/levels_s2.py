@@ -897,9 +897,9 @@ level("Level80", "pick", "The little boat is sinking! Bail it out, plug the hole
        item("umbrella", umbrella(P["coral"]), 220, 420, 2, False, 0.5),
        item("towel", towel(), 540, 440, 2, False, 0.6),
        item("sail", sail_item(), 860, 460, 2, True, 0.9)],
-      answer="step 0: `bucket`; step 1: `cork`; step 2: `sail`.", wrong="step 0: `sieve` (it holds no water), `fork`; step 1: `key`, `cookie`; step 2: `umbrella`, `towel`: the item drops and fades and the captain shakes his head (captain_no).",
-      reactions="the bucket bails the water out (boat_dry) and the cork plugs the hole (boat_b); on success the sail goes up (boat_c shows `boat_sail`), the boat sails towards home (TweenWhenSuccess Move, 2 s) and the captain cheers (captain_c shows `captain_happy`).",
-      skeletons="`boat`: boat_a sinking rock, boat_dry, boat_b bob, boat_c sailing sway (`boat_dry` and `boat_sail` are its other pictures); `captain`: captain_a worried sway, captain_c cheer, captain_no.", twist="trick second step",
+      answer="step 0: `bucket`; step 1: `cork`; step 2: `sail`.", wrong="step 0: `sieve` (it holds no water), `fork`; step 1: `key`, `cookie`; step 2: `umbrella`, `towel`: the item drops and fades and the boat wobbles from side to side, the captain on board (boat_no).",
+      reactions="the bucket bails the water out (boat_dry) and the cork plugs the hole (boat_plug); on success the sail goes up and the captain cheers (boat_b, then boat_c, show `boat_sail` and `captain_happy`) and the boat sails towards home (TweenWhenSuccess Move, 2 s).",
+      skeletons="`boat`: boat_a sinking rock, boat_dry, boat_plug bob, boat_b sail up, boat_c sailing sway, boat_no wobble (`boat_dry` and `boat_sail` are its other pictures; the captain rides on its bone, `captain_happy` his cheering picture).", twist="trick second step",
       hint="step 0 -> `bucket`; step 1 -> `cork`; step 2 -> `sail`.",
       fair="Each clause names a plain job: bail with a bucket (a sieve lets the water through), plug with a cork, sail with a sail.",
       notes="Block end: three steps, with a look-alike decoy in the first.")
@@ -951,15 +951,15 @@ def splat():
 
 
 level("Level81", "pick", "Who is making the shadow on the wall?",
-      [part("background", "background", bg_room("#c9cde6", "#9b8fbf") + at(torch_beam(700, 300), 120, 560) + at(bunny_shadow(1.2), 700, 520)),
+      [part("background", "background", bg_room("#c9cde6", "#9b8fbf") + at(torch_beam(700, 300), 120, 560) + at(bunny_shadow(1.2), 700, 520) + at(table(170, 400), 480, 1110)),
        item("cat", cat(P["orange"], "normal", 0.55), 220, 1170, 0, False),
-       item("bunny", bunny(), 540, 1180, 0, True, 0.9),
+       item("bunny", bunny(), 480, 574, 0, True, 0.8),
        item("dog", dog(P["wood"], "normal", 0.55), 860, 1170, 0, False)],
-      answer="step 0: `bunny` (long ears, like the shadow's).", wrong="`cat`, `dog`: pointed or floppy ears; they shake and fade.",
+      answer="step 0: `bunny` (it sits on a stool in the torch beam, and its long ears are the shadow's).", wrong="`cat`, `dog`: they sit on the floor out of the light, with pointed or floppy ears; they shake and fade.",
       reactions="right: the bunny swells and stays (win pulse; others stay).",
       skeletons="none besides the item reactions.", twist="shadows and reflections",
       hint="step 0 -> `bunny`.",
-      fair="The shadow has two long upright ears; of the three animals only the bunny has them.")
+      fair="Only the bunny sits in the torch's beam, between the light and the wall, and the shadow has its two long upright ears; the cat and the dog sit on the floor outside the light.")
 
 level("Level82", "delete", "The mirror shows something on Ella's hat. Get rid of it!",
       [part("background", "background", bg_room("#f3e2ee", P["floor"])),

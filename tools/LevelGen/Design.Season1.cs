@@ -225,7 +225,8 @@ public static partial class Design
         {
             Skel =
             [
-                new Sk("horse") { Order = 20, Anims = Anims(
+                // Behind the hay until it is rubbed away; in front once it leaps out.
+                new Sk("horse") { Order = 16, NewOrder = 20, Anims = Anims(
                     ("a", Anim(1.2, Rot("horse", [(0, 0), (0.6, 2), (1.2, 0)]))),
                     ("c", Anim(0.8, Rot("horse", [(0, 0), (0.3, 6), (0.8, 0)]), Hops("horse", 0.12, 0.8)))) },
                 new Sk("cowboy") { Alts = ["cowboy_happy"], Anims = Anims(
