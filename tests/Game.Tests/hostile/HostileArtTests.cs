@@ -106,7 +106,10 @@ public sealed class HostileArtTests : GameTest
     [Fact]
     public void APictureOverItsTimeBudgetIsRefusedAndNotAskedForAgain()
     {
-        string svg = Write("slow.svg", Svg + """<rect width="10" height="10" fill="#ff0000"/></svg>""");
+        // Thousands of shapes take milliseconds to parse, past a budget of none however fast the machine: a
+        // single tiny shape could be drawn before the budget is even checked.
+        string shapes = string.Concat(Enumerable.Range(0, 4000).Select(i => $"""<rect x="{i % 10}" y="{i / 400}" width="1" height="1" fill="#ff0000"/>"""));
+        string svg = Write("slow.svg", Svg + shapes + "</svg>");
         var decoder = new SkiaImageDecoder { TimeBudget = TimeSpan.Zero };
 
         Assert.Null(decoder.Decode(svg, 10, 10));
