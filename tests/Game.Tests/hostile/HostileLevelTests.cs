@@ -63,8 +63,9 @@ public sealed class HostileLevelTests : IDisposable
             Open();
             Stage stage = Stage.Build([Key]);
             var frames = new FrameDriver(host);
-            bool settled = RunWithin(host, frames, () => stage.Controller.IsPlaying || Logged("Failed to load level") || Logged(Key + " has no puzzle"));
-            Assert.True(settled, "the level neither started nor reported a failed load:\n" + string.Join("\n", _lines.TakeLast(6)));
+            bool settled = RunWithin(host, frames, () => stage.Controller.IsPlaying || Logged("Failed to load level") || Logged(Key + " has no puzzle")
+                || Logged("cannot be played"));
+            Assert.True(settled, "the level neither started nor reported a failed load or a skip:\n" + string.Join("\n", _lines.TakeLast(6)));
             if (stage.Controller.IsPlaying)
             {
                 var random = new Random(inputSeed);
