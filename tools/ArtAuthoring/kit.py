@@ -93,3 +93,17 @@ def write(path_, body, w, h):
     os.makedirs(os.path.dirname(path_), exist_ok=True)
     with open(path_, "w") as f:
         f.write(doc(body, w, h))
+
+
+# ---- a level's records: a part of the picture, a body placed in the frame, a pick item
+
+def part(name, role, body, **info):
+    return dict(name=name, role=role, body=body, **info)
+
+
+def at(body, x, y, s=1, rot=0):
+    return g(body, x, y, s, rot)
+
+
+def item(name, body, x, y, step, correct, s=1):
+    return part(name, "item", at(body, x, y, s), step=step, correct=correct, center=(x, y))

@@ -17,15 +17,6 @@ def level(name, kind, riddle, parts, answer, wrong, reactions, skeletons, hint, 
     LEVELS.append(dict(name=name, kind=kind, riddle=riddle, parts=parts, answer=answer, wrong=wrong, reactions=reactions,
                        skeletons=skeletons, hint=hint, night=night, bright=bright, special=special, notes=notes, fair=fair))
 
-def part(name, role, body, **info):
-    return dict(name=name, role=role, body=body, **info)
-
-def at(body, x, y, s=1, rot=0):
-    return g(body, x, y, s, rot)
-
-def item(name, body, x, y, step, correct, s=1):
-    return part(name, "item", at(body, x, y, s), step=step, correct=correct, center=(x, y))
-
 def shadow(x, y, rx, ry=24):
     return ellipse(x, y, rx, ry, "#000000", 0, 'opacity="0.12"')
 

@@ -16,18 +16,6 @@ def level(name, kind, riddle, parts, answer, wrong, reactions, skeletons, hint, 
                        skeletons=skeletons, hint=hint, night=night, bright=bright, special=special, notes=notes, fair=fair, twist=twist))
 
 
-def part(name, role, body, **info):
-    return dict(name=name, role=role, body=body, **info)
-
-
-def at(body, x, y, s=1, rot=0):
-    return g(body, x, y, s, rot)
-
-
-def item(name, body, x, y, step, correct, s=1):
-    return part(name, "item", at(body, x, y, s), step=step, correct=correct, center=(x, y))
-
-
 # ======================================================================== Level31-40: misdirection in the riddle
 
 level("Level31", "delete", "The snowman is sweating. Help him keep his cool!",
