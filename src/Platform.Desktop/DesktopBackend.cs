@@ -141,9 +141,10 @@ public sealed partial class DesktopBackend : IFrameBackend, IDisposable
     public void BeginFrame()
     {
         InstallServices();
-        if (Timing.Time.TargetFrameRate != _fps)
+        int fps = _options.PaceFrames ? Timing.Time.TargetFrameRate : 0;
+        if (fps != _fps)
         {
-            _fps = Timing.Time.TargetFrameRate;
+            _fps = fps;
             Raylib.SetTargetFPS(Math.Max(0, _fps));
         }
         if (Screen.VSyncEnabled != _vsync)

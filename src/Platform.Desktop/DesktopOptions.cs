@@ -33,4 +33,10 @@ public sealed record DesktopOptions
 
     /// <summary>Keeps the window size given here instead of the remembered one.</summary>
     public bool IgnoreRememberedSize { get; init; }
+
+    /// <summary>
+    /// Holds each frame to the target frame rate. Off for window tests: they step frames on a hand-driven
+    /// clock, so waiting out the frame's wall time only makes them slower.
+    /// </summary>
+    public bool PaceFrames { get; init; } = true;
 }

@@ -22,7 +22,7 @@ internal static class TestWindow
             Console.WriteLine($"{noDisplay}: {what} not run");
             return null;
         }
-        DesktopBackend? window = DesktopBackend.TryOpen(new DesktopOptions { Audio = false, IgnoreRememberedSize = true, DataDir = dataDir }, out string? error);
+        DesktopBackend? window = DesktopBackend.TryOpen(new DesktopOptions { Audio = false, IgnoreRememberedSize = true, PaceFrames = false, DataDir = dataDir }, out string? error);
         if (window == null) Console.WriteLine($"window could not open ({error}): {what} not run");
         return window;
     }

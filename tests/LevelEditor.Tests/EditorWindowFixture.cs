@@ -19,7 +19,7 @@ public sealed class EditorWindowFixture : IDisposable
             Console.WriteLine(SkipReason);
             return;
         }
-        Backend = DesktopBackend.TryOpen(new DesktopOptions { Title = "level editor test", Width = 1200, Height = 800, Audio = false, IgnoreRememberedSize = true }, out string? error);
+        Backend = DesktopBackend.TryOpen(new DesktopOptions { Title = "level editor test", Width = 1200, Height = 800, Audio = false, IgnoreRememberedSize = true, PaceFrames = false }, out string? error);
         if (Backend == null)
         {
             SkipReason = $"window could not open ({error}): editor window tests not run";

@@ -25,6 +25,7 @@ public sealed class WindowFixture : IDisposable
         {
             Audio = false,
             IgnoreRememberedSize = true,
+            PaceFrames = false,
             ScreenshotFile = ScreenshotFile,
             ScreenshotAtSeconds = 0.3,
         }, out string? error);

@@ -36,7 +36,7 @@ public sealed class CrossPromoWindowTests : IDisposable
     public CrossPromoWindowTests()
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
-        _backend = DesktopBackend.TryOpen(new DesktopOptions { Audio = false, IgnoreRememberedSize = true }, out _);
+        _backend = DesktopBackend.TryOpen(new DesktopOptions { Audio = false, IgnoreRememberedSize = true, PaceFrames = false }, out _);
         if (_backend == null) return;
         _host = TestHost.Start(_backend);
         _backend.InstallServices();

@@ -64,14 +64,16 @@ internal sealed class FixtureGame : IDisposable
     }
 
     /// <summary>
-    /// Runs frames until a level is on stage and playable. Bounded by wall time, not the game clock:
-    /// templates load on worker threads, which a busy machine slows down.
+    /// Runs frames until a level is on stage and playable, or until <paramref name="orUntil"/> holds (a state in
+    /// which no level will start, so the wait need not spend its budget). Bounded by wall time, not the game
+    /// clock: templates load on worker threads, which a busy machine slows down.
     /// </summary>
-    public bool RunUntilPlaying(double maxWallSeconds = 10)
+    public bool RunUntilPlaying(double maxWallSeconds = 10, Func<bool>? orUntil = null)
     {
         var wall = System.Diagnostics.Stopwatch.StartNew();
         while (GameController.Instance is not { IsPlaying: true })
         {
+            if (orUntil?.Invoke() == true) return false;
             if (wall.Elapsed.TotalSeconds > maxWallSeconds) return false;
             if (MainThread.Pending == 0) Thread.Sleep(1);
             Host!.Step();

@@ -71,7 +71,7 @@ public sealed class HostilePrefsTests : GameTest
                 }
 
                 game.Launch();
-                bool playing = game.RunUntilPlaying();
+                bool playing = game.RunUntilPlaying(orUntil: () => ComingSoon(game));
                 Assert.Empty(game.Escaped());
                 // Past the last level the game says so; anywhere else a level must be on stage.
                 int unlocked = DataManager.Instance.UserData.UnlockedLevel;
@@ -158,7 +158,7 @@ public sealed class HostilePrefsTests : GameTest
             $$"""{"CurrentLevel":1,"CurrentSpecialLevel":1,"UnlockedLevel":{{unlocked}},"Coin":40,"Gem":3,"IsAcceptGDPR":true,"IsFirstTimePlaying":false}""");
         new PrefsStore(DataDir).SetString(CONST.PLAYER_PREF_SETTING_DATA, """{"AlreadyRate":true,"Sound":false,"Music":true,"Notification":true,"Vibration":9e99}""");
         game.Launch();
-        bool playing = game.RunUntilPlaying();
+        bool playing = game.RunUntilPlaying(orUntil: () => ComingSoon(game));
         Assert.True(playing || ComingSoon(game), game.Tail());
         Assert.Empty(game.Escaped());
         UserData user = DataManager.Instance.UserData;
