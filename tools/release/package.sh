@@ -33,16 +33,28 @@ work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
 mkdir -p "$out"
 
+# The icon renders beside the first publish (each in an artifacts folder of its own, so their restores never
+# share a file); whatever needs the icon waits for it.
 echo "Rendering the icon from content/art/ui/logo_emblem.svg"
-dotnet run --project "$repo/tools/release/IconRender" -c Release -v quiet --artifacts-path "$work/artifacts" -- \
-  "$repo/content/art/ui/logo_emblem.svg" "$work/icons" "$name" >/dev/null
+dotnet run --project "$repo/tools/release/IconRender" -c Release -v quiet --artifacts-path "$work/icon-artifacts" -- \
+  "$repo/content/art/ui/logo_emblem.svg" "$work/icons" "$name" >"$work/icon.log" 2>&1 &
+icon_pid=$!
+icon_ready=false
+wait_for_icon() {
+  $icon_ready && return 0
+  wait "$icon_pid" || { echo "package.sh: the icon did not render:" >&2; cat "$work/icon.log" >&2; exit 1; }
+  icon_ready=true
+}
 
 for rid in "${rids[@]}"; do
   folder="$out/$name-$version-$rid"
   echo "Publishing $rid into $folder"
   rm -rf "$folder"
   extra=()
-  [ "$rid" = win-x64 ] && extra+=("-p:ApplicationIcon=$work/icons/$name.ico")
+  if [ "$rid" = win-x64 ]; then
+    wait_for_icon
+    extra+=("-p:ApplicationIcon=$work/icons/$name.ico")
+  fi
   dotnet publish "$repo/src/RiddleScenes" -c Release -r "$rid" --self-contained \
     -p:PublishReadyToRun=true -p:ProductBuild=true -p:DebugType=none "${extra[@]}" \
     --artifacts-path "$work/artifacts" -o "$folder" -nologo -v quiet
@@ -52,6 +64,7 @@ for rid in "${rids[@]}"; do
     || { echo "package.sh: $rid is not a product build" >&2; exit 1; }
   case "$rid" in
     linux-x64)
+      wait_for_icon
       mkdir -p "$folder/icons"
       cp -r "$work/icons/hicolor" "$folder/icons/"
       cp "$repo/tools/release/linux/$name.desktop" "$repo/tools/release/linux/install-desktop-entry.sh" \
@@ -78,5 +91,6 @@ for rid in "${rids[@]}"; do
       ;;
   esac
 done
+wait_for_icon
 echo "Packages in $out:"
 ls -1 "$out" | grep -E "^$name-$version-.*\.(tar\.gz|zip)$" | sed 's/^/  /'
