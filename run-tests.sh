@@ -7,9 +7,20 @@ work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
 # One build before any test runs (tests that start builds of their own, like the release package, then never
 # race the test projects' builds); the test assemblies and the content checks then run side by side on it.
-if ! dotnet build RiddleScenes.sln -c Release -nologo -v q > "$work/build.log" 2>&1; then
-  cat "$work/build.log"
-  exit 1
+# A package restore costs seconds even when it finds nothing to do, so it is left out while no project,
+# package or solution file is newer than the last one; should the build still fail, it runs again with one.
+stamp=obj/restored.stamp
+build() { dotnet build RiddleScenes.sln -c Release -nologo -v q "$@" > "$work/build.log" 2>&1; }
+changed="$(find . \( -name .git -o -name bin -o -name obj -o -name content \) -prune -o \
+  \( -name '*.csproj' -o -name '*.props' -o -name '*.targets' -o -name '*.sln' -o -iname nuget.config -o -name global.json \) \
+  -newer "$stamp" -print -quit 2>/dev/null || echo none)"
+if ! { [ -f "$stamp" ] && [ -z "$changed" ] && build --no-restore; }; then
+  touch "$work/started"
+  if ! build; then
+    cat "$work/build.log"
+    exit 1
+  fi
+  mkdir -p obj && touch -r "$work/started" "$stamp"
 fi
 # Every shipped level must pass the level tool's checks, and the committed level, skeleton and UI documents
 # must be what their generators write.
@@ -29,33 +40,31 @@ groups=(
   "tests/Game.Tests|RiddleScenes.Game.Tests.|WindowTests"
   "tests/LevelEditor.Tests|RiddleScenes.LevelEditor.Tests.|WindowTests"
 )
-rest=""
 taken=""
 for i in "${!groups[@]}"; do
   IFS='|' read -r project prefix part <<< "${groups[$i]}"
-  mine="FullyQualifiedName~$prefix${part:+&FullyQualifiedName~$part}"
-  not="(FullyQualifiedName!~$prefix${part:+|FullyQualifiedName!~$part})"
   # A group leaves out what an earlier group took.
-  echo "$project|$mine$taken" > "$work/group$i"
-  taken="$taken&$not"
+  echo "$project|FullyQualifiedName~$prefix${part:+&FullyQualifiedName~$part}$taken" > "$work/group$i.filter"
+  taken="$taken&(FullyQualifiedName!~$prefix${part:+|FullyQualifiedName!~$part})"
 done
-rest="${taken#&}"
-cat > "$work/run.sh" <<SCRIPT
-cd "$PWD"
+echo "RiddleScenes.sln|${taken#&}" > "$work/solution.filter"
+# Every test process shares the one virtual display; the solution's run is shown as it goes, the groups after.
+cat > "$work/run.sh" <<'SCRIPT'
 pids=()
-for g in "$work"/group*; do
-  IFS='|' read -r project filter < "\$g"
-  dotnet test "\$project" -c Release --no-build -nologo --filter "\$filter" > "\$g.log" 2>&1 &
-  pids+=(\$!)
+for g in "$1"/group*.filter; do
+  IFS='|' read -r project filter < "$g"
+  dotnet test "$project" -c Release --no-build -nologo --filter "$filter" > "${g%.filter}.log" 2>&1 &
+  pids+=($!)
 done
-dotnet test RiddleScenes.sln -c Release --no-build -nologo --filter "$rest" 2>&1 | tee "$work/solution.log"
-status=\${PIPESTATUS[0]}
-for p in "\${pids[@]}"; do wait "\$p" || status=1; done
-exit \$status
+IFS='|' read -r solution filter < "$1/solution.filter"
+dotnet test "$solution" -c Release --no-build -nologo --filter "$filter" 2>&1 | tee "$1/solution.log"
+status=${PIPESTATUS[0]}
+for p in "${pids[@]}"; do wait "$p" || status=1; done
+exit $status
 SCRIPT
-xvfb-run -a -s "-screen 0 1280x1024x24" bash "$work/run.sh"
+xvfb-run -a -s "-screen 0 1280x1024x24" bash "$work/run.sh" "$work"
 status=$?
-for g in "$work"/group*.log; do cat "$g"; done
+cat "$work"/group*.log
 if ! wait "$validator"; then status=1; fi
 cat "$work/checks.log"
 # One closing line over all test processes.
