@@ -9,9 +9,10 @@ using Xunit.Abstractions;
 namespace RiddleScenes.Game.Tests.Crash;
 
 /// <summary>
-/// The real executable, killed at random moments again and again on one data folder: after every kill
-/// the preferences parse, every record loads, and progress never goes back. Every other run is killed
-/// shortly after a win is logged, the moment the unlocked level is written, so progress is really made.
+/// The real executable, killed at random moments again and again on a data folder: after every kill the
+/// preferences parse, every record loads, and progress never goes back. Every other run is killed shortly
+/// after a win is logged, the moment the unlocked level is written, so progress is really made. The folders
+/// take their kills side by side (one game per folder at a time), so all of them cost the wall time of one folder's.
 /// It shares no state with the test process's engine, so it runs in a collection of its own beside the other tests.
 /// </summary>
 [Collection("crash safety")]
@@ -20,7 +21,8 @@ public sealed class CrashSafetyTests(ITestOutputHelper output) : IDisposable
     // How the game plays while it is being killed.
     private static readonly string[] PlayArgs = ["--headless", "--autoplay"];
 
-    private const int Kills = 14;
+    private const int Folders = 3;
+    private const int KillsPerFolder = 8;
     private const double LatestKillSeconds = 3.5;
     private const double LatestKillAfterWinSeconds = 1.5;
     // Logged just before the unlocked level is raised.
@@ -28,10 +30,8 @@ public sealed class CrashSafetyTests(ITestOutputHelper output) : IDisposable
 
     private readonly string _root = Directory.CreateTempSubdirectory("riddle-crash").FullName;
 
-    private string DataDir => Path.Combine(_root, "data");
-
     [Fact]
-    public void KillingTheGameAtAnyMomentNeverCorruptsOrLosesProgress()
+    public async Task KillingTheGameAtAnyMomentNeverCorruptsOrLosesProgress()
     {
         string resources = Path.Combine(_root, "resources");
         Directory.CreateDirectory(resources);
@@ -40,31 +40,40 @@ public sealed class CrashSafetyTests(ITestOutputHelper output) : IDisposable
             """{ "EnableCheckNetworkReachability": false, "EnableCheckInternetConnection": false, "IntervalCheckConnection": 30 }""");
 
         int seed = Environment.TickCount;
-        output.WriteLine($"kill moments from seed {seed}");
-        var random = new Random(seed);
+        output.WriteLine($"kill moments from seed {seed} (folder f: seed + f)");
+        Task[] folders = Enumerable.Range(0, Folders)
+            .Select(f => Task.Factory.StartNew(() => KillAgainAndAgain(Path.Combine(_root, $"data{f}"), resources, new Random(seed + f), $"folder {f}"),
+                TaskCreationOptions.LongRunning))
+            .ToArray();
+        await Task.WhenAll(folders);
+    }
+
+    /// <summary>One folder's turn: the kills one after another, then a clean launch and quit.</summary>
+    private void KillAgainAndAgain(string dataDir, string resources, Random random, string folder)
+    {
         var last = new Snapshot(0, 0);
-        for (int run = 0; run < Kills; run++)
+        for (int run = 0; run < KillsPerFolder; run++)
         {
             bool afterWin = run % 2 == 1;
             double killAt = afterWin ? random.NextDouble() * LatestKillAfterWinSeconds : 0.2 + random.NextDouble() * LatestKillSeconds;
-            bool won = RunAndKill(resources, killAt, afterWin);
-            Snapshot now = Check($"run {run}, killed at {killAt:0.00} s{(afterWin ? $" after a win (seen: {won})" : "")}");
-            Assert.True(now.UnlockedLevel >= last.UnlockedLevel, $"run {run}: unlocked level went back from {last.UnlockedLevel} to {now.UnlockedLevel}");
-            Assert.True(now.Sessions >= last.Sessions, $"run {run}: session count went back from {last.Sessions} to {now.Sessions}");
+            bool won = RunAndKill(dataDir, resources, killAt, afterWin);
+            Snapshot now = Check(dataDir, $"{folder}, run {run}, killed at {killAt:0.00} s{(afterWin ? $" after a win (seen: {won})" : "")}");
+            Assert.True(now.UnlockedLevel >= last.UnlockedLevel, $"{folder}, run {run}: unlocked level went back from {last.UnlockedLevel} to {now.UnlockedLevel}");
+            Assert.True(now.Sessions >= last.Sessions, $"{folder}, run {run}: session count went back from {last.Sessions} to {now.Sessions}");
             last = now;
         }
 
-        Assert.True(last.UnlockedLevel > 0, "no run got past a win: the kills never met a progress write");
+        Assert.True(last.UnlockedLevel > 0, $"{folder}: no run got past a win: the kills never met a progress write");
 
         // After all that, a clean launch and quit still counts its session.
-        RunAndKill(resources, killAt: null, afterWin: false);
-        Snapshot end = Check("clean run");
-        Assert.True(end.Sessions > last.Sessions, "the clean run did not count its session");
+        RunAndKill(dataDir, resources, killAt: null, afterWin: false);
+        Snapshot end = Check(dataDir, $"{folder}, clean run");
+        Assert.True(end.Sessions > last.Sessions, $"{folder}: the clean run did not count its session");
         Assert.True(end.UnlockedLevel >= last.UnlockedLevel);
     }
 
     /// <summary>Runs the game until <paramref name="killAt"/> seconds after its start (or after its first win line) and kills it; true when a win was seen.</summary>
-    private bool RunAndKill(string resources, double? killAt, bool afterWin)
+    private bool RunAndKill(string dataDir, string resources, double? killAt, bool afterWin)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -75,7 +84,7 @@ public sealed class CrashSafetyTests(ITestOutputHelper output) : IDisposable
         };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "RiddleScenes.dll"));
         foreach (string a in PlayArgs) start.ArgumentList.Add(a);
-        foreach (string a in new[] { "--data-dir", DataDir, "--resources", resources }) start.ArgumentList.Add(a);
+        foreach (string a in new[] { "--data-dir", dataDir, "--resources", resources }) start.ArgumentList.Add(a);
         if (killAt == null) { start.ArgumentList.Add("--quit-after"); start.ArgumentList.Add("2"); }
 
         using var won = new ManualResetEventSlim();
@@ -95,12 +104,12 @@ public sealed class CrashSafetyTests(ITestOutputHelper output) : IDisposable
         return won.IsSet;
     }
 
-    private Snapshot Check(string when)
+    private Snapshot Check(string dataDir, string when)
     {
-        string prefsFile = Path.Combine(DataDir, PrefsStore.FileName);
+        string prefsFile = Path.Combine(dataDir, PrefsStore.FileName);
         if (!File.Exists(prefsFile)) return new Snapshot(0, 0); // killed before the first write
         Assert.False(File.Exists(prefsFile + PrefsStore.CorruptSuffix), $"{when}: prefs.json was unreadable");
-        var store = new PrefsStore(DataDir);
+        var store = new PrefsStore(dataDir);
         Assert.Equal(PrefsLoadSource.Main, store.LoadSource);
 
         UserData? user = Load<UserData>(store, CONST.PLAYER_PREF_USER_DATA, when);
