@@ -31,8 +31,9 @@ fi
   exit $rc ) > "$work/checks.log" 2>&1 &
 validator=$!
 # An assembly runs its tests one at a time (they share the engine's process-wide state), so its slow suites
-# each get a test process of their own beside the solution's run: "project|namespace prefix|class part".
-# The solution's run takes every test no group matches, so a test added anywhere still runs exactly once.
+# each get a test process of their own beside the solution's run: "project|namespace prefix|class part", the
+# prefix within the project's own namespace. The solution's run takes every test no group matches, so a test
+# added anywhere still runs, and exactly once.
 groups=(
   "tests/Game.Tests|RiddleScenes.Game.Tests.Crash.|"
   "tests/Game.Tests|RiddleScenes.Game.Tests.Hostile.|"
