@@ -16,11 +16,16 @@ public sealed class EditorModel
 {
     private string _savedText;
 
-    public EditorModel(LevelDocument document)
+    /// <param name="isNew">The level has no file yet (made from an art folder): it stays unsaved until its first save.</param>
+    public EditorModel(LevelDocument document, bool isNew = false)
     {
         Document = document;
         _savedText = document.ToText();
+        IsNew = isNew;
     }
+
+    /// <summary>The level has never been saved: no file of it exists in the content folder.</summary>
+    public bool IsNew { get; private set; }
 
     public LevelDocument Document { get; }
 
@@ -38,7 +43,7 @@ public sealed class EditorModel
     /// <summary>Raised after every edit, undo and redo (not after a change of selection alone).</summary>
     public event Action? Changed;
 
-    public bool IsDirty => Document.ToText() != _savedText;
+    public bool IsDirty => IsNew || Document.ToText() != _savedText;
 
     /// <summary>The selected object's node, or null.</summary>
     public JObj? Selected => Selection == null ? null : Document.TryNode(Selection);
@@ -53,7 +58,11 @@ public sealed class EditorModel
     public void SelectByName(string name) => Select(Document.FindByName(name));
 
     /// <summary>Marks the current text as the one on disk (after a save).</summary>
-    public void MarkSaved() => _savedText = Document.ToText();
+    public void MarkSaved()
+    {
+        _savedText = Document.ToText();
+        IsNew = false;
+    }
 
     /// <summary>Runs <paramref name="change"/> as one undoable edit named <paramref name="label"/>.</summary>
     public bool Edit(string label, Action change)

@@ -47,10 +47,7 @@ public sealed class EditorWindow : Component
         EditorWindow w = stage.GameObject.AddComponent<EditorWindow>();
         w.Stage = stage;
         w._backend = backend;
-        string font = Path.Combine(stage.ContentRoot, "fonts", "Quicksand-Medium.ttf");
-        int[] codepoints = [.. Enumerable.Range(32, 95), .. Enumerable.Range(160, 96), .. "…–—‘’“”•€←→↑↓".Select(c => (int)c)];
-        w._font = File.Exists(font) ? Raylib.LoadFontEx(font, FontSize * 2, codepoints, codepoints.Length) : Raylib.GetFontDefault();
-        Raylib.SetTextureFilter(w._font.Texture, TextureFilter.Bilinear);
+        w._font = LoadFont(stage.ContentRoot);
         w._riddle = new GameObject("Riddle Entry").AddComponent<InputField>();
         w._riddle.OnEndEdit.AddListener(w.EndRiddle);
         backend.DrawOverWindow = w.Draw;
@@ -60,6 +57,16 @@ public sealed class EditorWindow : Component
     protected override void OnDestroy()
     {
         if (_backend.DrawOverWindow == Draw) _backend.DrawOverWindow = null;
+    }
+
+    /// <summary>The panels' font: the game's own, with the marks the panels use; the window library's when it is missing.</summary>
+    public static Font LoadFont(string contentRoot)
+    {
+        string font = Path.Combine(contentRoot, "fonts", "Quicksand-Medium.ttf");
+        int[] codepoints = [.. Enumerable.Range(32, 95), .. Enumerable.Range(160, 96), .. "…–—‘’“”•€←→↑↓▸−·".Select(c => (int)c)];
+        Font f = File.Exists(font) ? Raylib.LoadFontEx(font, FontSize * 2, codepoints, codepoints.Length) : Raylib.GetFontDefault();
+        Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
+        return f;
     }
 
     // ---- input
