@@ -204,8 +204,12 @@ public sealed class EditorWindowTests : IDisposable
         _pointer.Tap(Letterbox.WindowToScreen(window.ChipCentre(EditorCommand.RoleCover)!.Value, _window.Backend!.Field));
         Play();
         Assert.Equal(PartRole.Cover, model.SelectedRole);
+        // The friend becomes the skeleton Level 1 animates him with, by a click on its chip.
         Click("friend");
-        stage.Press(EditorCommand.RoleRevealed);
+        Frames(1);
+        _pointer.Tap(Letterbox.WindowToScreen(window.ChipCentre(EditorCommand.RoleSkeleton)!.Value, _window.Backend!.Field));
+        Play();
+        Assert.Equal(PartRole.Skeleton, model.SelectedRole);
         Click("letter");
         stage.Press(EditorCommand.RoleResultPart);
         window.EditRiddle();
@@ -256,9 +260,31 @@ public sealed class EditorWindowTests : IDisposable
         Assert.Equal("window_bars", LevelDocument.Name(model.Selected!));
         // The keys go in the same call that raises and focuses the editor: other test assemblies open (and
         // focus) windows on the same display meanwhile.
-        Keys("Right", "Right");
+        // Each press released at once (tap-length, between two frames); 40 ms apart, as the window library takes
+        // a release and a press of one key closer than 20 ms for the key's auto-repeat.
+        Keys(40, "Right", "Right");
         Assert.True(Vector2.Distance(new Vector2(0.2f, 1.6f), LevelDocument.Position(model.Selected!)) < 1e-4f, $"{LevelDocument.Position(model.Selected!)}");
-        Keys("ctrl+z", "ctrl+z");
+        Keys(120, "ctrl+z", "ctrl+z");
+        Assert.Equal(original, model.Document.ToText());
+    }
+
+    /// <summary>Key presses that began and ended between two frames reach the editor from the backend's queue: two
+    /// taps of one key in one frame move twice, and a Ctrl tapped with Z in the same frame undoes.</summary>
+    [Fact]
+    public void TapLengthKeysBetweenTwoFramesAreNotLost()
+    {
+        if (Open() is not var (stage, _)) return;
+        EditorModel model = stage.Model;
+        string original = model.Document.ToText();
+        model.SelectByName("window_bars");
+        DesktopBackend backend = _window.Backend!;
+        backend.InjectKeyPress(Raylib_cs.KeyboardKey.Right);
+        backend.InjectKeyPress(Raylib_cs.KeyboardKey.Right);
+        Frames(2);
+        Assert.True(Vector2.Distance(new Vector2(0.2f, 1.6f), LevelDocument.Position(model.Selected!)) < 1e-4f, $"{LevelDocument.Position(model.Selected!)}");
+        foreach (var k in new[] { Raylib_cs.KeyboardKey.LeftControl, Raylib_cs.KeyboardKey.Z, Raylib_cs.KeyboardKey.LeftControl, Raylib_cs.KeyboardKey.Z })
+            backend.InjectKeyPress(k);
+        Frames(2);
         Assert.Equal(original, model.Document.ToText());
     }
 
@@ -270,10 +296,9 @@ public sealed class EditorWindowTests : IDisposable
         return task.Result;
     }
 
-    /// <summary>Real key presses sent to the editor's window, focused in the same call; held apart so each
-    /// lands in a frame of its own.</summary>
-    private void Keys(params string[] keys) =>
-        Xdotool(["search", "--name", "level editor test", "windowraise", "%1", "windowfocus", "--sync", "%1", "key", "--delay", "120", .. keys]);
+    /// <summary>Real key presses sent to the editor's window, focused in the same call, <paramref name="delayMs"/> apart.</summary>
+    private void Keys(int delayMs, params string[] keys) =>
+        Xdotool(["search", "--name", "level editor test", "windowraise", "%1", "windowfocus", "--sync", "%1", "key", "--delay", $"{delayMs}", .. keys]);
 
     /// <summary>Runs xdotool while the editor keeps drawing frames, then a few frames more for the input to land.</summary>
     private void Xdotool(params string[] args)
