@@ -239,9 +239,13 @@ public sealed class EditorWindowTests : IDisposable
             Assert.True(tool.ExitCode == 0, said);
         }
 
+        // Played as saved: the game on the content folder, --test-level at the level's place in the catalogue.
         string text = File.ReadAllText(LevelFiles.PathOf(_content.Root, key));
-        PlayTest.Outcome played = Finish(PlayTest.Autoplay(_content.Root, key, text));
+        int number = new RiddleScenes.LevelTool.LevelValidator(_content.Root).LevelKeys().Count(k => k.StartsWith("levels/normal/", StringComparison.Ordinal));
+        Assert.Equal($"levels/normal/Level{number}", key);
+        PlayTest.Outcome played = Finish(PlayTest.AutoplaySaved(_content.Root, number));
         Assert.True(played.Won && !played.Lost, played.Log[^Math.Min(played.Log.Length, 3000)..]);
+        Assert.Contains($"Autoplay: {Path.GetFileName(key)}(Clone)", played.Log, StringComparison.Ordinal);
         WrongMoveCheck.Result wrong = Finish(WrongMoveCheck.Check(_content.Root, key, text));
         Assert.True(wrong.Won == false, wrong.Detail);
     }
@@ -265,6 +269,34 @@ public sealed class EditorWindowTests : IDisposable
         Keys(40, "Right", "Right");
         Assert.True(Vector2.Distance(new Vector2(0.2f, 1.6f), LevelDocument.Position(model.Selected!)) < 1e-4f, $"{LevelDocument.Position(model.Selected!)}");
         Keys(120, "ctrl+z", "ctrl+z");
+        Assert.Equal(original, model.Document.ToText());
+    }
+
+    /// <summary>A pick item's reactions edited from the panel's chips: one added, its animation stepped, undone by key.</summary>
+    [Fact]
+    public void APickItemsReactionsAreEditedFromThePanel()
+    {
+        if (Open("levels/normal/Level2") is not var (stage, window)) return;
+        EditorModel model = stage.Model;
+        string original = model.Document.ToText();
+        Vector2 row = window.RowCentre(model.Document.FindByName("balloon_red")!)!.Value;
+        _pointer.Tap(Letterbox.WindowToScreen(row, _window.Backend!.Field));
+        Play();
+        void Chip(EditorCommand c)
+        {
+            Frames(1);
+            _pointer.Tap(Letterbox.WindowToScreen(window.ChipCentre(c)!.Value, _window.Backend!.Field));
+            Play();
+        }
+        Chip(EditorCommand.AddReaction);
+        Assert.Equal(3, model.Reactions!.Count);
+        Chip(EditorCommand.ReactionAnimation);
+        Chip(EditorCommand.ReactionLoop);
+        Assert.Equal(["mia_no"], ((List<object?>)model.Reaction!["animationResults"]!).Cast<string>());
+        Assert.Equal(false, model.Reaction["loop"]);
+        _window.Backend!.InjectKeyPress(Raylib_cs.KeyboardKey.LeftControl);
+        for (int i = 0; i < 3; i++) _window.Backend.InjectKeyPress(Raylib_cs.KeyboardKey.Z);
+        Frames(2);
         Assert.Equal(original, model.Document.ToText());
     }
 
