@@ -126,4 +126,39 @@ public sealed class StartPanelTests : IDisposable
         Assert.Empty(third.Unsaved);
         Assert.False(File.Exists(_recovery.PathOf(key)));
     }
+
+    /// <summary>A file that took a new level's number while it was being made is another level: the save goes to the next free number.</summary>
+    [Fact]
+    public void SavingANewLevelWhoseNumberWasTakenMeanwhileWritesTheNextOne()
+    {
+        EditorModel? started = null;
+        if (Start((m, _) => started = m) is not { } panel) return;
+        Click(panel.FolderCentre("Level1")!.Value);
+        EditorModel model = started!;
+        string key = model.Document.Key;
+        EditorStage stage = EditorStage.Create(model, _content.Root, new ProcessCheck(_content.Root));
+        stage.Recovery = _recovery;
+        foreach (var (part, role) in new[] { ("fog", PartRole.Cover), ("friend", PartRole.Skeleton), ("letter", PartRole.ResultPart) })
+        {
+            model.SelectByName(part);
+            Assert.True(model.SetRole(role));
+        }
+        Assert.True(model.SetRiddle("Who knocks?"));
+        Assert.True(model.SetHintPath([Frame.ToLevel(new(340, 420)), Frame.ToLevel(new(740, 420))]));
+
+        var other = LevelDocument.Parse(key, File.ReadAllText(LevelFiles.PathOf(_content.Root, "levels/normal/Level1")));
+        other.Rekey(key);
+        string path = LevelFiles.PathOf(_content.Root, key);
+        File.WriteAllText(path, other.ToText());
+        byte[] theirs = File.ReadAllBytes(path);
+
+        Assert.True(stage.Save(), stage.Status + string.Join("; ", stage.Problems.Select(p => p.Message)));
+        string mine = model.Document.Key;
+        Assert.NotEqual(key, mine);
+        Assert.Contains($"({key} was taken meanwhile)", stage.Status);
+        Assert.Equal(theirs, File.ReadAllBytes(path));
+        Assert.False(File.Exists(path + ".bak"));
+        Assert.Equal(Path.GetFileName(mine), LevelDocument.Name(LevelFiles.Load(_content.Root, mine).Root));
+        Assert.Empty(_recovery.Unsaved(_content.Root));
+    }
 }

@@ -18,13 +18,13 @@ public static class EditorProgram
         Usage: LevelEditor N | levels/normal/LevelN | levels/special/LevelSpecialN   edit a level
                LevelEditor --new ART_FOLDER [--pick]                                  a new level from content/art/levels/ART_FOLDER
                LevelEditor [--new] [--pick]                                           pick the art folder (or an unsaved new level) in the window
-        Options: --content DIR   --data-dir DIR (where unsaved edits are kept)
+        Options: --content DIR   --data-dir DIR (where unsaved edits are kept)   --select NAME (the part selected at the start)
                  --screenshot FILE   --screenshot-at SECONDS   --quit-after SECONDS
         """;
 
     public static int Run(string[] args)
     {
-        string? level = null, art = null, content = null, screenshot = null;
+        string? level = null, art = null, content = null, screenshot = null, select = null;
         double shotAt = 2, quitAfter = 0;
         bool pick = false;
         for (int i = 0; i < args.Length; i++)
@@ -34,6 +34,7 @@ public static class EditorProgram
             {
                 case "--new": art = i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : ""; break;
                 case "--pick": pick = true; break;
+                case "--select": select = Next(); break;
                 case "--content": content = Next(); break;
                 case "--data-dir":
                     if (Next() is { } dir) DataFolder.Use(dir);
@@ -88,7 +89,11 @@ public static class EditorProgram
         }
         var engine = new Engine(new RealClock(), window);
         window.Engine = engine;
-        if (model != null) Begin(window, root, recovery, model, recovered);
+        if (model != null)
+        {
+            if (select != null) model.SelectByName(select);
+            Begin(window, root, recovery, model, recovered);
+        }
         else
         {
             // No level named (or --new without a folder): the start panel offers unsaved new levels and the art folders.

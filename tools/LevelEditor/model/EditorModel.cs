@@ -57,6 +57,19 @@ public sealed class EditorModel
 
     public void SelectByName(string name) => Select(Document.FindByName(name));
 
+    /// <summary>
+    /// Moves a new level to another key (its own was taken by a file meanwhile). The history goes with the old key:
+    /// undoing past this point would bring back the old root name.
+    /// </summary>
+    public void Rekey(string key)
+    {
+        if (!IsNew) throw new InvalidOperationException("only a level never saved moves to another key");
+        Document.Rekey(key);
+        History.Clear();
+        _savedText = Document.ToText();
+        Changed?.Invoke();
+    }
+
     /// <summary>Marks the current text as the one on disk (after a save).</summary>
     public void MarkSaved()
     {

@@ -211,6 +211,15 @@ public sealed class EditorStage : Component
     /// <summary>Saves when the level tool finds nothing wrong; otherwise says why and writes nothing.</summary>
     public bool Save()
     {
+        string moved = "";
+        if (Model.IsNew && File.Exists(LevelFiles.PathOf(ContentRoot, Model.Document.Key)))
+        {
+            // A file of this number appeared while the new level was being made: it is another level, never written over.
+            string taken = Model.Document.Key;
+            Recovery?.Drop(taken);
+            Model.Rekey(NewLevel.NextKey(ContentRoot, Recovery?.Unsaved(ContentRoot).Select(u => u.Key)));
+            moved = $" ({taken} was taken meanwhile)";
+        }
         IReadOnlyList<LevelProblem> problems = LevelFiles.Save(ContentRoot, Model.Document.Key, Model.Document.ToText(), Check);
         if (problems.Count > 0)
         {
@@ -224,7 +233,7 @@ public sealed class EditorStage : Component
         // A new level joins the catalogue on its first save (and the Game scene's own copy, where it keeps one).
         bool listed = LevelFiles.AddToCatalogue(ContentRoot, key);
         bool inScene = LevelFiles.AddToGameScene(ContentRoot, key);
-        Say($"saved {key}.json" + (listed ? " and listed it in the catalogue" : "") + (listed && !inScene ? " (add it to scenes/Game.json's level list by hand)" : ""));
+        Say($"saved {key}.json{moved}" + (listed ? " and listed it in the catalogue" : "") + (listed && !inScene ? " (add it to scenes/Game.json's level list by hand)" : ""));
         return true;
     }
 

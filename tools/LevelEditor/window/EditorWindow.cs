@@ -436,22 +436,23 @@ public sealed class EditorWindow : Component
         {
             if (reactions[i] is not JObj r) continue;
             string target = (r.GetValueOrDefault("spineAnimation") as JObj)?.GetValueOrDefault("ref") as string ?? "?";
-            string chain = string.Join(" → ", (r.GetValueOrDefault("animationResults") as List<object?> ?? []).OfType<string>());
+            string chain = string.Join(" > ", (r.GetValueOrDefault("animationResults") as List<object?> ?? []).OfType<string>());
             double delay = r.GetValueOrDefault("resultDelay") is { } d ? LevelDocument.Number(d) : 0;
-            string text = $"{(i == Math.Clamp(m.ReactionIndex, 0, reactions.Count - 1) ? "▸" : " ")} {target}: {chain}{(r.GetValueOrDefault("loop") is false ? "" : " (loops)")}{(delay > 0 ? $" after {delay:0.0} s" : "")}";
-            line(text, m.ReactionAsset(r) == null ? Bad : Ink, FontSize - 2);
+            bool chosen = i == Math.Clamp(m.ReactionIndex, 0, reactions.Count - 1);
+            string text = $"{(chosen ? "•" : "  ")} {target}: {chain}{(r.GetValueOrDefault("loop") is false ? "" : " (loops)")}{(delay > 0 ? $" after {delay:0.0} s" : "")}";
+            line(text, m.ReactionAsset(r) == null ? Bad : chosen && reactions.Count > 1 ? Accent : Ink, FontSize - 2);
         }
         chip("+ reaction [R]", false, EditorCommand.AddReaction);
         if (reactions.Count > 0)
         {
-            chip("− [Shift+R]", false, EditorCommand.RemoveReaction);
-            if (reactions.Count > 1) chip("next ▸", false, EditorCommand.NextReaction);
-            chip("skeleton", false, EditorCommand.ReactionSkeleton);
-            chip("animation", false, EditorCommand.ReactionAnimation);
-            chip("+ anim", false, EditorCommand.ReactionAnimationAdd);
-            chip("− anim", false, EditorCommand.ReactionAnimationRemove);
+            chip("- reaction [Shift+R]", false, EditorCommand.RemoveReaction);
+            if (reactions.Count > 1) chip("next", false, EditorCommand.NextReaction);
+            chip("other skeleton", false, EditorCommand.ReactionSkeleton);
+            chip("other animation", false, EditorCommand.ReactionAnimation);
+            chip("+ animation", false, EditorCommand.ReactionAnimationAdd);
+            chip("- animation", false, EditorCommand.ReactionAnimationRemove);
             chip("loop", m.Reaction?.GetValueOrDefault("loop") is not false, EditorCommand.ReactionLoop);
-            chip("delay −", false, EditorCommand.ReactionDelayDown);
+            chip("delay -", false, EditorCommand.ReactionDelayDown);
             chip("delay +", false, EditorCommand.ReactionDelayUp);
         }
         endChips();
