@@ -14,6 +14,9 @@ namespace RiddleScenes.LevelEditor.Model;
 /// </summary>
 public sealed class EditorModel
 {
+    // A reaction record's fields in the order the format (and LevelGen) writes them.
+    private static readonly string[] ReactionKeyOrder = ["spineAnimation", "loop", "resultDelay", "animationResults"];
+
     private string _savedText;
 
     /// <param name="isNew">The level has no file yet (made from an art folder): it stays unsaved until its first save.</param>
@@ -309,8 +312,6 @@ public sealed class EditorModel
         if (next == 0) r.Remove("resultDelay");
         else LevelDocument.SetOrdered(r, "resultDelay", (Num)next, ReactionKeyOrder);
     });
-
-    private static readonly string[] ReactionKeyOrder = ["spineAnimation", "loop", "resultDelay", "animationResults"];
 
     private bool ChangeReaction(string what, Action<JObj> change)
     {

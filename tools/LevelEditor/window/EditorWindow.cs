@@ -422,7 +422,7 @@ public sealed class EditorWindow : Component
             "drag a part to move it, its corner to scale, its knob to turn it",
             "arrows move (Shift ×10)   +/- scale   Q/E rotate",
             "PgUp/PgDn order   V show/hide   Ctrl+D duplicate   Del delete",
-            "Tab next object   Esc deselect",
+            "Tab next object   Esc deselect   R / Shift+R add / remove a pick reaction",
         }) Line(help, Dim, FontSize - 3);
     }
 

@@ -28,6 +28,7 @@ public sealed class StartPanel : Component
     private readonly SkiaImageDecoder _decoder = new();
     private readonly List<(Rectangle Box, Action Click)> _targets = new();
     private readonly List<(Rectangle Box, string Name)> _folderCards = new();
+    private readonly Dictionary<string, Rectangle> _buttons = new(StringComparer.Ordinal);
     private Vector2 _pressedAt = new(-1, -1);
     private int _thumbsThisFrame;
 
@@ -177,8 +178,6 @@ public sealed class StartPanel : Component
 
     /// <summary>Where the button with <paramref name="label"/> (a resume or drop of an unsaved level, the kind switch) sits; null when not shown.</summary>
     public Vector2? ButtonCentre(string label) => _buttons.TryGetValue(label, out Rectangle b) ? new Vector2(b.X + b.Width / 2, b.Y + b.Height / 2) : null;
-
-    private readonly Dictionary<string, Rectangle> _buttons = new(StringComparer.Ordinal);
 
     private void Draw(RectF field)
     {
