@@ -43,11 +43,22 @@ public sealed class SkeletonAndReactionTests : IDisposable
         Assert.True(model.Undo());
         Assert.Equal(sprite, model.Document.ToText());
 
-        // A picture no skeleton file shows keeps its role, and the designer is told why.
-        model.SelectByName("fog");
-        var refused = Assert.Throws<InvalidOperationException>(() => model.SetRole(PartRole.Skeleton));
-        Assert.Contains("no skeleton file shows art/levels/Level1/fog.svg", refused.Message);
-        Assert.Equal(sprite, model.Document.ToText());
+        // For a picture no skeleton file shows, a still one is drawn beside the level's (here in the overlay only),
+        // the picture staying where it was; the level tool reads it.
+        model.SelectByName("window_bars");
+        Vector2 centre = model.Document.WorldPosition(model.Selection!);
+        int[] region = ((List<object?>)((JObj)LevelDocument.Component(model.Selected!, "SpriteRenderer")!["Sprite"]!)["region"]!).Select(v => (int)LevelDocument.Number(v)).ToArray();
+        Assert.True(model.SetRole(PartRole.Skeleton));
+        Assert.Equal("skeletons/Level900/window_bars", LevelDocument.Component(model.Selected!, "SkeletonAnimation")!["skeletonDataAsset"]);
+        Assert.True(File.Exists(Path.Combine(_content.Root, "skeletons", "Level900", "window_bars.json")));
+        Assert.False(File.Exists(Path.Combine(Content.Root, "skeletons", "Level900", "window_bars.json")));
+        Assert.True(Vector2.Distance(centre - new Vector2(0, region[3] / 200f), model.Document.WorldPosition(model.Selection!)) < 1e-3f);
+        Assert.DoesNotContain(new OverlayCheck(_content.Root).Check(model.Document.Key, model.Document.ToText()),
+            p => p.Object.Contains("window_bars", StringComparison.Ordinal) || p.Message.Contains("skeleton", StringComparison.OrdinalIgnoreCase));
+        Assert.Equal(["window_bars_a", "window_bars_c"], new Skeletons(_content.Root).Get("skeletons/Level900/window_bars")!.Animations);
+        // Back to a plain picture in the same place.
+        Assert.True(model.SetRole(PartRole.Prop));
+        Assert.True(Vector2.Distance(centre, model.Document.WorldPosition(model.Selection!)) < 1e-3f);
     }
 
     [Fact]

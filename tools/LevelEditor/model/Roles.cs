@@ -107,10 +107,16 @@ public static class Roles
         JObj node = doc.Node(path);
         if (LevelDocument.Has(node, nameof(SkeletonAnimation))) return path;
         string image = SpriteImage(node) ?? throw new InvalidOperationException("the part has no picture a skeleton could show");
-        Skeletons.Entry skeleton = (skeletons ?? throw new InvalidOperationException("no skeleton files to choose from"))
-            .ShowingImage(image, LevelDocument.Name(node)).FirstOrDefault()
-            ?? throw new InvalidOperationException($"no skeleton file shows {image} (skeletons are drawn with LevelGen's design table)");
+        if (skeletons == null) throw new InvalidOperationException("no skeleton files to choose from");
+        Skeletons.Entry skeleton = skeletons.ShowingImage(image, LevelDocument.Name(node)).FirstOrDefault()
+            ?? (FrameRegion(node) is { } region ? skeletons.DrawStill(image, region, LevelDocument.Name(node), LevelDocument.Name(doc.Root)) : null)
+            ?? throw new InvalidOperationException($"no skeleton file shows {image}, and it is not a part of the 1080 × 1440 frame a still skeleton could be drawn for");
         int order = SortingOrder(node);
+        // Both show the same frame-sized image, cut to their own boxes: the skeleton goes where its box's part of the
+        // picture lands on the sprite's (a sprite's pivot is its box's centre), so the picture does not move.
+        Skeletons.Picture shown = skeleton.Single!;
+        Vector2 boxes = FrameRegion(node) is { } own ? Frame.ToLevel(Centre(shown.Region)) - Frame.ToLevel(Centre(own)) : Vector2.Zero;
+        Vector2 world = doc.WorldPosition(path) + (boxes - shown.Offset) * LevelDocument.Scale(node);
         LevelDocument.RemoveComponent(node, nameof(SpriteRenderer));
         string animId = UniqueComponentId(doc, LevelDocument.Name(node) + "_anim");
         LevelDocument.AddComponent(node, new JObj { ["type"] = nameof(SpineSprite) });
@@ -119,7 +125,6 @@ public static class Roles
         anim["loop"] = true;
         LevelDocument.AddComponent(node, anim);
         LevelDocument.AddComponent(node, new JObj { ["type"] = nameof(SkeletonRenderer), ["SortingOrder"] = order });
-        Vector2 world = skeleton.Single!.FrameCentre - skeleton.Single.Offset;
         path = MoveInto(doc, path, ObjectPath.Root);
         LevelDocument.SetPosition(node, world - doc.ParentOffset(path));
         return path;
@@ -139,9 +144,22 @@ public static class Roles
             ["type"] = nameof(SpriteRenderer), ["SortingOrder"] = order,
             ["Sprite"] = new JObj { ["image"] = picture.Image, ["pixelsPerUnit"] = (Num)100.0, ["region"] = picture.Region.Select(v => (object?)v).ToList() },
         });
-        LevelDocument.SetPosition(node, picture.FrameCentre - doc.ParentOffset(path));
+        LevelDocument.SetPosition(node, doc.WorldPosition(path) + picture.Offset * LevelDocument.Scale(node) - doc.ParentOffset(path));
         return path;
     }
+
+    /// <summary>The part's box in the art frame when its sprite is a frame-sized part at 100 pixels a unit placed as a new
+    /// level lays it out (the whole frame for the text form, else its region), or null.</summary>
+    private static int[]? FrameRegion(JObj node) => LevelDocument.Component(node, nameof(SpriteRenderer))?.GetValueOrDefault("Sprite") switch
+    {
+        string => [0, 0, Frame.Width, Frame.Height],
+        JObj rec when rec.GetValueOrDefault("region") is List<object?> { Count: 4 } r && !rec.ContainsKey("pivot")
+            && (rec.GetValueOrDefault("pixelsPerUnit") is not { } p || LevelDocument.Number(p) == Frame.PixelsPerUnit)
+            => r.Select(v => (int)LevelDocument.Number(v)).ToArray(),
+        _ => null,
+    };
+
+    private static Vector2 Centre(int[] region) => new(region[0] + region[2] / 2f, region[1] + region[3] / 2f);
 
     /// <summary>The image a part's sprite shows (either form), or null.</summary>
     public static string? SpriteImage(JObj node) => LevelDocument.Component(node, nameof(SpriteRenderer))?.GetValueOrDefault("Sprite") switch
