@@ -193,6 +193,11 @@ public sealed class EditorStage : Component
         {
             Say(e.Message);
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A full disk or a read-only folder: the edit or save did not happen, and the editor stays up to say so.
+            Say($"{command} failed: {e.Message}");
+        }
     }
 
     private void Role(PartRole role)
