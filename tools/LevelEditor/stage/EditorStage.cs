@@ -98,7 +98,7 @@ public sealed class EditorStage : Component
         {
             Recovery?.Keep(Model);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Editor: unsaved edits not kept: {e.Message}");
         }
