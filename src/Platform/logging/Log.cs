@@ -26,6 +26,9 @@ public static class Log
     private static bool _console = true;
     private static bool? _colourOut;
     private static bool? _colourError;
+    // The line being written and its bytes, reused under the gate.
+    private static char[] _chars = new char[256];
+    private static byte[] _bytes = new byte[1024];
 
     /// <summary>Raised for every line, after it was written; the text is without the level prefix.</summary>
     public static event Action<LogLevel, string>? LineWritten;
@@ -79,8 +82,15 @@ public static class Log
         string prefix = Prefix(level);
         lock (Gate)
         {
-            if (_console) WriteConsole(level, prefix, message);
-            if (_file != null) WriteFile(LogText.Format(prefix, message, ansi: false));
+            // A line of one message with nothing to escape is put together in a reused buffer: a log line costs
+            // no garbage beyond its message. Anything else goes through the general formatter.
+            int plain = _console || _file != null ? LogText.FormatPlainLine(prefix, message, ref _chars) : -1;
+            if (_console) WriteConsole(level, prefix, message, plain);
+            if (_file != null)
+            {
+                if (plain >= 0) WriteFile(_chars.AsSpan(0, plain));
+                else WriteFile(LogText.Format(prefix, message, ansi: false));
+            }
         }
         LineWritten?.Invoke(level, message);
     }
@@ -92,14 +102,16 @@ public static class Log
         _ => "[Error] ",
     };
 
-    private static void WriteConsole(LogLevel level, string prefix, string message)
+    private static void WriteConsole(LogLevel level, string prefix, string message, int plain)
     {
         bool toError = level != LogLevel.Debug;
         try
         {
-            string text = LogText.Format(prefix, message, ansi: ColourConsole(toError));
-            if (toError) Console.Error.WriteLine(text);
-            else Console.Out.WriteLine(text);
+            TextWriter console = toError ? Console.Error : Console.Out;
+            bool ansi = ColourConsole(toError);
+            // The plain line has its colour tags removed: a terminal shows them as colour instead.
+            if (plain >= 0 && (!ansi || message.IndexOf('<') < 0)) console.WriteLine(_chars.AsSpan(0, plain));
+            else console.WriteLine(LogText.Format(prefix, message, ansi));
         }
         catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException)
         {
@@ -107,11 +119,16 @@ public static class Log
         }
     }
 
-    private static void WriteFile(string text)
+    private static void WriteFile(ReadOnlySpan<char> text)
     {
         try
         {
-            _file!.Write(Encoding.UTF8.GetBytes(text + "\n"));
+            int most = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+            if (_bytes.Length < most) _bytes = new byte[Math.Max(most, _bytes.Length * 2)];
+            int n = Encoding.UTF8.GetBytes(text, _bytes);
+            _bytes[n++] = (byte)'\n';
+            // One write per line (the file is unbuffered), as before.
+            _file!.Write(_bytes, 0, n);
             if (_fileFailing)
             {
                 _fileFailing = false;

@@ -80,6 +80,30 @@ public sealed class LogTests : IDisposable
         Assert.Equal("\u001b[31m\\u001b[5mx\u001b[39m", LogText.Format("", "<color=red>\u001b[5mx</color>", ansi: true));
     }
 
+    [Theory]
+    [InlineData("plain text, no tags")]
+    [InlineData("[<color=orange>Analytics</color>] <color=yellow>level_end : [day, 0],[playtime, 12]</color>")]
+    [InlineData("<COLOR=Red>upper</Color> <color=#FF0010>hex</color> <color=#FF001080>alpha</color>")]
+    [InlineData("not tags: <color=> <color=#> <color=abcdefghijklmnopq>x</colour> <col <color=red")]
+    [InlineData("< <> <<color=red>>x</color></color")]
+    [InlineData("")]
+    public void AOneLineMessageIsWrittenWithoutColourTagsExactlyAsTheGeneralFormatterWritesIt(string message)
+    {
+        char[] buffer = new char[4];
+        int length = LogText.FormatPlainLine("[Debug] ", message, ref buffer);
+        Assert.Equal(LogText.Format("[Debug] ", message, ansi: false), new string(buffer, 0, length));
+    }
+
+    [Theory]
+    [InlineData("two\nlines")]
+    [InlineData("a\r\nb")]
+    [InlineData("esc\u001b[2J")]
+    public void AMessageWithLineBreaksOrControlCharactersIsLeftToTheGeneralFormatter(string message)
+    {
+        char[] buffer = new char[64];
+        Assert.Equal(-1, LogText.FormatPlainLine("[Debug] ", message, ref buffer));
+    }
+
     [Fact]
     public void AFullDiskNeitherThrowsNorRepeatsItsWarning()
     {
