@@ -24,7 +24,8 @@ public sealed class InGameDebugConsole : Component
     // The kit tints its log lines with colour tags; the overlay shows plain text.
     private static readonly Regex ColourTags = new("</?color(=[^>]*)?>", RegexOptions.Compiled | RegexOptions.IgnoreCase);
 
-    private readonly Queue<string> _lines = new();
+    // Lines as logged; they are turned into overlay text only when asked for, so a logged line costs nothing more here.
+    private readonly Queue<(LogLevel Level, string Text)> _lines = new();
 
     public bool IsShown => panel?.ActiveSelf ?? false;
 
@@ -32,7 +33,7 @@ public sealed class InGameDebugConsole : Component
     {
         get
         {
-            lock (_lines) return _lines.ToArray();
+            lock (_lines) return _lines.Select(l => Log.Prefix(l.Level) + ColourTags.Replace(l.Text, "")).ToArray();
         }
     }
 
@@ -57,7 +58,7 @@ public sealed class InGameDebugConsole : Component
         // Lines may come from worker threads; the text is refreshed when shown or toggled.
         lock (_lines)
         {
-            _lines.Enqueue(Log.Prefix(level) + ColourTags.Replace(text, ""));
+            _lines.Enqueue((level, text));
             while (_lines.Count > Math.Max(1, maxLines)) _lines.Dequeue();
         }
     }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Text;
 
 namespace RiddleScenes.Platform.Logging;
@@ -48,6 +49,11 @@ public static class Log
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>An interpolated message: written from its buffer, without a string unless a listener wants one.</summary>
+    public static void Debug(ref LogMessage message) => Write(LogLevel.Debug, ref message);
+    public static void Warning(ref LogMessage message) => Write(LogLevel.Warning, ref message);
+    public static void Error(ref LogMessage message) => Write(LogLevel.Error, ref message);
+
     /// <summary>Appends to <paramref name="path"/> from now on (folders are created). Failure to open only warns.</summary>
     public static void OpenFile(string path)
     {
@@ -79,20 +85,43 @@ public static class Log
     {
         if (level < MinimumLevel) return;
         message ??= "";
+        WriteOut(level, message, message);
+        LineWritten?.Invoke(level, message);
+    }
+
+    public static void Write(LogLevel level, ref LogMessage message)
+    {
+        try
+        {
+            if (level < MinimumLevel) return;
+            // Listeners are handed a string; without any, the line goes out straight from the message's buffer.
+            if (LineWritten != null) Write(level, message.ToStringAndClear());
+            else WriteOut(level, null, message.Text);
+        }
+        finally
+        {
+            message.Clear();
+        }
+    }
+
+    /// <param name="text"><paramref name="message"/> as a string when the caller has one, else null.</param>
+    private static void WriteOut(LogLevel level, string? text, ReadOnlySpan<char> message)
+    {
         string prefix = Prefix(level);
         lock (Gate)
         {
+            if (!_console && _file == null) return;
             // A line of one message with nothing to escape is put together in a reused buffer: a log line costs
             // no garbage beyond its message. Anything else goes through the general formatter.
-            int plain = _console || _file != null ? LogText.FormatPlainLine(prefix, message, ref _chars) : -1;
-            if (_console) WriteConsole(level, prefix, message, plain);
+            int plain = LogText.FormatPlainLine(prefix, message, ref _chars);
+            if (plain < 0) text ??= message.ToString();
+            if (_console) WriteConsole(level, prefix, text, message, plain);
             if (_file != null)
             {
                 if (plain >= 0) WriteFile(_chars.AsSpan(0, plain));
-                else WriteFile(LogText.Format(prefix, message, ansi: false));
+                else WriteFile(LogText.Format(prefix, text, ansi: false));
             }
         }
-        LineWritten?.Invoke(level, message);
     }
 
     public static string Prefix(LogLevel level) => level switch
@@ -102,7 +131,7 @@ public static class Log
         _ => "[Error] ",
     };
 
-    private static void WriteConsole(LogLevel level, string prefix, string message, int plain)
+    private static void WriteConsole(LogLevel level, string prefix, string? text, ReadOnlySpan<char> message, int plain)
     {
         bool toError = level != LogLevel.Debug;
         try
@@ -111,7 +140,7 @@ public static class Log
             bool ansi = ColourConsole(toError);
             // The plain line has its colour tags removed: a terminal shows them as colour instead.
             if (plain >= 0 && (!ansi || message.IndexOf('<') < 0)) console.WriteLine(_chars.AsSpan(0, plain));
-            else console.WriteLine(LogText.Format(prefix, message, ansi));
+            else console.WriteLine(LogText.Format(prefix, text ?? message.ToString(), ansi));
         }
         catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException)
         {

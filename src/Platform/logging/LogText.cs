@@ -56,7 +56,7 @@ public static partial class LogText
     /// <paramref name="buffer"/> (grown when short) instead of a new string: the length written, or -1 when the
     /// message needs <see cref="Format"/> (a line break or a control character in it).
     /// </summary>
-    public static int FormatPlainLine(string prefix, string message, ref char[] buffer)
+    public static int FormatPlainLine(string prefix, ReadOnlySpan<char> message, ref char[] buffer)
     {
         int needed = prefix.Length + message.Length;
         if (buffer.Length < needed) buffer = new char[Math.Max(needed, buffer.Length * 2)];
@@ -77,9 +77,9 @@ public static partial class LogText
     }
 
     // The length of the colour tag ("<color=name>" or "</color>", any case) at text[i], or 0; as ColourTag matches.
-    private static int ColourTagLength(string text, int i)
+    private static int ColourTagLength(ReadOnlySpan<char> text, int i)
     {
-        ReadOnlySpan<char> rest = text.AsSpan(i);
+        ReadOnlySpan<char> rest = text[i..];
         if (rest.StartsWith("</color>", StringComparison.OrdinalIgnoreCase)) return 8;
         if (!rest.StartsWith("<color=", StringComparison.OrdinalIgnoreCase)) return 0;
         int j = 7;

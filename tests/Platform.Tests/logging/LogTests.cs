@@ -94,6 +94,33 @@ public sealed class LogTests : IDisposable
         Assert.Equal(LogText.Format("[Debug] ", message, ansi: false), new string(buffer, 0, length));
     }
 
+    [Fact]
+    public void AnInterpolatedMessageIsWrittenAsTheSameStringWouldBeWithOrWithoutListeners()
+    {
+        Log.OpenFile(LogFile);
+        int n = 42;
+        double x = 3.5;
+        object? none = null;
+        string expected = $"{_marker} n={n,5}|{x:0.00}|{none}|{"<color=red>tag</color>"}|{n,-4}.";
+        Log.Debug($"{_marker} n={n,5}|{x:0.00}|{none}|{"<color=red>tag</color>"}|{n,-4}.");
+        var heard = new List<string>();
+        void Listen(LogLevel level, string text) => heard.Add(text);
+        Log.LineWritten += Listen;
+        try
+        {
+            Log.Warning($"{_marker} n={n,5}|{x:0.00}|{none}|{"<color=red>tag</color>"}|{n,-4}.");
+            Log.Error($"{_marker} two\nlines {n}");
+        }
+        finally
+        {
+            Log.LineWritten -= Listen;
+        }
+        Log.Debug($"end-{_marker}");
+        string plain = expected.Replace("<color=red>", "").Replace("</color>", "");
+        Assert.Equal(["[Debug] " + plain, "[Warning] " + plain, $"[Error] {_marker} two", "  | lines 42"], MyLines());
+        Assert.Equal([expected, $"{_marker} two\nlines 42"], heard);
+    }
+
     [Theory]
     [InlineData("two\nlines")]
     [InlineData("a\r\nb")]

@@ -30,6 +30,9 @@ public sealed class PickItemLogicStep : Component, IPointerDownHandler
     private Vector2 _originScale;
     // Made once: a tap hands it to the delayed call instead of a new closure.
     private Action? _reactionsDone;
+    // The pop-in's fade reads and writes the renderer's alpha through these, made on the first pop-in.
+    private Func<float>? _alpha;
+    private Action<float>? _setAlpha;
 
     // Depth scale kept as authored: a zero depth would make the transform singular and the collider unhittable.
     private float _originScaleZ = 1f;
@@ -82,7 +85,7 @@ public sealed class PickItemLogicStep : Component, IPointerDownHandler
         {
             Tweens.Kill(r);
             r.Color = new Color(1f, 1f, 1f, 0.4f);
-            Tweens.To(() => r.Color.A, a => r.Color = r.Color.WithAlpha(a), 1f, 0.15f).SetTarget(r);
+            Tweens.To(_alpha ??= () => r.Color.A, _setAlpha ??= a => r.Color = r.Color.WithAlpha(a), 1f, 0.15f).SetTarget(r);
         }
     }
 
