@@ -24,8 +24,10 @@ public sealed class InGameDebugConsole : Component
     // The kit tints its log lines with colour tags; the overlay shows plain text.
     private static readonly Regex ColourTags = new("</?color(=[^>]*)?>", RegexOptions.Compiled | RegexOptions.IgnoreCase);
 
-    // Lines as logged; they are turned into overlay text only when asked for, so a logged line costs nothing more here.
-    private readonly Queue<(LogLevel Level, string Text)> _lines = new();
+    // Lines as logged, copied into buffers that are used again for later lines; they become overlay text only
+    // when asked for, so logging a line costs the game nothing here.
+    private readonly Queue<(LogLevel Level, char[] Text, int Length)> _lines = new();
+    private readonly Stack<char[]> _spare = new();
 
     public bool IsShown => panel?.ActiveSelf ?? false;
 
@@ -33,7 +35,8 @@ public sealed class InGameDebugConsole : Component
     {
         get
         {
-            lock (_lines) return _lines.Select(l => Log.Prefix(l.Level) + ColourTags.Replace(l.Text, "")).ToArray();
+            lock (_lines)
+                return _lines.Select(l => Log.Prefix(l.Level) + ColourTags.Replace(new string(l.Text, 0, l.Length), "")).ToArray();
         }
     }
 
@@ -43,9 +46,9 @@ public sealed class InGameDebugConsole : Component
         Refresh();
     }
 
-    protected override void OnEnable() => Log.LineWritten += OnLine;
+    protected override void OnEnable() => Log.LineRead += OnLine;
 
-    protected override void OnDisable() => Log.LineWritten -= OnLine;
+    protected override void OnDisable() => Log.LineRead -= OnLine;
 
     protected override void Update()
     {
@@ -53,13 +56,19 @@ public sealed class InGameDebugConsole : Component
         else if (IsShown) Refresh();
     }
 
-    private void OnLine(LogLevel level, string text)
+    private void OnLine(LogLevel level, ReadOnlySpan<char> text)
     {
         // Lines may come from worker threads; the text is refreshed when shown or toggled.
         lock (_lines)
         {
-            _lines.Enqueue((level, text));
-            while (_lines.Count > Math.Max(1, maxLines)) _lines.Dequeue();
+            char[] buffer = _spare.Count > 0 && _spare.Peek().Length >= text.Length ? _spare.Pop() : new char[Math.Max(text.Length, 128)];
+            text.CopyTo(buffer);
+            _lines.Enqueue((level, buffer, text.Length));
+            while (_lines.Count > Math.Max(1, maxLines))
+            {
+                char[] old = _lines.Dequeue().Text;
+                if (_spare.Count < maxLines) _spare.Push(old);
+            }
         }
     }
 

@@ -34,6 +34,15 @@ public static class Log
     /// <summary>Raised for every line, after it was written; the text is without the level prefix.</summary>
     public static event Action<LogLevel, string>? LineWritten;
 
+    /// <summary>Reads a line's text (without the level prefix) where it lies; the text is valid only during the call.</summary>
+    public delegate void LineReader(LogLevel level, ReadOnlySpan<char> text);
+
+    /// <summary>
+    /// Raised for every line after <see cref="LineWritten"/>, with the text where it lies: a listener that
+    /// copies what it keeps does not make a string of every interpolated line.
+    /// </summary>
+    public static event LineReader? LineRead;
+
     /// <summary>Lowest level that is written; lower lines are dropped everywhere.</summary>
     public static LogLevel MinimumLevel { get; set; } = LogLevel.Debug;
 
@@ -87,6 +96,7 @@ public static class Log
         message ??= "";
         WriteOut(level, message, message);
         LineWritten?.Invoke(level, message);
+        LineRead?.Invoke(level, message);
     }
 
     public static void Write(LogLevel level, ref LogMessage message)
@@ -95,8 +105,13 @@ public static class Log
         {
             if (level < MinimumLevel) return;
             // Listeners are handed a string; without any, the line goes out straight from the message's buffer.
-            if (LineWritten != null) Write(level, message.ToStringAndClear());
-            else WriteOut(level, null, message.Text);
+            if (LineWritten != null)
+            {
+                Write(level, message.ToStringAndClear());
+                return;
+            }
+            WriteOut(level, null, message.Text);
+            LineRead?.Invoke(level, message.Text);
         }
         finally
         {
@@ -212,6 +227,7 @@ public static class Log
     {
         lock (Gate) CloseFileLocked();
         LineWritten = null;
+        LineRead = null;
         MinimumLevel = LogLevel.Debug;
         _colourOut = null;
         _colourError = null;

@@ -102,7 +102,12 @@ public sealed class LogTests : IDisposable
         double x = 3.5;
         object? none = null;
         string expected = $"{_marker} n={n,5}|{x:0.00}|{none}|{"<color=red>tag</color>"}|{n,-4}.";
+        var read = new List<string>();
+        void Read(LogLevel level, ReadOnlySpan<char> text) => read.Add(text.ToString());
+        Log.LineRead += Read;
         Log.Debug($"{_marker} n={n,5}|{x:0.00}|{none}|{"<color=red>tag</color>"}|{n,-4}.");
+        Log.LineRead -= Read;
+        Assert.Equal([expected], read);
         var heard = new List<string>();
         void Listen(LogLevel level, string text) => heard.Add(text);
         Log.LineWritten += Listen;
