@@ -46,7 +46,13 @@ public sealed class InGameDebugConsole : Component
         Refresh();
     }
 
-    protected override void OnEnable() => Log.LineRead += OnLine;
+    protected override void OnEnable()
+    {
+        // The line buffers are made now, not while the game logs its first lines.
+        lock (_lines)
+            while (_lines.Count + _spare.Count <= Math.Max(1, maxLines)) _spare.Push(new char[256]);
+        Log.LineRead += OnLine;
+    }
 
     protected override void OnDisable() => Log.LineRead -= OnLine;
 
@@ -61,7 +67,9 @@ public sealed class InGameDebugConsole : Component
         // Lines may come from worker threads; the text is refreshed when shown or toggled.
         lock (_lines)
         {
-            char[] buffer = _spare.Count > 0 && _spare.Peek().Length >= text.Length ? _spare.Pop() : new char[Math.Max(text.Length, 128)];
+            // A spare too short for this line is dropped for a longer one, so the buffers settle at the longest lines' size.
+            char[]? buffer = _spare.Count > 0 ? _spare.Pop() : null;
+            if (buffer == null || buffer.Length < text.Length) buffer = new char[Math.Max(text.Length, Math.Max(256, (buffer?.Length ?? 0) * 2))];
             text.CopyTo(buffer);
             _lines.Enqueue((level, buffer, text.Length));
             while (_lines.Count > Math.Max(1, maxLines))
