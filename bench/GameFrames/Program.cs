@@ -17,10 +17,11 @@ using RiddleScenes.Platform.Timing;
 // nobody touching it. Playing: the game's autoplay works the level out and plays it through the real input
 // path, from its first gesture up to the frame the win is logged (the level change after it is not counted).
 // Bytes are those allocated on the main thread (GC.GetAllocatedBytesForCurrentThread).
+// Levels by default: 1 (rub out one layer), 2 (pick one item), 18 (pick, three steps), 23 (rub out three layers in order).
 if (args.Length >= 3 && args[0] == "--child") return Child(int.Parse(args[1]), int.Parse(args[2]));
 
 int idleFrames = args.Length > 0 && int.TryParse(args[0], out int n) && n >= 0 ? n : 600;
-int[] levels = args.Length > 1 ? [.. args[1].Split(',').Select(int.Parse)] : [1];
+int[] levels = args.Length > 1 ? [.. args[1].Split(',').Select(int.Parse)] : [1, 2, 18, 23];
 if (levels.Any(l => l < 1)) throw new ArgumentException("levels are numbered from 1");
 string self = Environment.ProcessPath!;
 string dll = typeof(Program).Assembly.Location;
