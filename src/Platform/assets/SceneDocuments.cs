@@ -12,8 +12,47 @@ public static class SceneDocuments
         {
             string key = "scenes/" + name;
             if (!AssetCatalogue.IsSafeKey(key) || !File.Exists(AssetCatalogue.PathOf(key))) return null;
-            return async () => new DocumentScene(await AssetCatalogue.LoadDocumentAsync(key).ConfigureAwait(false));
+            return async () =>
+            {
+                PrefabDocument document = await AssetCatalogue.LoadDocumentAsync(key).ConfigureAwait(false);
+                await ReadNestedAsync(document).ConfigureAwait(false);
+                return new DocumentScene(document);
+            };
         };
+    }
+
+    /// <summary>
+    /// Reads the documents the scene includes (and theirs) in the background too, so that building the scene
+    /// finds them parsed instead of reading them inside its frame. One that cannot be read is left for the
+    /// build, which reports it as before.
+    /// </summary>
+    private static async Task ReadNestedAsync(PrefabDocument document)
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var pending = new Queue<PrefabDocument>([document]);
+        while (pending.TryDequeue(out PrefabDocument? next))
+        {
+            var keys = new List<string>();
+            foreach (PrefabNode root in next.Roots) NestedKeys(root, keys);
+            foreach (string key in keys)
+            {
+                if (!seen.Add(key)) continue;
+                try
+                {
+                    pending.Enqueue(await AssetCatalogue.LoadDocumentAsync(key).ConfigureAwait(false));
+                }
+                catch (Exception e) when (e is PrefabFormatException or IOException or UnauthorizedAccessException)
+                {
+                    // The build meets it again and says what is wrong there.
+                }
+            }
+        }
+    }
+
+    private static void NestedKeys(PrefabNode node, List<string> keys)
+    {
+        if (node.Prefab != null) keys.Add(node.Prefab);
+        foreach (PrefabNode child in node.Children) NestedKeys(child, keys);
     }
 
     private sealed class DocumentScene(PrefabDocument document) : ISceneContent
