@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Collections;
 using System.Globalization;
+using System.Runtime;
 using RiddleScenes.Game.Gameplay;
 using RiddleScenes.Platform.Logging;
 using RiddleScenes.Platform.Routines;
@@ -35,7 +36,9 @@ internal static class StartupHook
     private static IEnumerator AtEndOfFrame()
     {
         yield return Wait.EndOfFrame;
-        Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"interactive frame {Time.FrameCount} (release folder)"));
+        // How much of the start still went to the JIT compiler (methods the precompiled image could not hold).
+        Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"interactive frame {Time.FrameCount} (release folder) jit {JitInfo.GetCompiledMethodCount()} methods {JitInfo.GetCompilationTime().TotalMilliseconds:0}ms"));
         Console.Out.Flush();
     }
 }

@@ -153,6 +153,9 @@ public static class PrefabValues
         }
     }
 
+    /// <summary>Looks the member up now and keeps the answer (see <see cref="Prefab.PrepareTypes"/>).</summary>
+    internal static void PrepareMember(Type type, string name) => FindMember(type, name);
+
     private static MemberInfo? FindMember(Type type, string name)
     {
         DesignerMembers members = MembersOf.GetOrAdd(type, static t => new DesignerMembers(t));

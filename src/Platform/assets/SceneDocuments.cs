@@ -2,7 +2,8 @@ using RiddleScenes.Platform.Core;
 
 namespace RiddleScenes.Platform.Assets;
 
-/// <summary>Serves scenes from documents at content/scenes/NAME.json: parsed in the background, built on activation.</summary>
+/// <summary>Serves scenes from documents at content/scenes/NAME.json: parsed (with the documents they include, and
+/// the lookups of their component types) in the background, built on activation.</summary>
 public static class SceneDocuments
 {
     /// <summary>Makes the scene manager look for documents of scenes that no code registered.</summary>
@@ -15,7 +16,8 @@ public static class SceneDocuments
             return async () =>
             {
                 PrefabDocument document = await AssetCatalogue.LoadDocumentAsync(key).ConfigureAwait(false);
-                await ReadNestedAsync(document).ConfigureAwait(false);
+                IReadOnlyList<PrefabDocument> all = await ReadNestedAsync(document).ConfigureAwait(false);
+                foreach (PrefabDocument d in all) Prefab.PrepareTypes(d);
                 return new DocumentScene(document);
             };
         };
@@ -26,12 +28,14 @@ public static class SceneDocuments
     /// finds them parsed instead of reading them inside its frame. One that cannot be read is left for the
     /// build, which reports it as before.
     /// </summary>
-    private static async Task ReadNestedAsync(PrefabDocument document)
+    private static async Task<IReadOnlyList<PrefabDocument>> ReadNestedAsync(PrefabDocument document)
     {
         var seen = new HashSet<string>(StringComparer.Ordinal);
         var pending = new Queue<PrefabDocument>([document]);
+        var all = new List<PrefabDocument>();
         while (pending.TryDequeue(out PrefabDocument? next))
         {
+            all.Add(next);
             var keys = new List<string>();
             foreach (PrefabNode root in next.Roots) NestedKeys(root, keys);
             foreach (string key in keys)
@@ -47,6 +51,7 @@ public static class SceneDocuments
                 }
             }
         }
+        return all;
     }
 
     private static void NestedKeys(PrefabNode node, List<string> keys)
