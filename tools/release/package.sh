@@ -44,7 +44,7 @@ for rid in "${rids[@]}"; do
   extra=()
   [ "$rid" = win-x64 ] && extra+=("-p:ApplicationIcon=$work/icons/$name.ico")
   dotnet publish "$repo/src/RiddleScenes" -c Release -r "$rid" --self-contained \
-    -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=true -p:ProductBuild=true -p:DebugType=none "${extra[@]}" \
+    -p:PublishReadyToRun=true -p:ProductBuild=true -p:DebugType=none "${extra[@]}" \
     --artifacts-path "$work/artifacts" -o "$folder" -nologo -v quiet
   # Native libraries bring their own debug symbols; players need none.
   find "$folder" -name "*.pdb" -delete

@@ -24,7 +24,7 @@ public sealed partial class InGameDebugConsole : Component
     // The kit tints its log lines with colour tags; the overlay shows plain text.
     // Generated when the game is built: a regex compiled at run time would cost the first scene its building.
     [GeneratedRegex("</?color(=[^>]*)?>", RegexOptions.IgnoreCase)]
-    private static partial Regex ColourTags();
+    private static partial Regex ColourTags { get; }
 
     private readonly Queue<string> _lines = new();
 
@@ -59,7 +59,7 @@ public sealed partial class InGameDebugConsole : Component
         // Lines may come from worker threads; the text is refreshed when shown or toggled.
         lock (_lines)
         {
-            _lines.Enqueue(Log.Prefix(level) + ColourTags().Replace(text, ""));
+            _lines.Enqueue(Log.Prefix(level) + ColourTags.Replace(text, ""));
             while (_lines.Count > Math.Max(1, maxLines)) _lines.Dequeue();
         }
     }
