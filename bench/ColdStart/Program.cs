@@ -89,7 +89,7 @@ foreach (string mode in modes)
     List<double> r = ratios[mode];
     if (r.Count == 0) continue;
     string goal = mode == "release" ? " (goal ≤ 4×)" : "";
-    Console.WriteLine(FormattableString.Invariant($"{mode} against bare, run by run: median {Median(r):0.00}×, min {r.Min():0.00}×, max {r.Max():0.00}×{goal}"));
+    Console.WriteLine(FormattableString.Invariant($"{mode} against bare, run by run: median {Median(r):0.00}×, min {r.Min():0.00}×, max {r.Max():0.00}×{goal}; each: {string.Join(" ", r.Select(x => x.ToString("0.00", CultureInfo.InvariantCulture)))}"));
 }
 (_, string levels) = Spawn(self, dll, ["--levels"]);
 Console.WriteLine(levels);
