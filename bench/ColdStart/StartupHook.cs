@@ -11,7 +11,7 @@ using RiddleScenes.Platform.Timing;
 /// Loaded into the release folder's own executable (DOTNET_STARTUP_HOOKS) when the harness times it: the
 /// program is the one players get, untouched, and this only watches it. At the end of the frame in which
 /// level 1 is playing (drawn and shown) it prints the same "interactive" line as the harness's own child
-/// does after that frame.
+/// does after that frame. The runtime looks for exactly this name, outside any namespace.
 /// </summary>
 internal static class StartupHook
 {
