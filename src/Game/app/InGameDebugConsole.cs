@@ -10,7 +10,7 @@ namespace RiddleScenes.Game.App;
 /// <see cref="Toggle"/> or the backquote key. The application controller keeps its object active only
 /// when the build switches allow debug tools, so the key does nothing otherwise.
 /// </summary>
-public sealed class InGameDebugConsole : Component
+public sealed partial class InGameDebugConsole : Component
 {
     public const char ToggleKey = '`';
 
@@ -22,7 +22,9 @@ public sealed class InGameDebugConsole : Component
     public Text? linesText;
 
     // The kit tints its log lines with colour tags; the overlay shows plain text.
-    private static readonly Regex ColourTags = new("</?color(=[^>]*)?>", RegexOptions.Compiled | RegexOptions.IgnoreCase);
+    // Generated when the game is built: a regex compiled at run time would cost the first scene its building.
+    [GeneratedRegex("</?color(=[^>]*)?>", RegexOptions.IgnoreCase)]
+    private static partial Regex ColourTags { get; }
 
     // Lines as logged, copied into buffers that are used again for later lines; they become overlay text only
     // when asked for, so logging a line costs the game nothing here.
