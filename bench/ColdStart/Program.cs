@@ -22,6 +22,18 @@ if (args.Length >= 2 && args[0] == "--child") return Child(args[1], args.Length 
 if (args.Length >= 1 && args[0] == "--levels") return Levels();
 
 int runs = args.Length > 0 && int.TryParse(args[0], out int n) && n > 0 ? n : 5;
+// --release DIR: the folder tools/release/package.sh builds (what players start), timed too, in the same rounds.
+string? release = null;
+int at = Array.IndexOf(args, "--release");
+if (at >= 0)
+{
+    if (at + 1 >= args.Length || !File.Exists(Path.Combine(args[at + 1], "RiddleScenes")))
+    {
+        Console.Error.WriteLine("--release needs the release folder (with its RiddleScenes executable)");
+        return 2;
+    }
+    release = Path.GetFullPath(args[at + 1]);
+}
 string self = Environment.ProcessPath!;
 string dll = typeof(Program).Assembly.Location;
 bool windowed = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
@@ -29,42 +41,55 @@ if (!windowed) Console.WriteLine("no DISPLAY: windowed runs skipped (run under x
 // The peer: a bare Raylib-cs program that opens the same window and shows its first frame, started the same
 // way; its runs alternate with the game's windowed runs, so both meet the same state of the machine.
 // "windowed, art kept": a later start, with the rasterised art an earlier start left in the data folder (its
-// progress still fresh, so it lands on level 1 too).
-string[] modes = windowed ? ["headless", "windowed", "windowed, art kept", "bare"] : ["headless"];
+// progress still fresh, so it lands on level 1 too). "release": the release folder's own executable, windowed,
+// a first start; "release, art kept" the same with the art of an earlier start of that folder.
+var modeList = new List<string> { "headless" };
+if (windowed) modeList.AddRange(["windowed", "windowed, art kept"]);
+if (windowed && release != null) modeList.AddRange(["release", "release, art kept"]);
+if (windowed) modeList.Add("bare");
+string[] modes = modeList.ToArray();
 string keptArt = Directory.CreateTempSubdirectory("riddle-kept-art").FullName;
+string releaseArt = Directory.CreateTempSubdirectory("riddle-kept-art").FullName;
 if (windowed) Spawn(self, dll, ["--child", "windowed", keptArt]);
+if (windowed && release != null) SpawnRelease(release, dll, releaseArt, keepArt: true);
 var starts = modes.ToDictionary(m => m, _ => new List<double>());
 var level1 = modes.ToDictionary(m => m, _ => new List<double>());
 var memory = modes.ToDictionary(m => m, _ => "");
-var ratios = new List<double>();
-var keptRatios = new List<double>();
+var ratios = modes.ToDictionary(m => m, _ => new List<double>());
 for (int i = 0; i < runs; i++)
     foreach (string mode in modes)
     {
-        (double ms, string line) = Spawn(self, dll, mode == "windowed, art kept" ? ["--child", "windowed", "@" + keptArt] : ["--child", mode]);
+        (double ms, string line) = mode switch
+        {
+            "windowed, art kept" => Spawn(self, dll, ["--child", "windowed", "@" + keptArt]),
+            "release" => SpawnRelease(release!, dll, null, keepArt: false),
+            "release, art kept" => SpawnRelease(release!, dll, releaseArt, keepArt: false),
+            _ => Spawn(self, dll, ["--child", mode]),
+        };
         starts[mode].Add(ms);
         Match take = Regex.Match(line, @"level1 ([\d.]+)ms");
         if (take.Success) level1[mode].Add(double.Parse(take.Groups[1].Value, CultureInfo.InvariantCulture));
         memory[mode] = Regex.Match(line, "heap .*").Value;
         if (mode == "bare")
-        {
-            ratios.Add(starts["windowed"][^1] / ms);
-            keptRatios.Add(starts["windowed, art kept"][^1] / ms);
-        }
+            foreach (string m in modes)
+                if (m != "headless" && m != "bare") ratios[m].Add(starts[m][^1] / ms);
     }
-try { Directory.Delete(keptArt, recursive: true); } catch (IOException) { }
+foreach (string dir in new[] { keptArt, releaseArt })
+    try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
 foreach (string mode in modes)
 {
     List<double> s = starts[mode];
     string what = mode == "bare" ? "process start to the first frame of a bare Raylib-cs window" : "process start to first interactive frame of level 1";
     Console.WriteLine(FormattableString.Invariant($"{mode}: {what}, median {Median(s):0} ms, min {s.Min():0}, max {s.Max():0} ms ({runs} runs)"));
     if (level1[mode].Count > 0) Console.WriteLine(FormattableString.Invariant($"{mode}: the game's \"InstantiateLevel completed\" for level 1, median {Median(level1[mode]):0.0} ms"));
-    if (mode != "bare") Console.WriteLine($"{mode}: after boot (last run): {memory[mode]}");
+    if (memory[mode].Length > 0) Console.WriteLine($"{mode}: after boot (last run): {memory[mode]}");
 }
-if (ratios.Count > 0)
+foreach (string mode in modes)
 {
-    Console.WriteLine(FormattableString.Invariant($"windowed against bare, run by run: median {Median(ratios):0.00}×, min {ratios.Min():0.00}×, max {ratios.Max():0.00}× (goal ≤ 4×)"));
-    Console.WriteLine(FormattableString.Invariant($"windowed with art kept against bare, run by run: median {Median(keptRatios):0.00}×, min {keptRatios.Min():0.00}×, max {keptRatios.Max():0.00}×"));
+    List<double> r = ratios[mode];
+    if (r.Count == 0) continue;
+    string goal = mode == "release" ? " (goal ≤ 4×)" : "";
+    Console.WriteLine(FormattableString.Invariant($"{mode} against bare, run by run: median {Median(r):0.00}×, min {r.Min():0.00}×, max {r.Max():0.00}×{goal}; each: {string.Join(" ", r.Select(x => x.ToString("0.00", CultureInfo.InvariantCulture)))}"));
 }
 (_, string levels) = Spawn(self, dll, ["--levels"]);
 Console.WriteLine(levels);
@@ -95,6 +120,47 @@ static (double Ms, string Line) Spawn(string self, string dll, string[] childArg
     child.WaitForExit();
     if (child.ExitCode != 0) throw new InvalidOperationException($"child {string.Join(' ', childArgs)} exited with {child.ExitCode}");
     return (ms, found);
+}
+
+// One start of the release folder's executable on a fresh data folder, watched by this assembly as its start-up
+// hook (see StartupHook), ended once level 1 has been shown. artFrom: copied into the data folder first, or
+// (keepArt) filled with the art that start kept.
+static (double Ms, string Line) SpawnRelease(string folder, string hook, string? art, bool keepArt)
+{
+    string data = Directory.CreateTempSubdirectory("riddle-cold").FullName;
+    string artFolder = Path.Combine(data, "cache", "art");
+    if (art != null && !keepArt) CopyFolder(art, artFolder);
+    var info = new ProcessStartInfo(Path.Combine(folder, "RiddleScenes")) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+    foreach (string a in new[] { "--data-dir", data, "--quit-after", keepArt ? "4" : "60" }) info.ArgumentList.Add(a);
+    info.Environment["DOTNET_STARTUP_HOOKS"] = hook;
+    try
+    {
+        var clock = Stopwatch.StartNew();
+        using Process child = Process.Start(info)!;
+        child.ErrorDataReceived += (_, _) => { };
+        child.BeginErrorReadLine();
+        string? line;
+        double ms = double.NaN;
+        string found = "";
+        while ((line = child.StandardOutput.ReadLine()) != null)
+        {
+            if (!line.StartsWith(Ready, StringComparison.Ordinal)) continue;
+            ms = clock.Elapsed.TotalMilliseconds;
+            found = line;
+            break;
+        }
+        // A start that keeps its art runs on to its own quit, so the art is written as a player's start would.
+        if (!keepArt && !child.HasExited) child.Kill(entireProcessTree: true);
+        child.StandardOutput.ReadToEnd();
+        child.WaitForExit();
+        if (double.IsNaN(ms)) throw new InvalidOperationException($"the release folder never showed level 1 (exit {child.ExitCode})");
+        if (keepArt) CopyFolder(artFolder, art!);
+        return (ms, found);
+    }
+    finally
+    {
+        try { Directory.Delete(data, recursive: true); } catch (IOException) { }
+    }
 }
 
 static double Median(List<double> values)

@@ -8,7 +8,7 @@ namespace RiddleScenes.Platform.Desktop;
 public sealed partial class DesktopBackend
 {
     private readonly ButtonTaps _taps = new();
-    private readonly HashSet<KeyboardKey> _keysPressed = [];
+    private readonly List<KeyboardKey> _keysPressed = [];
     private readonly List<KeyboardKey> _injectedKeys = [];
     private X11Events? _x11;
 
@@ -55,4 +55,8 @@ public sealed partial class DesktopBackend
 
     /// <summary>Whether <paramref name="key"/> went down this frame, however short the press.</summary>
     private bool KeyPressed(KeyboardKey key) => _keysPressed.Contains(key) || Raylib.IsKeyPressed(key);
+
+    /// <summary>This frame's key presses in the order they came, each press once however short (a key pressed twice
+    /// between two frames is here twice); for tools that read keys themselves, as the queue is emptied here.</summary>
+    public IReadOnlyList<KeyboardKey> KeysPressedThisFrame => _keysPressed;
 }

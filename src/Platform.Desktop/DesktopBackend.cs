@@ -46,6 +46,11 @@ public sealed partial class DesktopBackend : IFrameBackend, IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         _vsync = Screen.VSyncEnabled;
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (_vsync ? ConfigFlags.VSyncHint : 0));
+        // The icon's rasterising (the vector library's first use, whose picture the boot screen shows too) and the
+        // font's glyphs need no window: both run on workers while it opens.
+        _decoder = new SkiaImageDecoder();
+        Task<byte[]?>? icon = options.IconFile is { } iconFile && File.Exists(iconFile) ? Task.Run(() => _decoder.Decode(iconFile, IconSize, IconSize)) : null;
+        _fonts = new FontLibrary(AssetCatalogue.ContentRoot);
         Raylib.InitWindow(w, h, options.ApplicationName ?? options.Title);
         if (options.ApplicationName != null && options.ApplicationName != options.Title) Raylib.SetWindowTitle(options.Title);
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -56,13 +61,12 @@ public sealed partial class DesktopBackend : IFrameBackend, IDisposable
         X11WindowWatch.Watch(_x11?.Windows ?? []);
         _startSeconds = Raylib.GetTime();
 
-        _decoder = new SkiaImageDecoder();
-        SetIcon(options.IconFile);
+        if (icon != null) SetIcon(icon.GetAwaiter().GetResult());
         // Vector art rasterised once is kept in the data folder: the next start shows its first screens sooner.
         _gpu = new GpuTextures(_decoder, options.DataDir is { } data ? new RasterCache(Path.Combine(data, "cache", "art")) : null);
         _warm = _gpu.Warm;
         _shaders = new Shaders();
-        _fonts = new FontLibrary(AssetCatalogue.ContentRoot);
+        _fonts.Load();
         if (options.Audio) _audio = RaylibAudioDevice.TryOpen();
         _video = FfmpegVideoDecoder.Find();
         if (_video == null) Log.Warning("ffmpeg not found on PATH; videos will not play");
@@ -210,13 +214,13 @@ public sealed partial class DesktopBackend : IFrameBackend, IDisposable
         if (w < MinWidth || h < MinHeight) Raylib.SetWindowSize(Math.Max(w, MinWidth), Math.Max(h, MinHeight));
     }
 
+    private const int IconSize = 128;
+
     /// <summary>The window's icon, rasterised from the game's own art; none when the file is missing or unreadable.</summary>
-    private void SetIcon(string? file)
+    private static void SetIcon(byte[]? rgba)
     {
-        if (file == null || !File.Exists(file)) return;
-        const int Size = 128;
-        byte[]? rgba = _decoder.Decode(file, Size, Size);
         if (rgba == null) return;
+        const int Size = IconSize;
         unsafe
         {
             fixed (byte* pixels = rgba)

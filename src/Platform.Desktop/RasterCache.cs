@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using System.Security.Cryptography;
 using System.Text;
 using RiddleScenes.Platform.Logging;
 
@@ -90,6 +89,24 @@ internal sealed class RasterCache
             return null;
         }
         string key = $"{info.FullName}\n{info.Length}\n{info.LastWriteTimeUtc.Ticks}\n{width}x{height}";
-        return Path.Combine(_folder, Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(key)))[..40] + ".rgba");
+        return Path.Combine(_folder, NameOf(key) + ".rgba");
+    }
+
+    /// <summary>
+    /// A stable 128-bit name for <paramref name="key"/> (two FNV-1a lanes over its UTF-8 bytes). The name only
+    /// tells pictures apart, and the file's header is checked on reading: no cryptographic hash is needed,
+    /// and bringing one up costs the first frame that looks for a raster several milliseconds.
+    /// </summary>
+    private static string NameOf(string key)
+    {
+        const ulong Prime = 1099511628211UL;
+        ulong a = 14695981039346656037UL, b = 0x6C62272E07BB0142UL;
+        foreach (byte c in Encoding.UTF8.GetBytes(key))
+        {
+            a = (a ^ c) * Prime;
+            b = (b ^ c) * Prime;
+            b ^= b >> 29;
+        }
+        return $"{a:x16}{b:x16}";
     }
 }

@@ -35,13 +35,16 @@ public static class Program
             Console.WriteLine($"RiddleScenes {VersionText}");
             return ExitCodes.Ok;
         }
+        // The component type index (a scan of the game's assemblies) needs none of the files the checks read:
+        // it is built beside them.
+        Task register = Task.Run(GameAssemblies.RegisterComponents);
         // Nothing to play without these: say why in one line and stop, before any window opens.
         if (StartupChecks.Run(BuildInfo.IsProductBuild, options.ResourcesDir) is { } problem)
         {
             Console.Error.WriteLine($"RiddleScenes: {problem.Message}");
             return problem.ExitCode;
         }
-        GameAssemblies.RegisterComponents();
+        register.GetAwaiter().GetResult();
         QuitSignals.Listen();
         return Run(options);
     }

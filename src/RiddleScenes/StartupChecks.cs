@@ -48,35 +48,47 @@ public static class StartupChecks
         AssetCatalogue.ContentRoot = content;
         if (resourcesDir != null) Resources.OverrideFolder = resourcesDir;
 
-        foreach (string scene in Scenes)
-        {
-            try
-            {
-                AssetCatalogue.LoadDocument("scenes/" + scene);
-            }
-            catch (Exception e) when (e is PrefabFormatException or IOException or UnauthorizedAccessException)
-            {
-                string which = scene == BootScenes.FirstScene ? "the first scene" : $"the scene \"{scene}\"";
-                return new Problem(ExitCodes.NoScene, $"{which} cannot be read ({OneLine(e.Message)})");
-            }
-        }
-
-        foreach ((string name, Type record) in KitSettings)
-        {
-            string? path = Resources.FindPath(name, Resources.TextExtensions);
-            if (path == null)
-                return new Problem(ExitCodes.BadSettings, $"the settings record \"{name}\" is missing from {content}");
-            try
-            {
-                if (JsonRecords.FromJson(File.ReadAllText(path), record) == null)
-                    return new Problem(ExitCodes.BadSettings, $"the settings record \"{name}\" ({path}) is empty");
-            }
-            catch (Exception e) when (e is JsonRecordException or IOException or UnauthorizedAccessException)
-            {
-                return new Problem(ExitCodes.BadSettings, $"the settings record \"{name}\" ({path}) cannot be read: {OneLine(e.Message)}");
-            }
-        }
+        // Each check reads and parses a file of its own: they run side by side, and the first problem in
+        // the order above is the one reported.
+        Task<Problem?>[] checks =
+        [
+            .. Scenes.Select(scene => Task.Run(() => CheckScene(scene))),
+            .. KitSettings.Select(setting => Task.Run(() => CheckRecord(content, setting.Name, setting.Record))),
+        ];
+        foreach (Task<Problem?> check in checks)
+            if (check.GetAwaiter().GetResult() is { } problem) return problem;
         return null;
+    }
+
+    private static Problem? CheckScene(string scene)
+    {
+        try
+        {
+            AssetCatalogue.LoadDocument("scenes/" + scene);
+            return null;
+        }
+        catch (Exception e) when (e is PrefabFormatException or IOException or UnauthorizedAccessException)
+        {
+            string which = scene == BootScenes.FirstScene ? "the first scene" : $"the scene \"{scene}\"";
+            return new Problem(ExitCodes.NoScene, $"{which} cannot be read ({OneLine(e.Message)})");
+        }
+    }
+
+    private static Problem? CheckRecord(string content, string name, Type record)
+    {
+        string? path = Resources.FindPath(name, Resources.TextExtensions);
+        if (path == null)
+            return new Problem(ExitCodes.BadSettings, $"the settings record \"{name}\" is missing from {content}");
+        try
+        {
+            if (JsonRecords.FromJson(File.ReadAllText(path), record) == null)
+                return new Problem(ExitCodes.BadSettings, $"the settings record \"{name}\" ({path}) is empty");
+            return null;
+        }
+        catch (Exception e) when (e is JsonRecordException or IOException or UnauthorizedAccessException)
+        {
+            return new Problem(ExitCodes.BadSettings, $"the settings record \"{name}\" ({path}) cannot be read: {OneLine(e.Message)}");
+        }
     }
 
     private static string? Beside(string dir)

@@ -34,6 +34,28 @@ public sealed class DocumentTests
         Directory.Delete(dir, true);
     }
 
+    /// <summary>A write that stops where a crash would stop it leaves a whole file: the old one before the rename, the new one (and the old as .bak) after.</summary>
+    [Theory]
+    [InlineData("flushed", "old", null)]
+    [InlineData("renamed", "new", "old")]
+    public void AWriteCutShortLeavesAWholeFile(string crashAt, string left, string? backup)
+    {
+        string dir = Directory.CreateTempSubdirectory("editor-save").FullName;
+        string file = Path.Combine(dir, "Level9.json");
+        File.WriteAllText(file, "old");
+        Assert.Throws<IOException>(() => LevelFiles.WriteAtomically(file, "new"u8.ToArray(), crashAt: at =>
+        {
+            if (at == crashAt) throw new IOException("power cut");
+        }));
+        Assert.Equal(left, File.ReadAllText(file));
+        Assert.Equal(backup, File.Exists(file + ".bak") ? File.ReadAllText(file + ".bak") : null);
+        // The next write goes through whatever the cut left beside the file.
+        LevelFiles.WriteAtomically(file, "newer"u8.ToArray());
+        Assert.Equal("newer", File.ReadAllText(file));
+        Assert.False(File.Exists(file + ".tmp"));
+        Directory.Delete(dir, true);
+    }
+
     private sealed class FailingCheck : ILevelCheck
     {
         public IReadOnlyList<RiddleScenes.LevelTool.LevelProblem> Check(string key, string text) => throw new InvalidOperationException("an untouched level needs no check");

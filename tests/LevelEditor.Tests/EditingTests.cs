@@ -138,6 +138,41 @@ public sealed class EditingTests : IDisposable
         Assert.False(recovery.Open(LevelFiles.Load(_content.Root, Level1), out _).IsDirty);
     }
 
+    /// <summary>A kept new level whose key a saved file has taken meanwhile (another designer, the generator) is
+    /// neither mixed into that level nor written over it: it comes back under the next free key.</summary>
+    [Fact]
+    public void AnUnsavedNewLevelNeverTouchesALevelFileThatTookItsKey()
+    {
+        var recovery = new Recovery(Path.Combine(Path.GetDirectoryName(_content.Root)!, "recovery"));
+        string key = NewLevel.NextKey(_content.Root);
+        var model = new EditorModel(NewLevel.FromArt(_content.Root, "Level1", key), isNew: true);
+        model.SelectByName("fog");
+        Assert.True(model.SetRole(PartRole.Cover));
+        recovery.Keep(model);
+        string kept = model.Document.ToText();
+
+        // Level 1's file copied in under the same key.
+        var other = LevelDocument.Parse(key, File.ReadAllText(LevelFiles.PathOf(_content.Root, Level1)));
+        other.Root["name"] = Path.GetFileName(key);
+        string path = LevelFiles.PathOf(_content.Root, key);
+        File.WriteAllText(path, other.ToText());
+        byte[] file = File.ReadAllBytes(path);
+
+        EditorModel opened = recovery.Open(LevelFiles.Load(_content.Root, key), out bool recovered);
+        Assert.False(recovered);
+        Assert.Equal(other.ToText(), opened.Document.ToText());
+        Assert.Equal(key, Assert.Single(recovery.Unsaved(_content.Root)).Key);
+
+        EditorModel back = recovery.Resume(_content.Root, key);
+        string fresh = NewLevel.NextKey(_content.Root);
+        Assert.Equal(fresh, back.Document.Key);
+        Assert.Equal(Path.GetFileName(fresh), LevelDocument.Name(back.Document.Root));
+        Assert.Equal(kept.Replace($"\"name\": \"{Path.GetFileName(key)}\"", $"\"name\": \"{Path.GetFileName(fresh)}\""), back.Document.ToText());
+        Assert.Equal(fresh, Assert.Single(recovery.Unsaved(_content.Root)).Key);
+        Assert.Equal(file, File.ReadAllBytes(path));
+        Assert.False(File.Exists(LevelFiles.PathOf(_content.Root, fresh)));
+    }
+
     private sealed class Vec2Comparer : IEqualityComparer<Vector2>
     {
         public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) < 1e-4f;

@@ -204,8 +204,12 @@ public sealed class EditorWindowTests : IDisposable
         _pointer.Tap(Letterbox.WindowToScreen(window.ChipCentre(EditorCommand.RoleCover)!.Value, _window.Backend!.Field));
         Play();
         Assert.Equal(PartRole.Cover, model.SelectedRole);
+        // The friend becomes the skeleton Level 1 animates him with, by a click on its chip.
         Click("friend");
-        stage.Press(EditorCommand.RoleRevealed);
+        Frames(1);
+        _pointer.Tap(Letterbox.WindowToScreen(window.ChipCentre(EditorCommand.RoleSkeleton)!.Value, _window.Backend!.Field));
+        Play();
+        Assert.Equal(PartRole.Skeleton, model.SelectedRole);
         Click("letter");
         stage.Press(EditorCommand.RoleResultPart);
         window.EditRiddle();
@@ -235,9 +239,13 @@ public sealed class EditorWindowTests : IDisposable
             Assert.True(tool.ExitCode == 0, said);
         }
 
+        // Played as saved: the game on the content folder, --test-level at the level's place in the catalogue.
         string text = File.ReadAllText(LevelFiles.PathOf(_content.Root, key));
-        PlayTest.Outcome played = Finish(PlayTest.Autoplay(_content.Root, key, text));
+        int number = new RiddleScenes.LevelTool.LevelValidator(_content.Root).LevelKeys().Count(k => k.StartsWith("levels/normal/", StringComparison.Ordinal));
+        Assert.Equal($"levels/normal/Level{number}", key);
+        PlayTest.Outcome played = Finish(PlayTest.AutoplaySaved(_content.Root, number));
         Assert.True(played.Won && !played.Lost, played.Log[^Math.Min(played.Log.Length, 3000)..]);
+        Assert.Contains($"Autoplay: {Path.GetFileName(key)}(Clone)", played.Log, StringComparison.Ordinal);
         WrongMoveCheck.Result wrong = Finish(WrongMoveCheck.Check(_content.Root, key, text));
         Assert.True(wrong.Won == false, wrong.Detail);
     }
@@ -256,9 +264,59 @@ public sealed class EditorWindowTests : IDisposable
         Assert.Equal("window_bars", LevelDocument.Name(model.Selected!));
         // The keys go in the same call that raises and focuses the editor: other test assemblies open (and
         // focus) windows on the same display meanwhile.
-        Keys("Right", "Right");
+        // Each press released at once (tap-length, between two frames); 40 ms apart, as the window library takes
+        // a release and a press of one key closer than 20 ms for the key's auto-repeat.
+        Keys(40, "Right", "Right");
         Assert.True(Vector2.Distance(new Vector2(0.2f, 1.6f), LevelDocument.Position(model.Selected!)) < 1e-4f, $"{LevelDocument.Position(model.Selected!)}");
-        Keys("ctrl+z", "ctrl+z");
+        Keys(120, "ctrl+z", "ctrl+z");
+        Assert.Equal(original, model.Document.ToText());
+    }
+
+    /// <summary>A pick item's reactions edited from the panel's chips: one added, its animation stepped, undone by key.</summary>
+    [Fact]
+    public void APickItemsReactionsAreEditedFromThePanel()
+    {
+        if (Open("levels/normal/Level2") is not var (stage, window)) return;
+        EditorModel model = stage.Model;
+        string original = model.Document.ToText();
+        Vector2 row = window.RowCentre(model.Document.FindByName("balloon_red")!)!.Value;
+        _pointer.Tap(Letterbox.WindowToScreen(row, _window.Backend!.Field));
+        Play();
+        void Chip(EditorCommand c)
+        {
+            Frames(1);
+            _pointer.Tap(Letterbox.WindowToScreen(window.ChipCentre(c)!.Value, _window.Backend!.Field));
+            Play();
+        }
+        Chip(EditorCommand.AddReaction);
+        Assert.Equal(3, model.Reactions!.Count);
+        Chip(EditorCommand.ReactionAnimation);
+        Chip(EditorCommand.ReactionLoop);
+        Assert.Equal(["mia_no"], ((List<object?>)model.Reaction!["animationResults"]!).Cast<string>());
+        Assert.Equal(false, model.Reaction["loop"]);
+        _window.Backend!.InjectKeyPress(Raylib_cs.KeyboardKey.LeftControl);
+        for (int i = 0; i < 3; i++) _window.Backend.InjectKeyPress(Raylib_cs.KeyboardKey.Z);
+        Frames(2);
+        Assert.Equal(original, model.Document.ToText());
+    }
+
+    /// <summary>Key presses that began and ended between two frames reach the editor from the backend's queue: two
+    /// taps of one key in one frame move twice, and a Ctrl tapped with Z in the same frame undoes.</summary>
+    [Fact]
+    public void TapLengthKeysBetweenTwoFramesAreNotLost()
+    {
+        if (Open() is not var (stage, _)) return;
+        EditorModel model = stage.Model;
+        string original = model.Document.ToText();
+        model.SelectByName("window_bars");
+        DesktopBackend backend = _window.Backend!;
+        backend.InjectKeyPress(Raylib_cs.KeyboardKey.Right);
+        backend.InjectKeyPress(Raylib_cs.KeyboardKey.Right);
+        Frames(2);
+        Assert.True(Vector2.Distance(new Vector2(0.2f, 1.6f), LevelDocument.Position(model.Selected!)) < 1e-4f, $"{LevelDocument.Position(model.Selected!)}");
+        foreach (var k in new[] { Raylib_cs.KeyboardKey.LeftControl, Raylib_cs.KeyboardKey.Z, Raylib_cs.KeyboardKey.LeftControl, Raylib_cs.KeyboardKey.Z })
+            backend.InjectKeyPress(k);
+        Frames(2);
         Assert.Equal(original, model.Document.ToText());
     }
 
@@ -270,10 +328,9 @@ public sealed class EditorWindowTests : IDisposable
         return task.Result;
     }
 
-    /// <summary>Real key presses sent to the editor's window, focused in the same call; held apart so each
-    /// lands in a frame of its own.</summary>
-    private void Keys(params string[] keys) =>
-        Xdotool(["search", "--name", "level editor test", "windowraise", "%1", "windowfocus", "--sync", "%1", "key", "--delay", "120", .. keys]);
+    /// <summary>Real key presses sent to the editor's window, focused in the same call, <paramref name="delayMs"/> apart.</summary>
+    private void Keys(int delayMs, params string[] keys) =>
+        Xdotool(["search", "--name", "level editor test", "windowraise", "%1", "windowfocus", "--sync", "%1", "key", "--delay", $"{delayMs}", .. keys]);
 
     /// <summary>Runs xdotool while the editor keeps drawing frames, then a few frames more for the input to land.</summary>
     private void Xdotool(params string[] args)

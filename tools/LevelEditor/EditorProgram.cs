@@ -17,13 +17,14 @@ public static class EditorProgram
     public const string Usage = """
         Usage: LevelEditor N | levels/normal/LevelN | levels/special/LevelSpecialN   edit a level
                LevelEditor --new ART_FOLDER [--pick]                                  a new level from content/art/levels/ART_FOLDER
-        Options: --content DIR   --data-dir DIR (where unsaved edits are kept)
+               LevelEditor [--new] [--pick]                                           pick the art folder (or an unsaved new level) in the window
+        Options: --content DIR   --data-dir DIR (where unsaved edits are kept)   --select NAME (the part selected at the start)
                  --screenshot FILE   --screenshot-at SECONDS   --quit-after SECONDS
         """;
 
     public static int Run(string[] args)
     {
-        string? level = null, art = null, content = null, screenshot = null;
+        string? level = null, art = null, content = null, screenshot = null, select = null;
         double shotAt = 2, quitAfter = 0;
         bool pick = false;
         for (int i = 0; i < args.Length; i++)
@@ -33,6 +34,7 @@ public static class EditorProgram
             {
                 case "--new": art = i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : ""; break;
                 case "--pick": pick = true; break;
+                case "--select": select = Next(); break;
                 case "--content": content = Next(); break;
                 case "--data-dir":
                     if (Next() is { } dir) DataFolder.Use(dir);
@@ -60,22 +62,13 @@ public static class EditorProgram
             return 2;
         }
         Resources.ContentRoot = AssetCatalogue.ContentRoot = root;
-        if (art == "")
-        {
-            // --new alone: the art folders to pick from.
-            string arts = Path.Combine(root, "art", "levels");
-            Console.WriteLine("Art folders (LevelEditor --new FOLDER):");
-            foreach (string d in (Directory.Exists(arts) ? Directory.GetDirectories(arts) : []).Order(StringComparer.Ordinal))
-                Console.WriteLine($"  {Path.GetFileName(d)}  ({Directory.GetFiles(d, "*.svg").Length} SVG parts)");
-            return 2;
-        }
-
         var recovery = new Recovery(Path.Combine(DataFolder.Path, "level-editor"));
-        EditorModel model;
+        EditorModel? model = null;
         bool recovered = false;
         try
         {
-            model = art != null ? NewModel(root, art, pick) : recovery.Open(LevelFiles.Load(root, KeyOf(level)), out recovered);
+            if (art is { Length: > 0 }) model = NewModel(root, art, pick, recovery);
+            else if (level != null) model = OpenLevel(root, KeyOf(level), recovery, out recovered);
         }
         catch (Exception e) when (e is IOException or FormatException or ArgumentException)
         {
@@ -85,7 +78,7 @@ public static class EditorProgram
 
         DesktopBackend? window = DesktopBackend.TryOpen(new DesktopOptions
         {
-            Title = $"Riddle Scenes level editor: {model.Document.Key}",
+            Title = $"Riddle Scenes level editor: {model?.Document.Key ?? "new level"}",
             Width = 1600, Height = 1000, IgnoreRememberedSize = true, Audio = false,
             ScreenshotFile = screenshot, ScreenshotAtSeconds = shotAt,
         }, out string? error);
@@ -96,30 +89,61 @@ public static class EditorProgram
         }
         var engine = new Engine(new RealClock(), window);
         window.Engine = engine;
-        EditorStage stage = EditorStage.Create(model, root, new ProcessCheck(root));
-        stage.PlayTest = s => PlayTester.Start(s);
-        stage.Recovery = recovery;
-        if (recovered) stage.Say($"unsaved edits from the last session are back (from {recovery.PathOf(model.Document.Key)}); Ctrl+Z drops them");
-        EditorWindow.Attach(stage, window);
-        Log.Debug($"Editing {model.Document.Key}");
+        if (model != null)
+        {
+            if (select != null) model.SelectByName(select);
+            Begin(window, root, recovery, model, recovered);
+        }
+        else
+        {
+            // No level named (or --new without a folder): the start panel offers unsaved new levels and the art folders.
+            StartPanel panel = StartPanel.Attach(window, root, recovery, pick, EditorWindow.LoadFont(root));
+            panel.Begin = (m, r) => Begin(window, root, recovery, m, r);
+        }
         engine.Run(quitAfter > 0 ? quitAfter : null);
         PlayTest.StopAll();
         return 0;
     }
 
+    /// <summary>The editor on <paramref name="model"/> in the open window.</summary>
+    public static EditorStage Begin(DesktopBackend window, string root, Recovery recovery, EditorModel model, bool recovered)
+    {
+        Raylib_cs.Raylib.SetWindowTitle($"Riddle Scenes level editor: {model.Document.Key}");
+        EditorStage stage = EditorStage.Create(model, root, new ProcessCheck(root));
+        stage.PlayTest = s => PlayTester.Start(s);
+        stage.Recovery = recovery;
+        if (recovered)
+            stage.Say(model.IsNew ? $"the unsaved new level {model.Document.Key} is back (kept in {recovery.PathOf(model.Document.Key)}); Ctrl+S saves it"
+                : $"unsaved edits from the last session are back (from {recovery.PathOf(model.Document.Key)}); Ctrl+Z drops them");
+        EditorWindow.Attach(stage, window);
+        Log.Debug($"Editing {model.Document.Key}");
+        return stage;
+    }
+
+    /// <summary>A level's file (with unsaved edits kept from a session that ended without saving), or the kept copy of a new level never saved.</summary>
+    private static EditorModel OpenLevel(string root, string key, Recovery recovery, out bool recovered)
+    {
+        if (!File.Exists(LevelFiles.PathOf(root, key)) && recovery.Unsaved(root).Any(u => u.Key == key))
+        {
+            recovered = true;
+            return recovery.Resume(root, key);
+        }
+        return recovery.Open(LevelFiles.Load(root, key), out recovered);
+    }
+
     /// <summary>"1" and "levels/normal/Level1" both name normal level 1.</summary>
     public static string KeyOf(string? level)
     {
-        if (level == null) throw new ArgumentException("name a level to edit, or --new ART_FOLDER");
+        ArgumentNullException.ThrowIfNull(level);
         if (int.TryParse(level, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0) return $"levels/normal/Level{n}";
         string key = level.EndsWith(".json", StringComparison.Ordinal) ? level[..^5] : level;
         if (!AssetCatalogue.IsSafeKey(key) || !key.StartsWith("levels/", StringComparison.Ordinal)) throw new ArgumentException($"'{level}' is not a level under content/levels");
         return key;
     }
 
-    private static EditorModel NewModel(string root, string art, bool pick)
+    private static EditorModel NewModel(string root, string art, bool pick, Recovery recovery)
     {
         if (!Resources.IsSafeName(art, out string reason)) throw new ArgumentException($"art folder '{art}': {reason}");
-        return new EditorModel(NewLevel.FromArt(root, art, NewLevel.NextKey(root), pick));
+        return new EditorModel(NewLevel.FromArt(root, art, NewLevel.NextKey(root, recovery.Unsaved(root).Select(u => u.Key)), pick), isNew: true);
     }
 }

@@ -5,13 +5,23 @@ using RiddleScenes.LevelGen;
 // Builds the season's level templates, skeleton files and catalogue from the art manifest
 // (content/art/levels/manifest.json) and the design table (Design.*.cs). The same inputs give
 // byte-identical files; --check writes nothing and exits 1 naming each committed file that differs.
-bool check = args.Contains("--check");
-if (args.Any(a => a is "--help" or "-h") || args.Any(a => a != "--check"))
+// Level files it does not make (a designer's) stay in the catalogue (see Catalogue).
+bool check = false;
+string? root = null;
+bool usage = false, help = false;
+for (int i = 0; i < args.Length; i++)
 {
-    Console.WriteLine("usage: LevelGen [--check]   writes content/levels/ and content/skeletons/ (--check: compare only)");
-    return args.Any(a => a is "--help" or "-h") ? 0 : 2;
+    if (args[i] == "--check") check = true;
+    else if (args[i] == "--root" && i + 1 < args.Length) root = args[++i];
+    else if (args[i] is "--help" or "-h") help = true;
+    else usage = true;
 }
-string repo = GeneratedFiles.FindRepoRoot(AppContext.BaseDirectory);
+if (help || usage)
+{
+    Console.WriteLine("usage: LevelGen [--check] [--root DIR]   writes content/levels/ and content/skeletons/ (--check: compare only; --root: the folder holding content/, else this repository)");
+    return help ? 0 : 2;
+}
+string repo = root != null ? Path.GetFullPath(root) : GeneratedFiles.FindRepoRoot(AppContext.BaseDirectory);
 var (width, height, levels) = ArtManifest.Read(Path.Combine(repo, "content/art/levels/manifest.json"));
 if (width != LevelBuilder.FrameWidth || height != LevelBuilder.FrameHeight)
 {
@@ -39,7 +49,7 @@ foreach (var lv in levels)
 var catalogue = new JObj
 {
     ["name"] = nameof(LevelManager),
-    ["components"] = new List<object?> { new JObj { ["type"] = nameof(LevelManager), ["levels"] = normal, ["levelsSpecial"] = special } },
+    ["components"] = new List<object?> { new JObj { ["type"] = nameof(LevelManager), ["levels"] = Catalogue.List(repo, "normal", normal.Cast<string>().ToList()), ["levelsSpecial"] = Catalogue.List(repo, "special", special.Cast<string>().ToList()) } },
 };
 files.Add("content/levels/catalogue.json", JsonText.Write(catalogue, 1, asciiOnly: false) + "\n");
 int status = files.Finish(Console.Out);

@@ -20,7 +20,7 @@ public sealed class AudioController : Component
 
     private AudioSource? _audioSource;
 
-    /// <summary>Clips by resource path, loaded on first use and kept.</summary>
+    /// <summary>Clips by resource path, loaded on first use and kept (the effects of play when the controller starts).</summary>
     public Dictionary<string, AudioClip> AudioClips = new(StringComparer.Ordinal);
 
     /// <summary>Effects repeating now; a path occurs once per start not yet stopped.</summary>
@@ -53,7 +53,15 @@ public sealed class AudioController : Component
     {
         DataManager.Instance.OnSettingChangeCallback += OnSettingChangeCallback;
         _subscribed = true;
+        // The effects of play are read now, so the first stroke or answer does not read a file in its frame.
+        foreach (string effect in PlayEffects) CheckClipExist(effect);
     }
+
+    private static readonly string[] PlayEffects =
+    [
+        DATA_RESOURCES.AUDIO.CLICK, DATA_RESOURCES.AUDIO.ERASER, DATA_RESOURCES.AUDIO.TRUE_ANSWER, DATA_RESOURCES.AUDIO.FAIL_ANSWER,
+        DATA_RESOURCES.AUDIO.WIN, DATA_RESOURCES.AUDIO.LOSE, DATA_RESOURCES.AUDIO.CAMERA,
+    ];
 
     protected override void OnDestroy()
     {

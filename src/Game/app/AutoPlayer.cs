@@ -1,4 +1,5 @@
 using System.Numerics;
+using KelpMobileAds;
 using RiddleScenes.Game.Gameplay;
 using RiddleScenes.Game.Presentation;
 using RiddleScenes.Platform;
@@ -6,7 +7,6 @@ using RiddleScenes.Platform.Core;
 using RiddleScenes.Platform.Input;
 using RiddleScenes.Platform.Logging;
 using RiddleScenes.Platform.Rendering;
-using RiddleScenes.Sdk.Ads;
 using RiddleScenes.Platform.Timing;
 using RiddleScenes.Platform.UI;
 
@@ -78,16 +78,12 @@ public sealed class AutoPlayer : Component
         PlayLevel();
     }
 
-    /// <summary>A full-screen test ad: take the reward when offered, else close it.</summary>
+    /// <summary>A full-screen ad: take the reward when offered, else close it.</summary>
     private bool CloseTestAd()
     {
-        foreach (SandboxAdView view in World.Current.FindAll<SandboxAdView>())
-        {
-            if (view.CardObject is not { ActiveInHierarchy: true } card) continue;
-            // A rewarded video counting down shows neither button yet: wait for it rather than tap what lies beneath.
-            return TapFirst(card, "BtnContinue", "BtnClose") || Wait(readSeconds);
-        }
-        return false;
+        if (!Advertisements.IsFullScreenAdOnScreen) return false;
+        // A rewarded video counting down offers no way out yet: wait for it rather than tap what lies beneath.
+        return (Advertisements.FullScreenAdExitButton is { } exit && Tap(exit)) || Wait(readSeconds);
     }
 
     /// <summary>Popups: play a special level when offered, close everything else.</summary>
@@ -146,13 +142,6 @@ public sealed class AutoPlayer : Component
         if (action.Kind == PointerActionKind.Tap) _pointer.Tap(action.Points[0]);
         else _pointer.Drag(action.Points);
         Wait(pauseBetweenGesturesSeconds);
-    }
-
-    private bool TapFirst(GameObject under, params string[] names)
-    {
-        foreach (string name in names)
-            if (under.Transform.Find(name)?.GameObject.GetComponent<Button>() is { } b && Tap(b)) return true;
-        return false;
     }
 
     /// <summary>Taps a button that is shown and can be pressed, at the middle of its rectangle.</summary>

@@ -10,7 +10,7 @@ namespace RiddleScenes.Game.App;
 /// <see cref="Toggle"/> or the backquote key. The application controller keeps its object active only
 /// when the build switches allow debug tools, so the key does nothing otherwise.
 /// </summary>
-public sealed class InGameDebugConsole : Component
+public sealed partial class InGameDebugConsole : Component
 {
     public const char ToggleKey = '`';
 
@@ -22,9 +22,14 @@ public sealed class InGameDebugConsole : Component
     public Text? linesText;
 
     // The kit tints its log lines with colour tags; the overlay shows plain text.
-    private static readonly Regex ColourTags = new("</?color(=[^>]*)?>", RegexOptions.Compiled | RegexOptions.IgnoreCase);
+    // Generated when the game is built: a regex compiled at run time would cost the first scene its building.
+    [GeneratedRegex("</?color(=[^>]*)?>", RegexOptions.IgnoreCase)]
+    private static partial Regex ColourTags { get; }
 
-    private readonly Queue<string> _lines = new();
+    // Lines as logged, copied into buffers that are used again for later lines; they become overlay text only
+    // when asked for, so logging a line costs the game nothing here.
+    private readonly Queue<(LogLevel Level, char[] Text, int Length)> _lines = new();
+    private readonly Stack<char[]> _spare = new();
 
     public bool IsShown => panel?.ActiveSelf ?? false;
 
@@ -32,7 +37,8 @@ public sealed class InGameDebugConsole : Component
     {
         get
         {
-            lock (_lines) return _lines.ToArray();
+            lock (_lines)
+                return _lines.Select(l => Log.Prefix(l.Level) + ColourTags.Replace(new string(l.Text, 0, l.Length), "")).ToArray();
         }
     }
 
@@ -42,9 +48,15 @@ public sealed class InGameDebugConsole : Component
         Refresh();
     }
 
-    protected override void OnEnable() => Log.LineWritten += OnLine;
+    protected override void OnEnable()
+    {
+        // The line buffers are made now, not while the game logs its first lines.
+        lock (_lines)
+            while (_lines.Count + _spare.Count <= Math.Max(1, maxLines)) _spare.Push(new char[256]);
+        Log.LineRead += OnLine;
+    }
 
-    protected override void OnDisable() => Log.LineWritten -= OnLine;
+    protected override void OnDisable() => Log.LineRead -= OnLine;
 
     protected override void Update()
     {
@@ -52,13 +64,21 @@ public sealed class InGameDebugConsole : Component
         else if (IsShown) Refresh();
     }
 
-    private void OnLine(LogLevel level, string text)
+    private void OnLine(LogLevel level, ReadOnlySpan<char> text)
     {
         // Lines may come from worker threads; the text is refreshed when shown or toggled.
         lock (_lines)
         {
-            _lines.Enqueue(Log.Prefix(level) + ColourTags.Replace(text, ""));
-            while (_lines.Count > Math.Max(1, maxLines)) _lines.Dequeue();
+            // A spare too short for this line is dropped for a longer one, so the buffers settle at the longest lines' size.
+            char[]? buffer = _spare.Count > 0 ? _spare.Pop() : null;
+            if (buffer == null || buffer.Length < text.Length) buffer = new char[Math.Max(text.Length, Math.Max(256, (buffer?.Length ?? 0) * 2))];
+            text.CopyTo(buffer);
+            _lines.Enqueue((level, buffer, text.Length));
+            while (_lines.Count > Math.Max(1, maxLines))
+            {
+                char[] old = _lines.Dequeue().Text;
+                if (_spare.Count < maxLines) _spare.Push(old);
+            }
         }
     }
 

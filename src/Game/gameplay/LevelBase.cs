@@ -34,6 +34,10 @@ public sealed class LevelBase : Component
     private bool _isDragging;
     private int _uiLayer;
 
+    // Reused by the pointer-over-interface check, asked on every press (main thread only).
+    private static readonly List<RaycastResult> PointerHits = new();
+    private static readonly List<Component> PointerScratch = new();
+
     protected override void Start() => _uiLayer = Layers.NameToLayer("UI");
 
     /// <summary>Covers the stage at once with the opaque cream loader panel.</summary>
@@ -98,8 +102,21 @@ public sealed class LevelBase : Component
         return results;
     }
 
-    public bool IsPointerOverUIElement(List<RaycastResult> eventSystemRaysastResults) =>
-        eventSystemRaysastResults.Any(r => r.Layer == _uiLayer);
+    public bool IsPointerOverUIElement(List<RaycastResult> eventSystemRaysastResults)
+    {
+        foreach (RaycastResult r in eventSystemRaysastResults)
+            if (r.Layer == _uiLayer) return true;
+        return false;
+    }
 
-    public bool IsPointerOverUIElement() => IsPointerOverUIElement(GetEventSystemRaycastResults());
+    /// <summary>Asked on every press while a delete-one-part level is played: the lists are reused (main thread only).</summary>
+    public bool IsPointerOverUIElement()
+    {
+        PointerHits.Clear();
+        EventSystem.Raycast(PointerInput.Position, PointerHits, PointerScratch);
+        bool over = IsPointerOverUIElement(PointerHits);
+        PointerHits.Clear();
+        PointerScratch.Clear();
+        return over;
+    }
 }

@@ -48,6 +48,10 @@ public abstract class PuzzleObject : Component
     public DateTime lastFailTime;
     public PuzzleState state;
 
+    // Reused by the pointer-over-interface check, asked on every press (main thread only).
+    private static readonly List<RaycastResult> PointerHits = new();
+    private static readonly List<Component> PointerScratch = new();
+
     /// <summary>Collects the level's pictures, groups and reactions; inactive objects count only for pictures, groups and appear reactions.</summary>
     protected override void Awake()
     {
@@ -89,9 +93,13 @@ public abstract class PuzzleObject : Component
     /// <summary>True when the pointer is over any interface element, whatever its layer.</summary>
     public bool IsPointerOverUIObject()
     {
-        var hits = new List<RaycastResult>();
-        EventSystem.Raycast(PointerInput.Position, hits, new List<Component>());
-        return hits.Count > 0;
+        // Asked on every press while a level is played: the lists are reused (main thread only).
+        PointerHits.Clear();
+        EventSystem.Raycast(PointerInput.Position, PointerHits, PointerScratch);
+        bool over = PointerHits.Count > 0;
+        PointerHits.Clear();
+        PointerScratch.Clear();
+        return over;
     }
 
     /// <summary>The level's own success show: groups swap, pictures play their results, reactions run.</summary>

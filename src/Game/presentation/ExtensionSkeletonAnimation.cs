@@ -26,12 +26,12 @@ public static class ExtensionSkeletonAnimation
     /// A chain: the first entry replaces track 0 at once, the others queue behind it without delay, only
     /// the last with <paramref name="loop"/>. A one-entry chain queues behind whatever is playing.
     /// </summary>
-    public static void PlayAnimation(ISkeletonAnimation skeleton, string[] animations, bool loop)
+    public static void PlayAnimation(ISkeletonAnimation skeleton, IReadOnlyList<string> animations, bool loop)
     {
         if (skeleton.AnimationState is not { } state) return;
-        for (int i = 0; i < animations.Length; i++)
+        for (int i = 0; i < animations.Count; i++)
         {
-            bool last = i == animations.Length - 1;
+            bool last = i == animations.Count - 1;
             bool loops = last && loop;
             if (i == 0 && !last) state.SetAnimation(0, animations[i], false);
             else state.AddAnimation(0, animations[i], loops, 0f);
@@ -42,9 +42,9 @@ public static class ExtensionSkeletonAnimation
         skeleton.GetAnimationDuration(animation);
 
     /// <summary>The summed durations of the first entries: all of them, or all but the last; 0 for fewer than one.</summary>
-    public static float GetAnimationDuration(ISkeletonAnimation skeleton, string[] animations, bool includeLastAnimation)
+    public static float GetAnimationDuration(ISkeletonAnimation skeleton, IReadOnlyList<string> animations, bool includeLastAnimation)
     {
-        int n = includeLastAnimation ? animations.Length : animations.Length - 1;
+        int n = includeLastAnimation ? animations.Count : animations.Count - 1;
         float total = 0f;
         for (int i = 0; i < n; i++) total += skeleton.GetAnimationDuration(animations[i]);
         return total;

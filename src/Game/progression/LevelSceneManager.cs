@@ -21,6 +21,8 @@ namespace RiddleScenes.Game.Progression;
 public sealed class LevelSceneManager : Component
 {
     private static LevelSceneManager? instance;
+    private static readonly Dictionary<string, object?> EventMap = new();
+    private static readonly object?[] Boxes = new object?[4096];
 
     private int _currentLevel;
     private int _currentSpecialLevel;
@@ -125,7 +127,7 @@ public sealed class LevelSceneManager : Component
             LevelManager.Instance?.PreloadLevelSpecial(_currentSpecialLevel);
             return;
         }
-        Log.Debug("==> Win Level " + (_isReplay ? "True" : "False"));
+        Log.Debug(_isReplay ? "==> Win Level True" : "==> Win Level False");
         if (!_isReplay) IncreaseUnlockedLevel();
         KelpMOD.Analytics.LogEvent("level_end", LevelEventMap(_currentLevel));
         LevelManager.Instance?.PreloadLevel(_currentLevel + 1);
@@ -222,11 +224,20 @@ public sealed class LevelSceneManager : Component
         PopupController.Instance?.PopupRate?.Show();
     }
 
-    private static Dictionary<string, object?> LevelEventMap(int levelNumber) => new()
+    /// <summary>
+    /// The level events' parameters, in one map reused from event to event (analytics writes it out before
+    /// returning; the keys keep their order), with the small numbers boxed once.
+    /// </summary>
+    private static Dictionary<string, object?> LevelEventMap(int levelNumber)
     {
-        ["day"] = KelpMOD.Instance.userActiveData?.UserActiveDay ?? 0,
-        ["session"] = KelpMOD.Instance.userActiveData?.UserActiveSession ?? 0,
-        ["level_number"] = levelNumber,
-        ["playtime"] = (int)Math.Floor(Time.GameTime - KelpMOD.Instance.TimeStart),
-    };
+        Dictionary<string, object?> map = EventMap;
+        map["day"] = Boxed(KelpMOD.Instance.userActiveData?.UserActiveDay ?? 0);
+        map["session"] = Boxed(KelpMOD.Instance.userActiveData?.UserActiveSession ?? 0);
+        map["level_number"] = Boxed(levelNumber);
+        map["playtime"] = Boxed((int)Math.Floor(Time.GameTime - KelpMOD.Instance.TimeStart));
+        return map;
+    }
+
+    private static object Boxed(int value) =>
+        (uint)value < (uint)Boxes.Length ? Boxes[value] ??= value : value;
 }

@@ -2,6 +2,7 @@ using System.Collections;
 using Kelp.Common;
 using RiddleScenes.Platform.Logging;
 using RiddleScenes.Platform.Routines;
+using RiddleScenes.Platform.UI;
 
 namespace KelpMobileAds;
 
@@ -32,6 +33,15 @@ public partial class Advertisements
     /// screen, so the answer comes from it; asking this does not create the manager.
     /// </summary>
     public static bool IsFullScreenAdShowing => RiddleScenes.Sdk.Ads.SandboxAdScreen.IsFullScreenAdShowing;
+
+    /// <summary>True while a full-screen ad's card is drawn on screen (it may not offer a way out yet).</summary>
+    public static bool IsFullScreenAdOnScreen => RiddleScenes.Sdk.Ads.SandboxAdView.Current?.CardObject is { ActiveInHierarchy: true };
+
+    /// <summary>
+    /// The button that leaves the full-screen ad on screen as a player would (a finished rewarded video's
+    /// continue, else close), or null while none is drawn or the ad offers no way out yet.
+    /// </summary>
+    public static Button? FullScreenAdExitButton => RiddleScenes.Sdk.Ads.SandboxAdView.Current?.CardExitButton;
 
     /// <summary>True once the loading-time app-open step is over; the loading scene waits for it.</summary>
     public bool IsShowAppOpenWhenLoadingDone() => isShowedAppOpenWhenLoading;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using RiddleScenes.Platform.Core;
 using RiddleScenes.Platform.Logging;
 using RiddleScenes.Sdk.Analytics;
@@ -14,6 +15,9 @@ namespace Kelp.MOD;
 public sealed partial class KelpAnalytics : Component
 {
     private const string DebugPrefix = "[<color=orange>Analytics</color>] ";
+
+    private readonly StringBuilder _line = new();
+    private List<AnalyticsParameter>? _parameters = new();
 
     public bool IsFirebaseInitialized { get; set; }
     public bool EnableAnalytics { get; set; }
@@ -65,7 +69,25 @@ public sealed partial class KelpAnalytics : Component
     {
         if (!EnableAnalytics) return;
         if (IsFirebaseInitialized)
-            AnalyticsService.LogEvent(eventName, parameters.Select(kv => new AnalyticsParameter(kv.Key, Text(kv.Value))).ToArray());
+        {
+            // The parameter list is reused from event to event (the service writes it out before returning);
+            // an event logged from inside another's write gets a list of its own.
+            List<AnalyticsParameter> list = _parameters ?? new List<AnalyticsParameter>();
+            _parameters = null;
+            try
+            {
+                if (parameters is Dictionary<string, object?> dictionary)
+                    foreach (var (key, value) in dictionary) list.Add(new AnalyticsParameter(key, Text(value)));
+                else
+                    foreach (var (key, value) in parameters) list.Add(new AnalyticsParameter(key, Text(value)));
+                AnalyticsService.LogEvent(eventName, list);
+            }
+            finally
+            {
+                list.Clear();
+                _parameters = list;
+            }
+        }
         LogObjectParamEvent(eventName, parameters);
     }
 
@@ -74,7 +96,21 @@ public sealed partial class KelpAnalytics : Component
     {
         if (!EnableAnalytics) return;
         LogAppsFlyerEvent(eventName, parameters);
-        LogDebug(eventName, string.Join(",", parameters.Select(kv => "[" + kv.Key + ", " + Text(kv.Value) + "]")));
+        if (!EnableDebug) return;
+        // "[name, value],[name, value]", built in one reused builder rather than a string per entry.
+        StringBuilder line = _line.Clear();
+        if (parameters is Dictionary<string, object?> dictionary)
+            foreach (var (key, value) in dictionary) AppendEntry(line, key, value);
+        else
+            foreach (var (key, value) in parameters) AppendEntry(line, key, value);
+        LogDebug(eventName, line.ToString());
+        line.Clear();
+    }
+
+    private static void AppendEntry(StringBuilder line, string key, object? value)
+    {
+        if (line.Length > 0) line.Append(',');
+        line.Append('[').Append(key).Append(", ").Append(Text(value)).Append(']');
     }
 
     public void LogAppsFlyerEvent(string eventName, string? paramName, object? paramValue) =>

@@ -13,6 +13,10 @@ public sealed class KelpAppsFlyer : Component
     public bool EnableAppsFlyerPaidEvent;
     public bool EnableAppsFlyerAllEvent;
 
+    private static readonly Dictionary<string, string> SuccessLines = new();
+    private static readonly string?[] SmallIntTexts = new string?[4096];
+    private Dictionary<string, string>? _values = new();
+
     private bool EventsOn => EnableAppsFlyer && EnableAppsFlyerAllEvent;
 
     /// <summary>One optional parameter; it is sent only when both its name and value are present.</summary>
@@ -28,13 +32,34 @@ public sealed class KelpAppsFlyer : Component
     public void LogEvent(string eventName, IReadOnlyDictionary<string, object?> parameters)
     {
         if (!EventsOn) return;
-        var values = new Dictionary<string, string>();
-        foreach (var (k, v) in parameters)
+        // The texts go into a map reused from event to event: the service writes it out before returning.
+        Dictionary<string, string> values = _values ?? new Dictionary<string, string>();
+        _values = null;
+        try
         {
-            if (v == null) return;
-            values[k] = Text(v);
+            if (parameters is Dictionary<string, object?> dictionary)
+            {
+                foreach (var (k, v) in dictionary)
+                {
+                    if (v == null) return;
+                    values[k] = Text(v);
+                }
+            }
+            else
+            {
+                foreach (var (k, v) in parameters)
+                {
+                    if (v == null) return;
+                    values[k] = Text(v);
+                }
+            }
+            Send(eventName, values);
         }
-        Send(eventName, values);
+        finally
+        {
+            values.Clear();
+            _values = values;
+        }
     }
 
     /// <param name="network">The ad network's name as the ad manager spells it ("Admob", "AppLovin", "IronSource").</param>
@@ -56,14 +81,29 @@ public sealed class KelpAppsFlyer : Component
 
     private static void Send(string eventName, Dictionary<string, string> values)
     {
-        AttributionService.DebugLog(eventName + " " + string.Join(", ", values.Select(kv => kv.Key + "=" + kv.Value)));
+        // The service's debug line is built only when the service writes it.
+        if (AttributionService.IsDebug) AttributionService.DebugLog(eventName + " " + string.Join(", ", values.Select(kv => kv.Key + "=" + kv.Value)));
         AttributionService.SendEvent(eventName, values);
-        Log.Debug("Send " + eventName + " AppsFlyer Success! ");
+        Log.Debug(SuccessLine(eventName));
+    }
+
+    /// <summary>"Send {event} AppsFlyer Success! ", kept per event name: the game sends a handful of names again and again.</summary>
+    private static string SuccessLine(string eventName)
+    {
+        lock (SuccessLines)
+        {
+            if (SuccessLines.TryGetValue(eventName, out string? line)) return line;
+            line = "Send " + eventName + " AppsFlyer Success! ";
+            if (SuccessLines.Count < 256) SuccessLines[eventName] = line;
+            return line;
+        }
     }
 
     internal static string Text(object value) => value switch
     {
         bool b => b ? "True" : "False",
+        // Event parameters are mostly small counts (day, session, level, seconds): their texts are kept.
+        int i when (uint)i < (uint)SmallIntTexts.Length => SmallIntTexts[i] ??= i.ToString(CultureInfo.InvariantCulture),
         IFormattable f => f.ToString(null, CultureInfo.InvariantCulture),
         _ => value.ToString() ?? "",
     };

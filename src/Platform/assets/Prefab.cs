@@ -50,6 +50,37 @@ public static class Prefab
         return made.ToArray();
     }
 
+    /// <summary>
+    /// Looks up, ahead of building, what building the document will ask of each component type it names (the
+    /// type, its designer fields, the notices it overrides), so that the build itself finds the answers kept.
+    /// Safe on any thread; changes no state of the world; a name that does not resolve is left for the build
+    /// to report.
+    /// </summary>
+    public static void PrepareTypes(PrefabDocument document)
+    {
+        foreach (PrefabNode root in document.Roots) PrepareTypes(root);
+    }
+
+    private static void PrepareTypes(PrefabNode node)
+    {
+        foreach (PrefabComponent pc in node.Components)
+        {
+            Type? type;
+            try
+            {
+                type = ComponentTypes.Resolve(pc.Type);
+            }
+            catch (PrefabFormatException)
+            {
+                continue;
+            }
+            if (type == null || !typeof(Component).IsAssignableFrom(type)) continue;
+            ComponentHookCache.For(type);
+            foreach (string field in pc.Fields.Keys) PrefabValues.PrepareMember(type, field);
+        }
+        foreach (PrefabNode child in node.Children) PrepareTypes(child);
+    }
+
     private static GameObject MakeNode(PrefabNode node, Transform? parent, PrefabBuild build, string at)
     {
         GameObject go;

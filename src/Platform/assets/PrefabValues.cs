@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Numerics;
 using System.Reflection;
@@ -152,20 +153,41 @@ public static class PrefabValues
         }
     }
 
+    /// <summary>Looks the member up now and keeps the answer (see <see cref="Prefab.PrepareTypes"/>).</summary>
+    internal static void PrepareMember(Type type, string name) => FindMember(type, name);
+
     private static MemberInfo? FindMember(Type type, string name)
     {
-        const BindingFlags all = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-        MemberInfo? exact = null, loose = null;
-        for (Type? t = type; t != null && t != typeof(object); t = t.BaseType)
+        DesignerMembers members = MembersOf.GetOrAdd(type, static t => new DesignerMembers(t));
+        return members.Exact.TryGetValue(name, out MemberInfo? exact) ? exact
+            : members.Loose.TryGetValue(name, out MemberInfo? loose) ? loose
+            : null;
+    }
+
+    // Looking a type's settable members up (and their attributes) costs far more than setting them; a type's
+    // members never change, so each type is looked at once per process.
+    private static readonly ConcurrentDictionary<Type, DesignerMembers> MembersOf = new();
+
+    /// <summary>The settable members of a type by name, the most derived first: the first of each exact name,
+    /// and the first of each name compared without case (used only when no exact name matches).</summary>
+    private sealed class DesignerMembers
+    {
+        public readonly Dictionary<string, MemberInfo> Exact = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, MemberInfo> Loose = new(StringComparer.OrdinalIgnoreCase);
+
+        public DesignerMembers(Type type)
         {
-            foreach (MemberInfo m in t.GetMembers(all | BindingFlags.DeclaredOnly))
+            const BindingFlags all = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+            for (Type? t = type; t != null && t != typeof(object); t = t.BaseType)
             {
-                if (!Settable(m)) continue;
-                if (m.Name == name) exact ??= m;
-                else if (loose == null && string.Equals(m.Name, name, StringComparison.OrdinalIgnoreCase)) loose = m;
+                foreach (MemberInfo m in t.GetMembers(all))
+                {
+                    if (!Settable(m)) continue;
+                    Exact.TryAdd(m.Name, m);
+                    Loose.TryAdd(m.Name, m);
+                }
             }
         }
-        return exact ?? loose;
     }
 
     private static bool Settable(MemberInfo m) => m switch

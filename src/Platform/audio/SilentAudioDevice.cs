@@ -4,19 +4,24 @@ namespace RiddleScenes.Platform.Audio;
 
 /// <summary>
 /// Plays nothing but keeps time: a voice is playing until its clip's length has passed in real time
-/// (for ever when looping). Every start is recorded in <see cref="Played"/>, so tests can hear what the game did.
+/// (for ever when looping). The latest <see cref="PlayedLimit"/> starts are recorded in <see cref="Played"/>, so
+/// tests can hear what the game did; a game left running without a sound device keeps no more than that.
 /// </summary>
 public sealed class SilentAudioDevice : IAudioDevice
 {
+    public const int PlayedLimit = 1024;
+
     private readonly Dictionary<int, (AudioClip Clip, double Start, bool Loop)> _voices = new();
     private int _next;
 
-    public List<(string Clip, float Volume, bool Loop, double AtSeconds)> Played { get; } = new();
+    /// <summary>The latest starts, oldest first. Its room is taken at once, so a play in the game allocates nothing.</summary>
+    public List<(string Clip, float Volume, bool Loop, double AtSeconds)> Played { get; } = new(PlayedLimit);
 
     public int Play(AudioClip clip, float volume, bool loop)
     {
         int id = ++_next;
         _voices[id] = (clip, Time.RealTime, loop);
+        if (Played.Count >= PlayedLimit) Played.RemoveAt(0);
         Played.Add((clip.Name, volume, loop, Time.RealTime));
         return id;
     }

@@ -8,7 +8,8 @@ namespace RiddleScenes.Platform.Input;
 /// </summary>
 public sealed class ScriptedPointer : IFrameBackend
 {
-    private readonly Queue<(Vector2 Position, bool Held)> _frames = new();
+    // Room for a long stroke from the start, so that queueing one does not grow the queue mid-game.
+    private readonly Queue<(Vector2 Position, bool Held)> _frames = new(512);
     private (Vector2 Position, bool Held) _last;
 
     public bool CloseRequested => false;
@@ -24,7 +25,8 @@ public sealed class ScriptedPointer : IFrameBackend
     /// <summary>Queues a stroke: down at the first point, one frame per point, up after the last.</summary>
     public ScriptedPointer Drag(IReadOnlyList<Vector2> points)
     {
-        foreach (Vector2 p in points) _frames.Enqueue((p, true));
+        // By index: a foreach through the read-only interface boxes an enumerator.
+        for (int i = 0; i < points.Count; i++) _frames.Enqueue((points[i], true));
         if (points.Count > 0) _frames.Enqueue((points[^1], false));
         return this;
     }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Text;
 
 namespace RiddleScenes.Platform.Logging;
@@ -26,9 +27,21 @@ public static class Log
     private static bool _console = true;
     private static bool? _colourOut;
     private static bool? _colourError;
+    // The line being written and its bytes, reused under the gate.
+    private static char[] _chars = new char[256];
+    private static byte[] _bytes = new byte[1024];
 
     /// <summary>Raised for every line, after it was written; the text is without the level prefix.</summary>
     public static event Action<LogLevel, string>? LineWritten;
+
+    /// <summary>Reads a line's text (without the level prefix) where it lies; the text is valid only during the call.</summary>
+    public delegate void LineReader(LogLevel level, ReadOnlySpan<char> text);
+
+    /// <summary>
+    /// Raised for every line after <see cref="LineWritten"/>, with the text where it lies: a listener that
+    /// copies what it keeps does not make a string of every interpolated line.
+    /// </summary>
+    public static event LineReader? LineRead;
 
     /// <summary>Lowest level that is written; lower lines are dropped everywhere.</summary>
     public static LogLevel MinimumLevel { get; set; } = LogLevel.Debug;
@@ -44,6 +57,11 @@ public static class Log
     public static void Debug(string message) => Write(LogLevel.Debug, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
+
+    /// <summary>An interpolated message: written from its buffer, without a string unless a listener wants one.</summary>
+    public static void Debug(ref LogMessage message) => Write(LogLevel.Debug, ref message);
+    public static void Warning(ref LogMessage message) => Write(LogLevel.Warning, ref message);
+    public static void Error(ref LogMessage message) => Write(LogLevel.Error, ref message);
 
     /// <summary>Appends to <paramref name="path"/> from now on (folders are created). Failure to open only warns.</summary>
     public static void OpenFile(string path)
@@ -76,13 +94,49 @@ public static class Log
     {
         if (level < MinimumLevel) return;
         message ??= "";
+        WriteOut(level, message, message);
+        LineWritten?.Invoke(level, message);
+        LineRead?.Invoke(level, message);
+    }
+
+    public static void Write(LogLevel level, ref LogMessage message)
+    {
+        try
+        {
+            if (level < MinimumLevel) return;
+            // Listeners are handed a string; without any, the line goes out straight from the message's buffer.
+            if (LineWritten != null)
+            {
+                Write(level, message.ToStringAndClear());
+                return;
+            }
+            WriteOut(level, null, message.Text);
+            LineRead?.Invoke(level, message.Text);
+        }
+        finally
+        {
+            message.Clear();
+        }
+    }
+
+    /// <param name="text"><paramref name="message"/> as a string when the caller has one, else null.</param>
+    private static void WriteOut(LogLevel level, string? text, ReadOnlySpan<char> message)
+    {
         string prefix = Prefix(level);
         lock (Gate)
         {
-            if (_console) WriteConsole(level, prefix, message);
-            if (_file != null) WriteFile(LogText.Format(prefix, message, ansi: false));
+            if (!_console && _file == null) return;
+            // A line of one message with nothing to escape is put together in a reused buffer: a log line costs
+            // no garbage beyond its message. Anything else goes through the general formatter.
+            int plain = LogText.FormatPlainLine(prefix, message, ref _chars);
+            if (plain < 0) text ??= message.ToString();
+            if (_console) WriteConsole(level, prefix, text, message, plain);
+            if (_file != null)
+            {
+                if (plain >= 0) WriteFile(_chars.AsSpan(0, plain));
+                else WriteFile(LogText.Format(prefix, text, ansi: false));
+            }
         }
-        LineWritten?.Invoke(level, message);
     }
 
     public static string Prefix(LogLevel level) => level switch
@@ -92,14 +146,16 @@ public static class Log
         _ => "[Error] ",
     };
 
-    private static void WriteConsole(LogLevel level, string prefix, string message)
+    private static void WriteConsole(LogLevel level, string prefix, string? text, ReadOnlySpan<char> message, int plain)
     {
         bool toError = level != LogLevel.Debug;
         try
         {
-            string text = LogText.Format(prefix, message, ansi: ColourConsole(toError));
-            if (toError) Console.Error.WriteLine(text);
-            else Console.Out.WriteLine(text);
+            TextWriter console = toError ? Console.Error : Console.Out;
+            bool ansi = ColourConsole(toError);
+            // The plain line has its colour tags removed: a terminal shows them as colour instead.
+            if (plain >= 0 && (!ansi || message.IndexOf('<') < 0)) console.WriteLine(_chars.AsSpan(0, plain));
+            else console.WriteLine(LogText.Format(prefix, text ?? message.ToString(), ansi));
         }
         catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException)
         {
@@ -107,11 +163,16 @@ public static class Log
         }
     }
 
-    private static void WriteFile(string text)
+    private static void WriteFile(ReadOnlySpan<char> text)
     {
         try
         {
-            _file!.Write(Encoding.UTF8.GetBytes(text + "\n"));
+            int most = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+            if (_bytes.Length < most) _bytes = new byte[Math.Max(most, _bytes.Length * 2)];
+            int n = Encoding.UTF8.GetBytes(text, _bytes);
+            _bytes[n++] = (byte)'\n';
+            // One write per line (the file is unbuffered), as before.
+            _file!.Write(_bytes, 0, n);
             if (_fileFailing)
             {
                 _fileFailing = false;
@@ -166,6 +227,7 @@ public static class Log
     {
         lock (Gate) CloseFileLocked();
         LineWritten = null;
+        LineRead = null;
         MinimumLevel = LogLevel.Debug;
         _colourOut = null;
         _colourError = null;

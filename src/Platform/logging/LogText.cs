@@ -52,6 +52,44 @@ public static partial class LogText
     }
 
     /// <summary>
+    /// <see cref="Format"/> without ANSI colour for a message of one line with nothing to escape, written into
+    /// <paramref name="buffer"/> (grown when short) instead of a new string: the length written, or -1 when the
+    /// message needs <see cref="Format"/> (a line break or a control character in it).
+    /// </summary>
+    public static int FormatPlainLine(string prefix, ReadOnlySpan<char> message, ref char[] buffer)
+    {
+        int needed = prefix.Length + message.Length;
+        if (buffer.Length < needed) buffer = new char[Math.Max(needed, buffer.Length * 2)];
+        prefix.CopyTo(buffer);
+        int n = prefix.Length;
+        for (int i = 0; i < message.Length; i++)
+        {
+            char c = message[i];
+            if (NeedsEscape(c)) return -1;
+            if (c == '<' && ColourTagLength(message, i) is > 0 and int tag)
+            {
+                i += tag - 1;
+                continue;
+            }
+            buffer[n++] = c;
+        }
+        return n;
+    }
+
+    // The length of the colour tag ("<color=name>" or "</color>", any case) at text[i], or 0; as ColourTag matches.
+    private static int ColourTagLength(ReadOnlySpan<char> text, int i)
+    {
+        ReadOnlySpan<char> rest = text[i..];
+        if (rest.StartsWith("</color>", StringComparison.OrdinalIgnoreCase)) return 8;
+        if (!rest.StartsWith("<color=", StringComparison.OrdinalIgnoreCase)) return 0;
+        int j = 7;
+        if (j < rest.Length && rest[j] == '#') j++;
+        int start = j;
+        while (j < rest.Length && j - start < 16 && char.IsAsciiLetterOrDigit(rest[j])) j++;
+        return j > start && j < rest.Length && rest[j] == '>' ? j + 1 : 0;
+    }
+
+    /// <summary>
     /// <paramref name="text"/> with every control character but the tab escaped (\0, \r, \n, \uXXXX),
     /// for one line of a log.
     /// </summary>

@@ -121,9 +121,23 @@ public sealed class ParticleSystem : Renderer, IUIDrawable
 
     private void ForChildren(Action<ParticleSystem> act)
     {
-        foreach (ParticleSystem p in GameObject.GetComponentsInChildren<ParticleSystem>(includeInactive: true))
-            if (p != this) act(p);
+        // The list is reused (a burst is played on a result); one taken by a call further up gets a new one.
+        List<ParticleSystem> children = _children ?? new List<ParticleSystem>();
+        _children = null;
+        try
+        {
+            GameObject.GetComponentsInChildren(includeInactive: true, children);
+            foreach (ParticleSystem p in children)
+                if (p != this) act(p);
+        }
+        finally
+        {
+            children.Clear();
+            _children = children;
+        }
     }
+
+    private static List<ParticleSystem>? _children = new();
 
     protected internal override void Update()
     {

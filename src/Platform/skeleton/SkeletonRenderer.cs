@@ -71,9 +71,10 @@ public sealed class SkeletonRenderer : Renderer
             IReadOnlyList<SkeletonDrawItem> items = DrawList;
             if (items.Count == 0) return new RectF(Transform.Position.X, Transform.Position.Y, 0, 0);
             Vector2 min = new(float.MaxValue), max = new(float.MinValue);
-            foreach (SkeletonDrawItem it in items)
+            // By index: a foreach through the read-only interface boxes an enumerator, and the frame plan asks every frame.
+            for (int i = 0; i < items.Count; i++)
             {
-                var (a, b, c, d) = it.Corners;
+                var (a, b, c, d) = items[i].Corners;
                 min = Vector2.Min(Vector2.Min(min, a), Vector2.Min(Vector2.Min(b, c), d));
                 max = Vector2.Max(Vector2.Max(max, a), Vector2.Max(Vector2.Max(b, c), d));
             }

@@ -25,7 +25,8 @@ internal static partial class DurableFile
         string temp = TempPathFor(full);
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            // Unbuffered: the bytes are written whole (or in two halves), so a buffer would only be garbage.
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
                 if (faultPoint != null)
                 {

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -50,6 +51,8 @@ public sealed class PrefsStore
 
     private readonly object _gate = new();
     private readonly OrderedDictionary<string, object> _values = new(StringComparer.Ordinal);
+    private readonly ArrayBufferWriter<byte> _buffer = new(1024);
+    private Utf8JsonWriter? _writer;
     // True when prefs.json is known to hold a whole, parseable file, so it may become the backup.
     private bool _mainIsGood;
     private bool _dirty;
@@ -174,7 +177,7 @@ public sealed class PrefsStore
 
     private bool WriteLocked()
     {
-        byte[] bytes = Serialize();
+        ReadOnlySpan<byte> bytes = Serialize();
         try
         {
             DurableFile.WriteAtomic(FilePath, bytes, _mainIsGood ? BackupPath : null, FaultPoint);
@@ -201,21 +204,23 @@ public sealed class PrefsStore
         }
     }
 
-    private byte[] Serialize()
+    /// <summary>The file's bytes, in a buffer reused by the next write (every change writes the file).</summary>
+    private ReadOnlySpan<byte> Serialize()
     {
-        var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
+        _buffer.ResetWrittenCount();
+        Utf8JsonWriter writer = _writer ??= new Utf8JsonWriter(_buffer, WriterOptions);
+        writer.Reset(_buffer);
+        writer.WriteStartObject();
+        foreach (var (key, value) in _values)
         {
-            writer.WriteStartObject();
-            foreach (var (key, value) in _values)
-            {
-                if (value is int i) writer.WriteNumber(key, i);
-                else writer.WriteString(key, (string)value);
-            }
-            writer.WriteEndObject();
+            if (value is int i) writer.WriteNumber(key, i);
+            else writer.WriteString(key, (string)value);
         }
-        buffer.WriteByte((byte)'\n');
-        return buffer.ToArray();
+        writer.WriteEndObject();
+        writer.Flush();
+        writer.Reset(_buffer);
+        _buffer.Write("\n"u8);
+        return _buffer.WrittenSpan;
     }
 
     private PrefsLoadSource Load()

@@ -23,6 +23,9 @@ public sealed class EventSystem : Component
     private GameObject? _clickCandidate;
     private Collider2D? _worldPressed;
     private PointerEventData? _pressData;
+    // One event object per press, reset each time, and handler snapshots from a pool: a tap allocates nothing.
+    private readonly PointerEventData _data = new(default);
+    private static readonly Stack<List<Component>> SendScratch = new();
 
     static EventSystem() => Statics.Register(() => { Current = null; _creating = false; });
 
@@ -94,7 +97,9 @@ public sealed class EventSystem : Component
 
     private void PointerWentDown(Vector2 position)
     {
-        var data = new PointerEventData(position) { PressPosition = position, WorldPosition = WorldPoint(position) };
+        PointerEventData data = _data;
+        data.Reset(position);
+        data.WorldPosition = WorldPoint(position);
         _pressData = data;
         RaycastAll(data, _hits);
         if (_hits.Count > 0)
@@ -106,7 +111,7 @@ public sealed class EventSystem : Component
             _pressed = downTarget ?? _clickCandidate;
             data.PointerPress = _pressed;
             if (InputField.Focused is { } field && field.GameObject != _pressed && field.GameObject != _clickCandidate) field.DeactivateInputField();
-            if (downTarget != null) Send<IPointerDownHandler>(downTarget, h => h.OnPointerDown(data));
+            if (downTarget != null) Send(downTarget, data, static (IPointerDownHandler h, PointerEventData d) => h.OnPointerDown(d));
             return;
         }
         InputField.Focused?.DeactivateInputField();
@@ -116,12 +121,13 @@ public sealed class EventSystem : Component
         if (hit == null) return;
         _worldPressed = hit;
         data.PointerPress = data.PointerEnter = hit.GameObject;
-        Send<IPointerDownHandler>(hit.GameObject, h => h.OnPointerDown(data));
+        Send(hit.GameObject, data, static (IPointerDownHandler h, PointerEventData d) => h.OnPointerDown(d));
     }
 
     private void PointerWentUp(Vector2 position)
     {
-        PointerEventData data = _pressData ?? new PointerEventData(position);
+        PointerEventData data = _pressData ?? _data;
+        if (_pressData == null) data.Reset(position);
         data.Position = position;
         data.WorldPosition = WorldPoint(position);
         if (_pressed != null)
@@ -129,16 +135,16 @@ public sealed class EventSystem : Component
             GameObject pressed = _pressed;
             GameObject? candidate = _clickCandidate;
             _pressed = _clickCandidate = null;
-            if (!pressed.IsDestroyed) Send<IPointerUpHandler>(pressed, h => h.OnPointerUp(data));
+            if (!pressed.IsDestroyed) Send(pressed, data, static (IPointerUpHandler h, PointerEventData d) => h.OnPointerUp(d));
             RaycastAll(data, _hits);
             if (candidate != null && !candidate.IsDestroyed && _hits.Count > 0 && FindHandler<IPointerClickHandler>(_hits[0].GameObject) == candidate)
-                Send<IPointerClickHandler>(candidate, h => h.OnPointerClick(data));
+                Send(candidate, data, static (IPointerClickHandler h, PointerEventData d) => h.OnPointerClick(d));
         }
         if (_worldPressed != null)
         {
             Collider2D c = _worldPressed;
             _worldPressed = null;
-            if (!c.IsDestroyed) Send<IPointerUpHandler>(c.GameObject, h => h.OnPointerUp(data));
+            if (!c.IsDestroyed) Send(c.GameObject, data, static (IPointerUpHandler h, PointerEventData d) => h.OnPointerUp(d));
         }
         _pressData = null;
     }
@@ -155,24 +161,40 @@ public sealed class EventSystem : Component
     private static GameObject? FindHandler<T>(GameObject from) where T : class
     {
         for (Transform? t = from.Transform; t != null; t = t.Parent)
-            foreach (Component c in t.GameObject.Components)
-                if (c is T && c.IsActiveAndEnabled) return t.GameObject;
+        {
+            IReadOnlyList<Component> components = t.GameObject.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is T && components[i].IsActiveAndEnabled) return t.GameObject;
+        }
         return null;
     }
 
-    private static void Send<T>(GameObject target, Action<T> call) where T : class
+    /// <summary>Tells every active handler of type T on <paramref name="target"/>, from a snapshot of its
+    /// components (a handler may add or remove some); a handler that throws does not stop the others.</summary>
+    private static void Send<T>(GameObject target, PointerEventData data, Action<T, PointerEventData> call) where T : class
     {
-        foreach (Component c in target.Components.ToArray())
+        List<Component> snapshot = SendScratch.Count > 0 ? SendScratch.Pop() : new List<Component>();
+        try
         {
-            if (c is not T handler || !c.IsActiveAndEnabled) continue;
-            try
+            IReadOnlyList<Component> components = target.Components;
+            for (int i = 0; i < components.Count; i++) snapshot.Add(components[i]);
+            foreach (Component c in snapshot)
             {
-                call(handler);
+                if (c is not T handler || !c.IsActiveAndEnabled) continue;
+                try
+                {
+                    call(handler, data);
+                }
+                catch (Exception e)
+                {
+                    Log.Error($"{typeof(T).Name} of {c} threw {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+                }
             }
-            catch (Exception e)
-            {
-                Log.Error($"{typeof(T).Name} of {c} threw {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
-            }
+        }
+        finally
+        {
+            snapshot.Clear();
+            SendScratch.Push(snapshot);
         }
     }
 }

@@ -10,8 +10,11 @@ public static class Physics2D
     public static Collider2D? OverlapPoint(Vector2 world, int layerMask = Layers.Everything)
     {
         Collider2D? best = null;
-        foreach (Collider2D c in Collider2D.All)
+        // By index: a foreach through the read-only interface boxes an enumerator on every tap.
+        IReadOnlyList<Collider2D> all = Collider2D.All;
+        for (int i = 0; i < all.Count; i++)
         {
+            Collider2D c = all[i];
             if (!c.IsActiveAndEnabled || (layerMask & (1 << c.GameObject.Layer)) == 0 || !c.OverlapPoint(world)) continue;
             if (best == null || IsAbove(c, best)) best = c;
         }

@@ -26,4 +26,13 @@ public sealed class PointerEventData
     public bool Used { get; private set; }
 
     public void Use() => Used = true;
+
+    /// <summary>Makes this a fresh event at <paramref name="position"/>: the event system reuses one per press.</summary>
+    internal void Reset(Vector2 position)
+    {
+        Position = PressPosition = position;
+        WorldPosition = default;
+        PointerPress = PointerEnter = null;
+        Used = false;
+    }
 }

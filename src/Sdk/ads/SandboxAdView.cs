@@ -1,4 +1,5 @@
 using RiddleScenes.Platform;
+using System.Globalization;
 using System.Numerics;
 using RiddleScenes.Platform.Core;
 using RiddleScenes.Platform.Rendering;
@@ -40,8 +41,22 @@ public sealed class SandboxAdView : Component
     private SandboxBanner? _shownLanding;
     private GameObject? _landing;
 
+    private static SandboxAdView? _current;
+
+    static SandboxAdView() => Statics.Register(() => _current = null);
+
+    /// <summary>The view drawing the sandbox networks' ads (one per run, made with the ads driver), or null.</summary>
+    public static SandboxAdView? Current => _current is { IsDestroyed: false } ? _current : null;
+
     /// <summary>The full-screen card on screen, or null.</summary>
     public GameObject? CardObject => _card?.Root;
+
+    /// <summary>
+    /// The button a player presses to leave the full-screen card on screen (the rewarded video's continue,
+    /// else the close button), or null: no card is shown, or it offers no way out yet (a rewarded video
+    /// counting down).
+    /// </summary>
+    public Button? CardExitButton => _card is { Root.ActiveInHierarchy: true } card ? card.ExitButton : null;
 
     /// <summary>The landing card of a tapped banner, or null.</summary>
     public GameObject? LandingObject => _landing;
@@ -52,6 +67,7 @@ public sealed class SandboxAdView : Component
 
     protected override void Awake()
     {
+        _current = this;
         var go = new GameObject("SandboxAdCanvas") { Layer = Layers.UI };
         go.Transform.SetParent(Transform, false);
         go.AddComponent<RectTransform>();
@@ -62,7 +78,11 @@ public sealed class SandboxAdView : Component
         Sync();
     }
 
-    protected override void OnDestroy() => SandboxAdScreen.Changed -= Sync;
+    protected override void OnDestroy()
+    {
+        SandboxAdScreen.Changed -= Sync;
+        if (_current == this) _current = null;
+    }
 
     protected override void Update()
     {
@@ -230,6 +250,8 @@ public sealed class SandboxAdView : Component
         private readonly GameObject _close;
         private readonly GameObject _continue;
         private readonly GameObject _closeEarly;
+        private int _shownLeft = -1;
+        private bool _shownGranted;
 
         public Card(Transform parent, SandboxFullScreenAd ad)
         {
@@ -288,6 +310,10 @@ public sealed class SandboxAdView : Component
         public GameObject Root { get; }
         public CanvasGroup Group { get; }
 
+        public Button? ExitButton =>
+            _continue.ActiveInHierarchy ? _continue.GetComponent<Button>()
+            : _close.ActiveInHierarchy ? _close.GetComponent<Button>() : null;
+
         private static GameObject WideButton(Transform card, string name, string sprite, string label)
         {
             Image face = Element(name, card, sprite, White);
@@ -310,7 +336,11 @@ public sealed class SandboxAdView : Component
             float total = Math.Max(1e-3f, SandboxAds.Data.rewardedVideoSeconds);
             _progressFill.FillAmount = ad.RewardGranted ? 1 : 1 - ad.SecondsLeft / total;
             int left = (int)MathF.Ceiling(ad.SecondsLeft);
-            _countdown.Value = left.ToString();
+            // Refreshed every frame: the texts are rebuilt only when the whole seconds change.
+            if (left == _shownLeft && ad.RewardGranted == _shownGranted) return;
+            _shownLeft = left;
+            _shownGranted = ad.RewardGranted;
+            _countdown.Value = left.ToString(CultureInfo.InvariantCulture);
             _status.Value = ad.RewardGranted ? "Reward earned!" : $"Reward in {left} s";
         }
 

@@ -33,12 +33,13 @@ public static class AnalyticsService
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         if (!CollectionEnabled) return;
-        _file.Append(w =>
+        _file.Append((name, parameters), static (w, e) =>
         {
-            w.WriteString("event", name);
+            w.WriteString("event", e.name);
             w.WriteStartObject("parameters");
-            foreach (AnalyticsParameter p in parameters)
+            for (int i = 0; i < e.parameters.Count; i++)
             {
+                AnalyticsParameter p = e.parameters[i];
                 w.WriteStartObject(p.Name);
                 w.WriteString("type", AnalyticsParameter.KindName(p.Kind));
                 w.WritePropertyName("value");
@@ -53,11 +54,11 @@ public static class AnalyticsService
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         if (!CollectionEnabled) return;
-        _file.Append(w =>
+        _file.Append((name, value), static (w, p) =>
         {
-            w.WriteString("user_property", name);
+            w.WriteString("user_property", p.name);
             w.WritePropertyName("value");
-            JsonLinesFile.WriteValue(w, value);
+            JsonLinesFile.WriteValue(w, p.value);
         });
     }
 

@@ -1,9 +1,11 @@
 using RiddleScenes.Platform;
+using System.Buffers;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using RiddleScenes.Platform.Logging;
 using RiddleScenes.Platform.Storage;
+using Microsoft.Win32.SafeHandles;
 
 namespace RiddleScenes.Sdk.Analytics;
 
@@ -15,8 +17,16 @@ namespace RiddleScenes.Sdk.Analytics;
 /// </summary>
 internal sealed class JsonLinesFile
 {
+    private static readonly JsonWriterOptions WriterOptions = new() { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
     private readonly object _gate = new();
     private readonly string _relativePath;
+    // One line is built at a time (under the gate) into a buffer kept for the next, so an event costs no garbage
+    // for its text; the path is worked out again only when the data folder changes.
+    private readonly ArrayBufferWriter<byte> _line = new(512);
+    private Utf8JsonWriter? _writer;
+    private string? _pathFolder;
+    private string _path = "";
     private bool _warned;
 
     public JsonLinesFile(string relativePath) => _relativePath = relativePath;
@@ -24,33 +34,78 @@ internal sealed class JsonLinesFile
     public string FullPath => DataFolder.Combine(_relativePath);
 
     /// <summary>Appends one record; <paramref name="writeMembers"/> writes its members after "time".</summary>
-    public void Append(Action<Utf8JsonWriter> writeMembers)
+    public void Append(Action<Utf8JsonWriter> writeMembers) => Append(writeMembers, static (w, write) => write(w));
+
+    /// <summary>Appends one record; <paramref name="writeMembers"/> writes its members after "time" from
+    /// <paramref name="state"/> (a static callback with its state allocates nothing).</summary>
+    public void Append<TState>(TState state, Action<Utf8JsonWriter, TState> writeMembers)
     {
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
-        {
-            writer.WriteStartObject();
-            writer.WriteString("time", DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture));
-            writeMembers(writer);
-            writer.WriteEndObject();
-        }
-        buffer.WriteByte((byte)'\n');
-        byte[] line = buffer.ToArray();
         lock (_gate)
         {
-            string path = FullPath;
+            _line.ResetWrittenCount();
+            Utf8JsonWriter writer = _writer ??= new Utf8JsonWriter(_line, WriterOptions);
+            writer.Reset(_line);
             try
             {
-                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-                using var file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-                file.Write(line);
+                writer.WriteStartObject();
+                Span<char> time = stackalloc char[40];
+                DateTime.UtcNow.TryFormat(time, out int length, "O", CultureInfo.InvariantCulture);
+                writer.WriteString("time", time[..length]);
+                writeMembers(writer, state);
+                writer.WriteEndObject();
+                writer.Flush();
+            }
+            finally
+            {
+                // A writer left mid-record (a member writer that threw) must not carry its state into the next line.
+                writer.Reset(_line);
+            }
+            _line.Write("\n"u8);
+            string path = Path();
+            try
+            {
+                WriteLine(path, _line.WrittenSpan);
+            }
+            catch (DirectoryNotFoundException)
+            {
+                try
+                {
+                    Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
+                    WriteLine(path, _line.WrittenSpan);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Warn(path, e);
+                }
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                if (!_warned) Log.Warning($"Cannot write {path}: {e.Message}; records are dropped");
-                _warned = true;
+                Warn(path, e);
             }
         }
+    }
+
+    private static void WriteLine(string path, ReadOnlySpan<byte> line)
+    {
+        using SafeFileHandle file = File.OpenHandle(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+        RandomAccess.Write(file, line, RandomAccess.GetLength(file));
+    }
+
+    private string Path()
+    {
+        string folder = DataFolder.Path;
+        if (!ReferenceEquals(folder, _pathFolder))
+        {
+            _path = DataFolder.Combine(_relativePath);
+            _pathFolder = folder;
+        }
+        return _path;
+    }
+
+    private void Warn(string path, Exception e)
+    {
+        if (!_warned) Log.Warning($"Cannot write {path}: {e.Message}; records are dropped");
+        _warned = true;
     }
 
     /// <summary>Writes a value as its JSON kind: numbers as numbers, booleans as booleans, the rest as text.</summary>

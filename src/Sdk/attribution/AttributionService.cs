@@ -36,11 +36,11 @@ public static class AttributionService
     public static void SendEvent(string eventName, IReadOnlyDictionary<string, string>? values)
     {
         ArgumentException.ThrowIfNullOrEmpty(eventName);
-        _file.Append(w =>
+        _file.Append((eventName, values), static (w, e) =>
         {
             w.WriteString("kind", "event");
-            w.WriteString("event", eventName);
-            WriteMap(w, "values", values);
+            w.WriteString("event", e.eventName);
+            WriteMap(w, "values", e.values);
         });
     }
 
@@ -97,7 +97,10 @@ public static class AttributionService
     private static void WriteMap(Utf8JsonWriter w, string name, IReadOnlyDictionary<string, string>? map)
     {
         w.WriteStartObject(name);
-        if (map != null)
+        // A dictionary is walked with its own enumerator: through the interface it would be boxed.
+        if (map is Dictionary<string, string> dictionary)
+            foreach (var (k, v) in dictionary) w.WriteString(k, v);
+        else if (map != null)
             foreach (var (k, v) in map) w.WriteString(k, v);
         w.WriteEndObject();
     }

@@ -79,4 +79,15 @@ public sealed class AudioTests : EngineTest
         Assert.Equal([("Audios/sfx_win", 0.5f, false), ("Audios/sfx_click", 0.8f, true), ("Audios/sfx_click", 0.8f, true)],
             AudioDevice.Silent!.Played.Select(p => (p.Clip, p.Volume, p.Loop)));
     }
+
+    [Fact]
+    public void TheSilentDeviceKeepsOnlyItsLatestStarts()
+    {
+        var device = new SilentAudioDevice();
+        var clip = new AudioClip("c", null, 0.1f);
+        for (int i = 0; i < SilentAudioDevice.PlayedLimit + 10; i++) device.Play(clip, i, false);
+        Assert.Equal(SilentAudioDevice.PlayedLimit, device.Played.Count);
+        Assert.Equal(10, device.Played[0].Volume);
+        Assert.Equal(SilentAudioDevice.PlayedLimit + 9, device.Played[^1].Volume);
+    }
 }

@@ -80,6 +80,62 @@ public sealed class LogTests : IDisposable
         Assert.Equal("\u001b[31m\\u001b[5mx\u001b[39m", LogText.Format("", "<color=red>\u001b[5mx</color>", ansi: true));
     }
 
+    [Theory]
+    [InlineData("plain text, no tags")]
+    [InlineData("[<color=orange>Analytics</color>] <color=yellow>level_end : [day, 0],[playtime, 12]</color>")]
+    [InlineData("<COLOR=Red>upper</Color> <color=#FF0010>hex</color> <color=#FF001080>alpha</color>")]
+    [InlineData("not tags: <color=> <color=#> <color=abcdefghijklmnopq>x</colour> <col <color=red")]
+    [InlineData("< <> <<color=red>>x</color></color")]
+    [InlineData("")]
+    public void AOneLineMessageIsWrittenWithoutColourTagsExactlyAsTheGeneralFormatterWritesIt(string message)
+    {
+        char[] buffer = new char[4];
+        int length = LogText.FormatPlainLine("[Debug] ", message, ref buffer);
+        Assert.Equal(LogText.Format("[Debug] ", message, ansi: false), new string(buffer, 0, length));
+    }
+
+    [Fact]
+    public void AnInterpolatedMessageIsWrittenAsTheSameStringWouldBeWithOrWithoutListeners()
+    {
+        Log.OpenFile(LogFile);
+        int n = 42;
+        double x = 3.5;
+        object? none = null;
+        string expected = $"{_marker} n={n,5}|{x:0.00}|{none}|{"<color=red>tag</color>"}|{n,-4}.";
+        var read = new List<string>();
+        void Read(LogLevel level, ReadOnlySpan<char> text) => read.Add(text.ToString());
+        Log.LineRead += Read;
+        Log.Debug($"{_marker} n={n,5}|{x:0.00}|{none}|{"<color=red>tag</color>"}|{n,-4}.");
+        Log.LineRead -= Read;
+        Assert.Equal([expected], read);
+        var heard = new List<string>();
+        void Listen(LogLevel level, string text) => heard.Add(text);
+        Log.LineWritten += Listen;
+        try
+        {
+            Log.Warning($"{_marker} n={n,5}|{x:0.00}|{none}|{"<color=red>tag</color>"}|{n,-4}.");
+            Log.Error($"{_marker} two\nlines {n}");
+        }
+        finally
+        {
+            Log.LineWritten -= Listen;
+        }
+        Log.Debug($"end-{_marker}");
+        string plain = expected.Replace("<color=red>", "").Replace("</color>", "");
+        Assert.Equal(["[Debug] " + plain, "[Warning] " + plain, $"[Error] {_marker} two", "  | lines 42"], MyLines());
+        Assert.Equal([expected, $"{_marker} two\nlines 42"], heard);
+    }
+
+    [Theory]
+    [InlineData("two\nlines")]
+    [InlineData("a\r\nb")]
+    [InlineData("esc\u001b[2J")]
+    public void AMessageWithLineBreaksOrControlCharactersIsLeftToTheGeneralFormatter(string message)
+    {
+        char[] buffer = new char[64];
+        Assert.Equal(-1, LogText.FormatPlainLine("[Debug] ", message, ref buffer));
+    }
+
     [Fact]
     public void AFullDiskNeitherThrowsNorRepeatsItsWarning()
     {

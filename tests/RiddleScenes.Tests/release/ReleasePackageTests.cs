@@ -179,7 +179,12 @@ public sealed partial class ReleasePackageTests : IClassFixture<ReleasePackageTe
         {
             string target = Path.Combine(_root, "unpacked", name);
             Directory.CreateDirectory(target);
-            using (Process tar = Process.Start(new ProcessStartInfo("tar", ["-xzf", Archive, "-C", target]))!) tar.WaitForExit();
+            using (Process tar = Process.Start(new ProcessStartInfo("tar", ["-xzf", Archive, "-C", target]))!)
+            {
+                tar.WaitForExit();
+                // A half-unpacked folder would fail later tests for the wrong reason.
+                if (tar.ExitCode != 0) throw new InvalidOperationException($"tar could not unpack {Archive} ({tar.ExitCode})");
+            }
             return Directory.GetDirectories(target).Single();
         }
 

@@ -116,12 +116,15 @@ public sealed class SandboxAdViewTests : IDisposable
         Assert.Equal("Reward in 2 s", status.Value);
         Assert.InRange(fill.FillAmount, 0.45f, 0.65f);
         Assert.False(Find(card, "BtnClose").ActiveSelf);
+        Assert.Null(SandboxAdView.Current!.CardExitButton); // no way out yet but closing early
 
         _host.RunFor(1.6);
         Assert.Equal("Reward earned!", status.Value);
         Assert.Equal(1f, fill.FillAmount);
         Assert.False(Find(card, "BtnCloseEarly").ActiveSelf);
+        Assert.Same(Find(card, "BtnContinue"), SandboxAdView.Current.CardExitButton?.GameObject);
         Tap(Find(card, "BtnClose"));
+        Assert.Null(SandboxAdView.Current.CardExitButton);
         Assert.Equal(new[] { "reward", "hidden" }, notices);
     }
 

@@ -35,7 +35,7 @@ public sealed class ContentOverlay : IDisposable
         try { Directory.Delete(_temp, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 
-    // Folders a written file may land in (levels/, scenes/) are made real down to their files; the rest are links.
+    // Folders a written file may land in (levels/, scenes/, skeletons/) are made real down to their files; the rest are links.
     private static void Mirror(string from, string to, int depth)
     {
         Directory.CreateDirectory(to);
@@ -43,7 +43,7 @@ public sealed class ContentOverlay : IDisposable
         {
             string name = Path.GetFileName(entry);
             string at = Path.Combine(to, name);
-            bool open = depth == 0 ? name is "levels" or "scenes" : depth == 1 && Directory.Exists(entry);
+            bool open = depth == 0 ? name is "levels" or "scenes" or "skeletons" : depth == 1 && Directory.Exists(entry);
             if (Directory.Exists(entry) && open) Mirror(entry, at, depth + 1);
             else if (Directory.Exists(entry)) Directory.CreateSymbolicLink(at, entry);
             else File.CreateSymbolicLink(at, entry);

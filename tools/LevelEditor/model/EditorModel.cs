@@ -2,6 +2,7 @@ using System.Numerics;
 using RiddleScenes.Game.Gameplay;
 using RiddleScenes.Game.Presentation;
 using RiddleScenes.Generators;
+using RiddleScenes.Platform.Skeletons;
 
 namespace RiddleScenes.LevelEditor.Model;
 
@@ -13,13 +14,21 @@ namespace RiddleScenes.LevelEditor.Model;
 /// </summary>
 public sealed class EditorModel
 {
+    // A reaction record's fields in the order the format (and LevelGen) writes them.
+    private static readonly string[] ReactionKeyOrder = ["spineAnimation", "loop", "resultDelay", "animationResults"];
+
     private string _savedText;
 
-    public EditorModel(LevelDocument document)
+    /// <param name="isNew">The level has no file yet (made from an art folder): it stays unsaved until its first save.</param>
+    public EditorModel(LevelDocument document, bool isNew = false)
     {
         Document = document;
         _savedText = document.ToText();
+        IsNew = isNew;
     }
+
+    /// <summary>The level has never been saved: no file of it exists in the content folder.</summary>
+    public bool IsNew { get; private set; }
 
     public LevelDocument Document { get; }
 
@@ -31,20 +40,45 @@ public sealed class EditorModel
     /// <summary>Grid step in frame pixels that moves snap to; 0 turns snapping off.</summary>
     public int GridPixels { get; set; } = 10;
 
+    /// <summary>The content folder's skeleton files (the skeleton role and the pick reactions read them); null: none.</summary>
+    public Skeletons? Skeletons { get; set; }
+
     /// <summary>Raised after every edit, undo and redo (not after a change of selection alone).</summary>
     public event Action? Changed;
 
-    public bool IsDirty => Document.ToText() != _savedText;
+    public bool IsDirty => IsNew || Document.ToText() != _savedText;
 
     /// <summary>The selected object's node, or null.</summary>
     public JObj? Selected => Selection == null ? null : Document.TryNode(Selection);
 
-    public void Select(ObjectPath? path) => Selection = path != null && Document.TryNode(path) != null ? path : null;
+    public void Select(ObjectPath? path)
+    {
+        ObjectPath? next = path != null && Document.TryNode(path) != null ? path : null;
+        if (!Equals(next, Selection)) ReactionIndex = 0;
+        Selection = next;
+    }
 
     public void SelectByName(string name) => Select(Document.FindByName(name));
 
+    /// <summary>
+    /// Moves a new level to another key (its own was taken by a file meanwhile). The history goes with the old key:
+    /// undoing past this point would bring back the old root name.
+    /// </summary>
+    public void Rekey(string key)
+    {
+        if (!IsNew) throw new InvalidOperationException("only a level never saved moves to another key");
+        Document.Rekey(key);
+        History.Clear();
+        _savedText = Document.ToText();
+        Changed?.Invoke();
+    }
+
     /// <summary>Marks the current text as the one on disk (after a save).</summary>
-    public void MarkSaved() => _savedText = Document.ToText();
+    public void MarkSaved()
+    {
+        _savedText = Document.ToText();
+        IsNew = false;
+    }
 
     /// <summary>Runs <paramref name="change"/> as one undoable edit named <paramref name="label"/>.</summary>
     public bool Edit(string label, Action change)
@@ -148,7 +182,7 @@ public sealed class EditorModel
     {
         if (Selection is not { } s || !Roles.CanTakeRole(Document, s)) return false;
         ObjectPath moved = s;
-        bool done = Edit($"{LevelDocument.Name(Document.Node(s))} is {role}", () => moved = Roles.Set(Document, s, role));
+        bool done = Edit($"{LevelDocument.Name(Document.Node(s))} is {role}", () => moved = Roles.Set(Document, s, role, Skeletons));
         if (done) Selection = moved;
         return done;
     }
@@ -166,6 +200,152 @@ public sealed class EditorModel
     public bool ToggleCorrect() => Selected is { } n && LevelDocument.Component(n, nameof(PickItemLogicStep)) is { } c &&
         Edit($"right/wrong {LevelDocument.Name(n)}", () =>
             LevelDocument.SetOrdered(c, "isCorrectAnswer", c.GetValueOrDefault("isCorrectAnswer") is not true, ["type", "step", "isCorrectAnswer", "results"]));
+
+    // ---- what a pick does (the selected item's reactions)
+
+    /// <summary>Which of the selected item's reactions the reaction edits work on.</summary>
+    public int ReactionIndex { get; private set; }
+
+    /// <summary>The selected pick item's reactions (its <c>results</c> records), or null when no pick item is selected.</summary>
+    public List<object?>? Reactions => Selected is { } n && LevelDocument.Component(n, nameof(PickItemLogicStep)) is { } c
+        ? c.GetValueOrDefault("results") as List<object?> ?? [] : null;
+
+    /// <summary>The reaction the edits work on, or null.</summary>
+    public JObj? Reaction => Reactions is { Count: > 0 } r ? r[Math.Clamp(ReactionIndex, 0, r.Count - 1)] as JObj : null;
+
+    /// <summary>Every skeleton of the level a reaction may play: (its SkeletonAnimation's id or null, the object's path, its asset).</summary>
+    public IReadOnlyList<(string? Id, ObjectPath Path, string Asset)> LevelSkeletons() =>
+        Document.Walk().Select(w => (w.Path, Anim: LevelDocument.Component(w.Node, nameof(SkeletonAnimation))))
+            .Where(x => x.Anim?.GetValueOrDefault("skeletonDataAsset") is string)
+            .Select(x => (x.Anim!.GetValueOrDefault("id") as string, x.Path, (string)x.Anim!["skeletonDataAsset"]!)).ToList();
+
+    /// <summary>The asset of the skeleton a reaction plays, or null when its reference leads nowhere.</summary>
+    public string? ReactionAsset(JObj reaction) =>
+        reaction.GetValueOrDefault("spineAnimation") is JObj { } r && r.GetValueOrDefault("ref") is string id
+            ? LevelSkeletons().Where(s => s.Id == id).Select(s => s.Asset).FirstOrDefault() : null;
+
+    public void SelectReaction(int delta)
+    {
+        int count = Reactions?.Count ?? 0;
+        ReactionIndex = count == 0 ? 0 : ((ReactionIndex + delta) % count + count) % count;
+    }
+
+    /// <summary>A new reaction on the selected item: the level's first skeleton plays its first animation that is not the idle one.</summary>
+    public bool AddReaction()
+    {
+        if (Selected is not { } n || LevelDocument.Component(n, nameof(PickItemLogicStep)) is not { } item) return false;
+        var skeletons = LevelSkeletons();
+        if (skeletons.Count == 0) throw new InvalidOperationException("the level has no skeleton for a reaction to play (give a part the skeleton role first)");
+        bool done = Edit($"reaction of {LevelDocument.Name(n)}", () =>
+        {
+            string id = EnsureAnimationId(skeletons[0].Path);
+            var results = item.GetValueOrDefault("results") as List<object?>;
+            if (results == null)
+            {
+                results = [];
+                LevelDocument.SetOrdered(item, "results", results, ["type", "step", "isCorrectAnswer", "results"]);
+            }
+            results.Add(new JObj
+            {
+                ["spineAnimation"] = new JObj { ["ref"] = id }, ["loop"] = true,
+                ["animationResults"] = new List<object?> { FirstAnimation(skeletons[0].Asset) },
+            });
+        });
+        if (done) ReactionIndex = Reactions!.Count - 1;
+        return done;
+    }
+
+    public bool RemoveReaction()
+    {
+        if (Reactions is not { Count: > 0 } list || Selected is not { } n) return false;
+        int at = Math.Clamp(ReactionIndex, 0, list.Count - 1);
+        bool done = Edit($"reaction of {LevelDocument.Name(n)}", () => Reactions!.RemoveAt(at));
+        if (done) SelectReaction(0);
+        return done;
+    }
+
+    /// <summary>The reaction plays the level's next skeleton (its chain starts again with that skeleton's first animation).</summary>
+    public bool NextReactionSkeleton() => ChangeReaction("skeleton", r =>
+    {
+        var skeletons = LevelSkeletons();
+        if (skeletons.Count == 0) return;
+        string? now = (r.GetValueOrDefault("spineAnimation") as JObj)?.GetValueOrDefault("ref") as string;
+        int at = skeletons.ToList().FindIndex(s => s.Id != null && s.Id == now);
+        var next = skeletons[(at + 1) % skeletons.Count];
+        r["spineAnimation"] = new JObj { ["ref"] = EnsureAnimationId(next.Path) };
+        r["animationResults"] = new List<object?> { FirstAnimation(next.Asset) };
+    });
+
+    /// <summary>The chain's last animation becomes the skeleton's next animation (in the file's order).</summary>
+    public bool NextReactionAnimation() => ChangeReaction("animation", r =>
+    {
+        var names = AnimationsOf(r);
+        if (names.Count == 0) return;
+        var chain = Chain(r);
+        string? last = chain.Count > 0 ? chain[^1] as string : null;
+        string next = names[(names.IndexOf(last ?? "") + 1) % names.Count];
+        if (chain.Count == 0) chain.Add(next);
+        else chain[^1] = next;
+    });
+
+    /// <summary>One more animation at the end of the chain (the skeleton's first).</summary>
+    public bool AddReactionAnimation() => ChangeReaction("animation", r =>
+    {
+        if (AnimationsOf(r) is { Count: > 0 } names) Chain(r).Add(names[0]);
+    });
+
+    /// <summary>The chain loses its last animation (a chain keeps one).</summary>
+    public bool RemoveReactionAnimation() => ChangeReaction("animation", r =>
+    {
+        var chain = Chain(r);
+        if (chain.Count > 1) chain.RemoveAt(chain.Count - 1);
+    });
+
+    public bool ToggleReactionLoop() => ChangeReaction("loop", r =>
+        LevelDocument.SetOrdered(r, "loop", r.GetValueOrDefault("loop") is false, ReactionKeyOrder));
+
+    /// <summary>The wait before the chain starts, in steps of 0.1 s (not below 0; none is left out).</summary>
+    public bool ChangeReactionDelay(double delta) => ChangeReaction("delay", r =>
+    {
+        double now = r.GetValueOrDefault("resultDelay") is { } d ? LevelDocument.Number(d) : 0;
+        double next = Math.Round(Math.Max(0, now + delta), 2);
+        if (next == 0) r.Remove("resultDelay");
+        else LevelDocument.SetOrdered(r, "resultDelay", (Num)next, ReactionKeyOrder);
+    });
+
+    private bool ChangeReaction(string what, Action<JObj> change)
+    {
+        if (Reaction == null || Selected is not { } n) return false;
+        int at = Math.Clamp(ReactionIndex, 0, Reactions!.Count - 1);
+        return Edit($"reaction {what} of {LevelDocument.Name(n)}", () => change((JObj)Reactions![at]!));
+    }
+
+    private static List<object?> Chain(JObj reaction)
+    {
+        if (reaction.GetValueOrDefault("animationResults") is List<object?> l) return l;
+        var chain = new List<object?>();
+        LevelDocument.SetOrdered(reaction, "animationResults", chain, ReactionKeyOrder);
+        return chain;
+    }
+
+    private List<string> AnimationsOf(JObj reaction) =>
+        ReactionAsset(reaction) is { } asset && Skeletons?.Get(asset) is { } e ? [.. e.Animations] : [];
+
+    private string FirstAnimation(string asset)
+    {
+        Skeletons.Entry? e = Skeletons?.Get(asset);
+        return e?.Animations.FirstOrDefault(a => a != e.Idle) ?? e?.Idle ?? "";
+    }
+
+    /// <summary>The id of the skeleton component on <paramref name="path"/>, given one when it has none.</summary>
+    private string EnsureAnimationId(ObjectPath path)
+    {
+        JObj anim = LevelDocument.Component(Document.Node(path), nameof(SkeletonAnimation))!;
+        if (anim.GetValueOrDefault("id") is string id) return id;
+        string fresh = Roles.UniqueComponentId(Document, LevelDocument.Name(Document.Node(path)) + "_anim");
+        LevelDocument.SetOrdered(anim, "id", fresh, ["type", "id"]);
+        return fresh;
+    }
 
     // ---- the level's riddle and switches
 

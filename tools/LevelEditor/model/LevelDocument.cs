@@ -29,7 +29,14 @@ public sealed class LevelDocument
     }
 
     /// <summary>The level's template key, e.g. "levels/normal/Level1" (its file is the key plus ".json").</summary>
-    public string Key { get; }
+    public string Key { get; private set; }
+
+    /// <summary>Makes the document level <paramref name="key"/>: the key, and the root's name that must match its file.</summary>
+    public void Rekey(string key)
+    {
+        Key = key;
+        Root["name"] = Path.GetFileName(key);
+    }
 
     public JObj Root { get; private set; }
 

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Text;
 using RiddleScenes.Generators;
 using RiddleScenes.LevelTool;
@@ -10,7 +11,7 @@ namespace RiddleScenes.LevelEditor.Model;
 /// and renamed over it, the previous file kept as <c>.bak</c>. A text equal to the file on disk is not
 /// written at all, so saving an untouched level changes nothing.
 /// </summary>
-public static class LevelFiles
+public static partial class LevelFiles
 {
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
@@ -30,19 +31,67 @@ public static class LevelFiles
         return [];
     }
 
-    /// <summary>Temporary file, flush to disk, keep the old file as .bak (unless <paramref name="keepPrevious"/> is off), rename over: a crash at any point leaves a whole file.</summary>
-    public static void WriteAtomically(string path, byte[] bytes, bool keepPrevious = true)
+    /// <summary>
+    /// Temporary file beside the target, flushed to disk, renamed over the target (the old file becoming the .bak in
+    /// the same step unless <paramref name="keepPrevious"/> is off), then the folder flushed so the rename itself is on
+    /// disk: a crash at any point leaves the old file or the new one, whole, never neither.
+    /// </summary>
+    /// <param name="crashAt">Test hook: called at "flushed" and "renamed"; an exception it throws ends the write there, as a crash would.</param>
+    public static void WriteAtomically(string path, byte[] bytes, bool keepPrevious = true, Action<string>? crashAt = null)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        string temp = path + ".tmp";
-        using (var f = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        string full = Path.GetFullPath(path);
+        string folder = Path.GetDirectoryName(full)!;
+        Directory.CreateDirectory(folder);
+        string temp = full + ".tmp";
+        try
         {
-            f.Write(bytes);
-            f.Flush(flushToDisk: true);
+            using (var f = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                f.Write(bytes);
+                f.Flush(flushToDisk: true);
+            }
+            crashAt?.Invoke("flushed");
+            if (keepPrevious && File.Exists(full))
+            {
+                // On Linux a hard link of the old file becomes the backup and the rename follows: the target never goes missing.
+                File.Replace(temp, full, full + ".bak", ignoreMetadataErrors: true);
+            }
+            else File.Move(temp, full, overwrite: true);
         }
-        if (keepPrevious && File.Exists(path)) File.Copy(path, path + ".bak", overwrite: true);
-        File.Move(temp, path, overwrite: true);
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            try { File.Delete(temp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            throw;
+        }
+        crashAt?.Invoke("renamed");
+        FlushFolder(folder);
     }
+
+    /// <summary>fsync on the folder, so the rename reaches the disk as well as the bytes (Linux; elsewhere the system's rename stands).</summary>
+    private static void FlushFolder(string folder)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try
+        {
+            int fd = open(folder, 0);
+            if (fd < 0) return;
+            fsync(fd);
+            close(fd);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // No libc to call: the file's bytes are on disk; only the rename's durability is left to the system.
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
+    private static partial int open(string path, int flags);
+
+    [LibraryImport("libc", EntryPoint = "fsync", SetLastError = true)]
+    private static partial int fsync(int fd);
+
+    [LibraryImport("libc", EntryPoint = "close", SetLastError = true)]
+    private static partial int close(int fd);
 
     /// <summary>Adds <paramref name="key"/> to the catalogue's normal or special list (a no-op when listed); written as LevelGen writes it.</summary>
     public static bool AddToCatalogue(string contentRoot, string key)

@@ -19,12 +19,13 @@ public static class NewLevel
     private const int Pad = 8;
 
     /// <summary>The first free normal level key ("levels/normal/LevelN" for the lowest unused N above the existing ones).</summary>
-    public static string NextKey(string contentRoot)
+    /// <param name="taken">Keys held elsewhere (unsaved new levels kept for recovery), skipped as well.</param>
+    public static string NextKey(string contentRoot, IEnumerable<string>? taken = null)
     {
         string dir = Path.Combine(contentRoot, "levels", "normal");
-        int max = Directory.Exists(dir)
-            ? Directory.GetFiles(dir, "Level*.json").Select(f => int.TryParse(Path.GetFileNameWithoutExtension(f)[5..], NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? n : 0).DefaultIfEmpty(0).Max()
-            : 0;
+        var names = (Directory.Exists(dir) ? Directory.GetFiles(dir, "Level*.json").Select(Path.GetFileNameWithoutExtension) : [])
+            .Concat((taken ?? []).Where(k => k.StartsWith("levels/normal/", StringComparison.Ordinal)).Select(Path.GetFileName));
+        int max = names.Select(f => int.TryParse(f![5..], NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? n : 0).DefaultIfEmpty(0).Max();
         return $"levels/normal/Level{max + 1}";
     }
 

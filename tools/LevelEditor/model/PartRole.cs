@@ -3,7 +3,7 @@ namespace RiddleScenes.LevelEditor.Model;
 /// <summary>What a part does in its level, as the level format spells it out in components and groups.</summary>
 public enum PartRole
 {
-    /// <summary>A picture that just stands there (a prop, a skeleton, a marker).</summary>
+    /// <summary>A picture that just stands there (a prop, a marker).</summary>
     Prop,
 
     /// <summary>The picture at the back of the frame (sorting order 0).</summary>
@@ -23,4 +23,8 @@ public enum PartRole
 
     /// <summary>A part of the result group, shown once the level is won.</summary>
     ResultPart,
+
+    /// <summary>An animated picture: a skeleton file that shows the part (<c>SpineSprite</c>, <c>SkeletonAnimation</c>,
+    /// <c>SkeletonRenderer</c>), idle while the riddle is open, its result animations on success.</summary>
+    Skeleton,
 }

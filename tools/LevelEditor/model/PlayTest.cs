@@ -41,6 +41,36 @@ public static class PlayTest
     public static Task<Outcome> Autoplay(string contentRoot, string key, string text, double seconds = 60) =>
         Task.Run(() => Run(contentRoot, key, text, ["--headless", "--autoplay", "--quit-after", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)], stopAtEnd: true));
 
+    /// <summary>The game plays level <paramref name="number"/> of the content folder as it stands (<c>--test-level N</c>, its solver headless), as a saved level is played.</summary>
+    public static Task<Outcome> AutoplaySaved(string contentRoot, int number, double seconds = 60) => Task.Run(async () =>
+    {
+        string data = Directory.CreateTempSubdirectory("level-editor-play").FullName;
+        try
+        {
+            var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+            {
+                UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true,
+            };
+            foreach (string a in new[] { GameProgram(), "--content", Path.GetFullPath(contentRoot), "--data-dir", data, "--test-level", $"{number}",
+                "--headless", "--autoplay", "--quit-after", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture) })
+                psi.ArgumentList.Add(a);
+            using Process p = Process.Start(psi) ?? throw new InvalidOperationException("the game could not start");
+            lock (Running) Running.Add(p);
+            try
+            {
+                return await Watch(p, data, stopAtEnd: true).ConfigureAwait(false);
+            }
+            finally
+            {
+                lock (Running) Running.Remove(p);
+            }
+        }
+        finally
+        {
+            try { Directory.Delete(data, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    });
+
     /// <summary>The level in the game's window for the designer to play; ends when they close it.</summary>
     public static Task<Outcome> Window(string contentRoot, string key, string text) => Task.Run(() => Run(contentRoot, key, text, [], stopAtEnd: false));
 

@@ -4,6 +4,7 @@ using RiddleScenes.Game.Presentation;
 using RiddleScenes.Generators;
 using RiddleScenes.Platform.Rendering;
 using RiddleScenes.Platform.Scratch;
+using RiddleScenes.Platform.Skeletons;
 using RiddleScenes.Platform.UI;
 
 namespace RiddleScenes.LevelEditor.Model;
@@ -18,10 +19,12 @@ public static class Roles
 {
     private static readonly string[] EraseTypes = [nameof(ScratchCard), nameof(EraseLayer), nameof(EraseProgress), nameof(ScratchWin), nameof(Scratchable)];
     private static readonly string[] PickTypes = [nameof(BoxCollider2D), nameof(CircleCollider2D), nameof(PickItemLogicStep)];
+    private static readonly string[] SkeletonTypes = [nameof(SpineSprite), nameof(SkeletonAnimation), nameof(SkeletonRenderer)];
 
     public static PartRole Of(LevelDocument doc, ObjectPath path)
     {
         JObj node = doc.Node(path);
+        if (LevelDocument.Has(node, nameof(SkeletonAnimation))) return PartRole.Skeleton;
         if (LevelDocument.Has(node, nameof(ScratchWin))) return PartRole.Cover;
         if (LevelDocument.Has(node, nameof(EraseLayer))) return PartRole.Scratchable;
         if (LevelDocument.Has(node, nameof(PickItemLogicStep))) return PartRole.PickItem;
@@ -38,13 +41,15 @@ public static class Roles
         if (path.IsRoot) return false;
         JObj node = doc.Node(path);
         if (LevelDocument.Has(node, nameof(GroupPuzzleMain)) || LevelDocument.Has(node, nameof(GroupPuzzleResult)) || LevelDocument.Has(node, nameof(HintPoints))) return false;
-        return LevelDocument.Has(node, nameof(SpriteRenderer));
+        return LevelDocument.Has(node, nameof(SpriteRenderer)) || LevelDocument.Has(node, nameof(SkeletonAnimation)) && LevelDocument.Has(node, nameof(SkeletonRenderer));
     }
 
     /// <summary>Gives the part <paramref name="role"/>; returns its path afterwards (it may have moved group).</summary>
-    public static ObjectPath Set(LevelDocument doc, ObjectPath path, PartRole role)
+    /// <param name="skeletons">The skeleton files, for the skeleton role and for a skeleton picture taking another role.</param>
+    public static ObjectPath Set(LevelDocument doc, ObjectPath path, PartRole role, Skeletons? skeletons = null)
     {
         JObj node = doc.Node(path);
+        if (Of(doc, path) == PartRole.Skeleton && role != PartRole.Skeleton) path = FromSkeleton(doc, path, skeletons);
         string? id = LevelDocument.Id(node);
         foreach (string t in EraseTypes.Concat(PickTypes)) LevelDocument.RemoveComponent(node, t);
         if (id != null) RemoveAnswer(doc, id);
@@ -84,9 +89,94 @@ public static class Roles
             case PartRole.Prop:
                 if (path.Depth > 1) path = MoveInto(doc, path, ObjectPath.Root);
                 break;
+            case PartRole.Skeleton:
+                path = ToSkeleton(doc, path, skeletons);
+                break;
         }
         NormaliseAnswerInput(doc);
         return path;
+    }
+
+    /// <summary>
+    /// The part becomes the skeleton that shows its picture, in the same place: its sprite gives way to the
+    /// skeleton's three components (the idle animation first, looping, the part's sorting order kept), and it goes
+    /// to the root, outside the groups, where it stays through the success show. A skeleton picture keeps its role.
+    /// </summary>
+    private static ObjectPath ToSkeleton(LevelDocument doc, ObjectPath path, Skeletons? skeletons)
+    {
+        JObj node = doc.Node(path);
+        if (LevelDocument.Has(node, nameof(SkeletonAnimation))) return path;
+        string image = SpriteImage(node) ?? throw new InvalidOperationException("the part has no picture a skeleton could show");
+        if (skeletons == null) throw new InvalidOperationException("no skeleton files to choose from");
+        Skeletons.Entry skeleton = skeletons.ShowingImage(image, LevelDocument.Name(node)).FirstOrDefault()
+            ?? (FrameRegion(node) is { } region ? skeletons.DrawStill(image, region, LevelDocument.Name(node), LevelDocument.Name(doc.Root)) : null)
+            ?? throw new InvalidOperationException($"no skeleton file shows {image}, and it is not a part of the 1080 × 1440 frame a still skeleton could be drawn for");
+        int order = SortingOrder(node);
+        // Both show the same frame-sized image, cut to their own boxes: the skeleton goes where its box's part of the
+        // picture lands on the sprite's (a sprite's pivot is its box's centre), so the picture does not move.
+        Skeletons.Picture shown = skeleton.Single!;
+        Vector2 boxes = FrameRegion(node) is { } own ? Frame.ToLevel(Centre(shown.Region)) - Frame.ToLevel(Centre(own)) : Vector2.Zero;
+        Vector2 world = doc.WorldPosition(path) + (boxes - shown.Offset) * LevelDocument.Scale(node);
+        LevelDocument.RemoveComponent(node, nameof(SpriteRenderer));
+        string animId = UniqueComponentId(doc, LevelDocument.Name(node) + "_anim");
+        LevelDocument.AddComponent(node, new JObj { ["type"] = nameof(SpineSprite) });
+        var anim = new JObj { ["type"] = nameof(SkeletonAnimation), ["id"] = animId, ["skeletonDataAsset"] = skeleton.Asset };
+        if (skeleton.Idle is { } idle) anim["initialAnimation"] = idle;
+        anim["loop"] = true;
+        LevelDocument.AddComponent(node, anim);
+        LevelDocument.AddComponent(node, new JObj { ["type"] = nameof(SkeletonRenderer), ["SortingOrder"] = order });
+        path = MoveInto(doc, path, ObjectPath.Root);
+        LevelDocument.SetPosition(node, world - doc.ParentOffset(path));
+        return path;
+    }
+
+    /// <summary>A one-slot skeleton picture back to a plain sprite of its picture, where the skeleton showed it.</summary>
+    private static ObjectPath FromSkeleton(LevelDocument doc, ObjectPath path, Skeletons? skeletons)
+    {
+        JObj node = doc.Node(path);
+        string? asset = LevelDocument.Component(node, nameof(SkeletonAnimation))?.GetValueOrDefault("skeletonDataAsset") as string;
+        if (asset == null || skeletons?.Get(asset)?.Single is not { } picture)
+            throw new InvalidOperationException("this skeleton shows more than one picture; it keeps its role (undo takes a role back)");
+        int order = SortingOrder(node);
+        foreach (string t in SkeletonTypes.Append("SkeletonPartsRenderer").Append("PartsRendererCustomMaterials")) LevelDocument.RemoveComponent(node, t);
+        LevelDocument.Components(node).Insert(0, new JObj
+        {
+            ["type"] = nameof(SpriteRenderer), ["SortingOrder"] = order,
+            ["Sprite"] = new JObj { ["image"] = picture.Image, ["pixelsPerUnit"] = (Num)100.0, ["region"] = picture.Region.Select(v => (object?)v).ToList() },
+        });
+        LevelDocument.SetPosition(node, doc.WorldPosition(path) + picture.Offset * LevelDocument.Scale(node) - doc.ParentOffset(path));
+        return path;
+    }
+
+    /// <summary>The part's box in the art frame when its sprite is a frame-sized part at 100 pixels a unit placed as a new
+    /// level lays it out (the whole frame for the text form, else its region), or null.</summary>
+    private static int[]? FrameRegion(JObj node) => LevelDocument.Component(node, nameof(SpriteRenderer))?.GetValueOrDefault("Sprite") switch
+    {
+        string => [0, 0, Frame.Width, Frame.Height],
+        JObj rec when rec.GetValueOrDefault("region") is List<object?> { Count: 4 } r && !rec.ContainsKey("pivot")
+            && (rec.GetValueOrDefault("pixelsPerUnit") is not { } p || LevelDocument.Number(p) == Frame.PixelsPerUnit)
+            => r.Select(v => (int)LevelDocument.Number(v)).ToArray(),
+        _ => null,
+    };
+
+    private static Vector2 Centre(int[] region) => new(region[0] + region[2] / 2f, region[1] + region[3] / 2f);
+
+    /// <summary>The image a part's sprite shows (either form), or null.</summary>
+    public static string? SpriteImage(JObj node) => LevelDocument.Component(node, nameof(SpriteRenderer))?.GetValueOrDefault("Sprite") switch
+    {
+        string s => s,
+        JObj rec => rec.GetValueOrDefault("image") as string,
+        _ => null,
+    };
+
+    /// <summary>An id no object or component of the document has yet: <paramref name="wanted"/>, else with a number.</summary>
+    public static string UniqueComponentId(LevelDocument doc, string wanted)
+    {
+        var taken = new HashSet<string>(doc.Walk().SelectMany(w => (w.Node.GetValueOrDefault("components") as List<object?> ?? []).OfType<JObj>()
+            .Select(c => c.GetValueOrDefault("id") as string).Append(LevelDocument.Id(w.Node))).OfType<string>());
+        string id = wanted;
+        for (int n = 2; taken.Contains(id); n++) id = $"{wanted}_{n}";
+        return id;
     }
 
     /// <summary>The root's answer list (<c>scratchToWins</c>), created in its place when missing.</summary>

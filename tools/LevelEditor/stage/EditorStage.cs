@@ -81,6 +81,7 @@ public sealed class EditorStage : Component
         camera.BackgroundColor = new Color(1f, 0.992f, 0.929f);
         EditorStage stage = new GameObject("Level Editor").AddComponent<EditorStage>();
         stage.Model = model;
+        model.Skeletons ??= new Skeletons(contentRoot);
         stage.ContentRoot = contentRoot;
         stage.Check = check;
         stage.Camera = camera;
@@ -97,7 +98,7 @@ public sealed class EditorStage : Component
         {
             Recovery?.Keep(Model);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Editor: unsaved edits not kept: {e.Message}");
         }
@@ -148,11 +149,22 @@ public sealed class EditorStage : Component
                 case EditorCommand.RoleRevealed: Role(PartRole.Revealed); break;
                 case EditorCommand.RolePickItem: Role(PartRole.PickItem); break;
                 case EditorCommand.RoleResultPart: Role(PartRole.ResultPart); break;
+                case EditorCommand.RoleSkeleton: Role(PartRole.Skeleton); break;
                 case EditorCommand.AnswerEarlier: Model.MoveInAnswer(-1); break;
                 case EditorCommand.AnswerLater: Model.MoveInAnswer(+1); break;
                 case EditorCommand.StepUp: Model.ChangeStep(+1); break;
                 case EditorCommand.StepDown: Model.ChangeStep(-1); break;
                 case EditorCommand.ToggleCorrect: Model.ToggleCorrect(); break;
+                case EditorCommand.AddReaction: Model.AddReaction(); break;
+                case EditorCommand.RemoveReaction: Model.RemoveReaction(); break;
+                case EditorCommand.NextReaction: Model.SelectReaction(+1); break;
+                case EditorCommand.ReactionSkeleton: Model.NextReactionSkeleton(); break;
+                case EditorCommand.ReactionAnimation: Model.NextReactionAnimation(); break;
+                case EditorCommand.ReactionAnimationAdd: Model.AddReactionAnimation(); break;
+                case EditorCommand.ReactionAnimationRemove: Model.RemoveReactionAnimation(); break;
+                case EditorCommand.ReactionLoop: Model.ToggleReactionLoop(); break;
+                case EditorCommand.ReactionDelayUp: Model.ChangeReactionDelay(0.1); break;
+                case EditorCommand.ReactionDelayDown: Model.ChangeReactionDelay(-0.1); break;
                 case EditorCommand.ToggleNight: Model.ToggleSwitch("isEnNight"); break;
                 case EditorCommand.ToggleBright: Model.ToggleSwitch("isEnResultBright"); break;
                 case EditorCommand.ToggleOrdered when Model.Document.IsDeleteLevel: Model.ToggleSwitch("scratchOrderRequired"); break;
@@ -181,6 +193,11 @@ public sealed class EditorStage : Component
         {
             Say(e.Message);
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A full disk or a read-only folder: the edit or save did not happen, and the editor stays up to say so.
+            Say($"{command} failed: {e.Message}");
+        }
     }
 
     private void Role(PartRole role)
@@ -199,6 +216,15 @@ public sealed class EditorStage : Component
     /// <summary>Saves when the level tool finds nothing wrong; otherwise says why and writes nothing.</summary>
     public bool Save()
     {
+        string moved = "";
+        if (Model.IsNew && File.Exists(LevelFiles.PathOf(ContentRoot, Model.Document.Key)))
+        {
+            // A file of this number appeared while the new level was being made: it is another level, never written over.
+            string taken = Model.Document.Key;
+            Recovery?.Drop(taken);
+            Model.Rekey(NewLevel.NextKey(ContentRoot, Recovery?.Unsaved(ContentRoot).Select(u => u.Key)));
+            moved = $" ({taken} was taken meanwhile)";
+        }
         IReadOnlyList<LevelProblem> problems = LevelFiles.Save(ContentRoot, Model.Document.Key, Model.Document.ToText(), Check);
         if (problems.Count > 0)
         {
@@ -212,7 +238,7 @@ public sealed class EditorStage : Component
         // A new level joins the catalogue on its first save (and the Game scene's own copy, where it keeps one).
         bool listed = LevelFiles.AddToCatalogue(ContentRoot, key);
         bool inScene = LevelFiles.AddToGameScene(ContentRoot, key);
-        Say($"saved {key}.json" + (listed ? " and listed it in the catalogue" : "") + (listed && !inScene ? " (add it to scenes/Game.json's level list by hand)" : ""));
+        Say($"saved {key}.json{moved}" + (listed ? " and listed it in the catalogue" : "") + (listed && !inScene ? " (add it to scenes/Game.json's level list by hand)" : ""));
         return true;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using RiddleScenes.Generators;
 using RiddleScenes.LevelEditor.Model;
 using RiddleScenes.LevelEditor.Stage;
 using RiddleScenes.Platform.Core;
@@ -36,7 +37,7 @@ public sealed class EditorWindow : Component
         (PartRole.Prop, '0', EditorCommand.RoleProp), (PartRole.Background, '1', EditorCommand.RoleBackground),
         (PartRole.Cover, '2', EditorCommand.RoleCover), (PartRole.Scratchable, '3', EditorCommand.RoleScratchable),
         (PartRole.Revealed, '4', EditorCommand.RoleRevealed), (PartRole.PickItem, '5', EditorCommand.RolePickItem),
-        (PartRole.ResultPart, '6', EditorCommand.RoleResultPart),
+        (PartRole.ResultPart, '6', EditorCommand.RoleResultPart), (PartRole.Skeleton, '7', EditorCommand.RoleSkeleton),
     ];
 
     public EditorStage Stage { get; private set; } = null!;
@@ -46,10 +47,7 @@ public sealed class EditorWindow : Component
         EditorWindow w = stage.GameObject.AddComponent<EditorWindow>();
         w.Stage = stage;
         w._backend = backend;
-        string font = Path.Combine(stage.ContentRoot, "fonts", "Quicksand-Medium.ttf");
-        int[] codepoints = [.. Enumerable.Range(32, 95), .. Enumerable.Range(160, 96), .. "…–—‘’“”•€←→↑↓".Select(c => (int)c)];
-        w._font = File.Exists(font) ? Raylib.LoadFontEx(font, FontSize * 2, codepoints, codepoints.Length) : Raylib.GetFontDefault();
-        Raylib.SetTextureFilter(w._font.Texture, TextureFilter.Bilinear);
+        w._font = LoadFont(stage.ContentRoot);
         w._riddle = new GameObject("Riddle Entry").AddComponent<InputField>();
         w._riddle.OnEndEdit.AddListener(w.EndRiddle);
         backend.DrawOverWindow = w.Draw;
@@ -61,13 +59,23 @@ public sealed class EditorWindow : Component
         if (_backend.DrawOverWindow == Draw) _backend.DrawOverWindow = null;
     }
 
+    /// <summary>The panels' font: the game's own, with the marks the panels use; the window library's when it is missing.</summary>
+    public static Font LoadFont(string contentRoot)
+    {
+        string font = Path.Combine(contentRoot, "fonts", "Quicksand-Medium.ttf");
+        int[] codepoints = [.. Enumerable.Range(32, 95), .. Enumerable.Range(160, 96), .. "…–—‘’“”•€←→↑↓▸−·".Select(c => (int)c)];
+        Font f = File.Exists(font) ? Raylib.LoadFontEx(font, FontSize * 2, codepoints, codepoints.Length) : Raylib.GetFontDefault();
+        Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
+        return f;
+    }
+
     // ---- input
 
     protected override void Update()
     {
         if (_editingRiddle)
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+            if (Pressed().Contains(KeyboardKey.Escape))
             {
                 _editingRiddle = false;
                 _riddle.DeactivateInputField();
@@ -75,7 +83,7 @@ public sealed class EditorWindow : Component
             return;
         }
         foreach (EditorCommand c in Keys()) Stage.Press(c);
-        if (Raylib.IsKeyPressed(KeyboardKey.F2)) EditRiddle();
+        if (Pressed().Contains(KeyboardKey.F2)) EditRiddle();
         ClickPanels();
     }
 
@@ -94,61 +102,99 @@ public sealed class EditorWindow : Component
         Stage.Model.SetRiddle(text);
     }
 
-    private static IEnumerable<EditorCommand> Keys()
+    // Keys whose held repeat steps the command again (moves, scale, turn).
+    private static readonly KeyboardKey[] Repeating =
+        [KeyboardKey.Left, KeyboardKey.Right, KeyboardKey.Up, KeyboardKey.Down, KeyboardKey.Equal, KeyboardKey.KpAdd, KeyboardKey.Minus, KeyboardKey.KpSubtract, KeyboardKey.Q, KeyboardKey.E];
+
+    /// <summary>This frame's presses from the backend's queue, in order, so a tap that began and ended between two
+    /// frames still counts (and two taps count twice); a modifier pressed earlier in the same frame counts as held.</summary>
+    private List<KeyboardKey> Pressed() => [.. _backend.KeysPressedThisFrame];
+
+    private IEnumerable<EditorCommand> Keys()
     {
         bool ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
         bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
-        bool P(KeyboardKey k) => Raylib.IsKeyPressed(k);
-        bool PR(KeyboardKey k) => Raylib.IsKeyPressed(k) || Raylib.IsKeyPressedRepeat(k);
+        var commands = new List<EditorCommand>();
+        foreach (KeyboardKey k in Pressed())
+        {
+            if (k is KeyboardKey.LeftControl or KeyboardKey.RightControl) ctrl = true;
+            else if (k is KeyboardKey.LeftShift or KeyboardKey.RightShift) shift = true;
+            else commands.AddRange(Command(k, ctrl, shift));
+        }
+        foreach (KeyboardKey k in Repeating)
+            if (Raylib.IsKeyPressedRepeat(k)) commands.AddRange(Command(k, ctrl, shift));
+        return commands;
+    }
+
+    /// <summary>What a key press asks for, with the modifiers as they stand.</summary>
+    public static IEnumerable<EditorCommand> Command(KeyboardKey key, bool ctrl, bool shift)
+    {
         if (ctrl)
         {
-            if (P(KeyboardKey.Z)) yield return shift ? EditorCommand.Redo : EditorCommand.Undo;
-            if (P(KeyboardKey.Y)) yield return EditorCommand.Redo;
-            if (P(KeyboardKey.S)) yield return EditorCommand.Save;
-            if (P(KeyboardKey.D)) yield return EditorCommand.Duplicate;
+            EditorCommand? c = key switch
+            {
+                KeyboardKey.Z => shift ? EditorCommand.Redo : EditorCommand.Undo,
+                KeyboardKey.Y => EditorCommand.Redo,
+                KeyboardKey.S => EditorCommand.Save,
+                KeyboardKey.D => EditorCommand.Duplicate,
+                _ => null,
+            };
+            if (c is { } cc) yield return cc;
             yield break;
         }
-        int times = shift ? 10 : 1;
-        for (int i = 0; i < times; i++)
+        EditorCommand? move = key switch
         {
-            if (PR(KeyboardKey.Left)) yield return EditorCommand.MoveLeft;
-            if (PR(KeyboardKey.Right)) yield return EditorCommand.MoveRight;
-            if (PR(KeyboardKey.Up)) yield return EditorCommand.MoveUp;
-            if (PR(KeyboardKey.Down)) yield return EditorCommand.MoveDown;
+            KeyboardKey.Left => EditorCommand.MoveLeft,
+            KeyboardKey.Right => EditorCommand.MoveRight,
+            KeyboardKey.Up => EditorCommand.MoveUp,
+            KeyboardKey.Down => EditorCommand.MoveDown,
+            _ => null,
+        };
+        if (move is { } m)
+        {
+            for (int i = 0; i < (shift ? 10 : 1); i++) yield return m;
+            yield break;
         }
-        if (PR(KeyboardKey.Equal) || PR(KeyboardKey.KpAdd)) yield return EditorCommand.ScaleUp;
-        if (PR(KeyboardKey.Minus) || PR(KeyboardKey.KpSubtract)) yield return EditorCommand.ScaleDown;
-        if (PR(KeyboardKey.Q)) yield return EditorCommand.RotateLeft;
-        if (PR(KeyboardKey.E)) yield return EditorCommand.RotateRight;
-        if (P(KeyboardKey.PageUp)) yield return EditorCommand.OrderUp;
-        if (P(KeyboardKey.PageDown)) yield return EditorCommand.OrderDown;
-        if (P(KeyboardKey.V)) yield return EditorCommand.ToggleShown;
-        if (P(KeyboardKey.Delete)) yield return EditorCommand.Delete;
-        if (P(KeyboardKey.Tab)) yield return shift ? EditorCommand.SelectPrevious : EditorCommand.SelectNext;
-        if (P(KeyboardKey.Escape)) yield return EditorCommand.Deselect;
-        if (P(KeyboardKey.Zero)) yield return EditorCommand.RoleProp;
-        if (P(KeyboardKey.One)) yield return EditorCommand.RoleBackground;
-        if (P(KeyboardKey.Two)) yield return EditorCommand.RoleCover;
-        if (P(KeyboardKey.Three)) yield return EditorCommand.RoleScratchable;
-        if (P(KeyboardKey.Four)) yield return EditorCommand.RoleRevealed;
-        if (P(KeyboardKey.Five)) yield return EditorCommand.RolePickItem;
-        if (P(KeyboardKey.Six)) yield return EditorCommand.RoleResultPart;
-        if (P(KeyboardKey.LeftBracket)) yield return EditorCommand.AnswerEarlier;
-        if (P(KeyboardKey.RightBracket)) yield return EditorCommand.AnswerLater;
-        if (P(KeyboardKey.Comma)) yield return EditorCommand.StepDown;
-        if (P(KeyboardKey.Period)) yield return EditorCommand.StepUp;
-        if (P(KeyboardKey.C)) yield return EditorCommand.ToggleCorrect;
-        if (P(KeyboardKey.N)) yield return EditorCommand.ToggleNight;
-        if (P(KeyboardKey.B)) yield return EditorCommand.ToggleBright;
-        if (P(KeyboardKey.O)) yield return EditorCommand.ToggleOrdered;
-        if (P(KeyboardKey.T)) yield return EditorCommand.ToggleStrict;
-        if (P(KeyboardKey.F6)) yield return EditorCommand.RateDown;
-        if (P(KeyboardKey.F7)) yield return EditorCommand.RateUp;
-        if (P(KeyboardKey.F8)) yield return EditorCommand.StrictLimitDown;
-        if (P(KeyboardKey.F9)) yield return EditorCommand.StrictLimitUp;
-        if (P(KeyboardKey.H)) yield return shift ? EditorCommand.ClearHintPath : EditorCommand.HintPath;
-        if (P(KeyboardKey.G)) yield return EditorCommand.ToggleSnap;
-        if (P(KeyboardKey.F5)) yield return EditorCommand.PlayTest;
+        EditorCommand? command = key switch
+        {
+            KeyboardKey.Equal or KeyboardKey.KpAdd => EditorCommand.ScaleUp,
+            KeyboardKey.Minus or KeyboardKey.KpSubtract => EditorCommand.ScaleDown,
+            KeyboardKey.Q => EditorCommand.RotateLeft,
+            KeyboardKey.E => EditorCommand.RotateRight,
+            KeyboardKey.PageUp => EditorCommand.OrderUp,
+            KeyboardKey.PageDown => EditorCommand.OrderDown,
+            KeyboardKey.V => EditorCommand.ToggleShown,
+            KeyboardKey.Delete => EditorCommand.Delete,
+            KeyboardKey.Tab => shift ? EditorCommand.SelectPrevious : EditorCommand.SelectNext,
+            KeyboardKey.Escape => EditorCommand.Deselect,
+            KeyboardKey.Zero => EditorCommand.RoleProp,
+            KeyboardKey.One => EditorCommand.RoleBackground,
+            KeyboardKey.Two => EditorCommand.RoleCover,
+            KeyboardKey.Three => EditorCommand.RoleScratchable,
+            KeyboardKey.Four => EditorCommand.RoleRevealed,
+            KeyboardKey.Five => EditorCommand.RolePickItem,
+            KeyboardKey.Six => EditorCommand.RoleResultPart,
+            KeyboardKey.Seven => EditorCommand.RoleSkeleton,
+            KeyboardKey.LeftBracket => EditorCommand.AnswerEarlier,
+            KeyboardKey.RightBracket => EditorCommand.AnswerLater,
+            KeyboardKey.Comma => EditorCommand.StepDown,
+            KeyboardKey.Period => EditorCommand.StepUp,
+            KeyboardKey.C => EditorCommand.ToggleCorrect,
+            KeyboardKey.R => shift ? EditorCommand.RemoveReaction : EditorCommand.AddReaction,
+            KeyboardKey.N => EditorCommand.ToggleNight,
+            KeyboardKey.B => EditorCommand.ToggleBright,
+            KeyboardKey.O => EditorCommand.ToggleOrdered,
+            KeyboardKey.T => EditorCommand.ToggleStrict,
+            KeyboardKey.F6 => EditorCommand.RateDown,
+            KeyboardKey.F7 => EditorCommand.RateUp,
+            KeyboardKey.F8 => EditorCommand.StrictLimitDown,
+            KeyboardKey.F9 => EditorCommand.StrictLimitUp,
+            KeyboardKey.H => shift ? EditorCommand.ClearHintPath : EditorCommand.HintPath,
+            KeyboardKey.G => EditorCommand.ToggleSnap,
+            KeyboardKey.F5 => EditorCommand.PlayTest,
+            _ => null,
+        };
+        if (command is { } one) yield return one;
     }
 
     /// <summary>A click on a row of the tree (press and release on the same row) selects its object; one on a chip
@@ -344,7 +390,13 @@ public sealed class EditorWindow : Component
                 EndChips();
                 if (role == PartRole.Cover && LevelDocument.Id(n) is { } id) Line($"answer layer {Roles.AnswerIndex(d, id) + 1} of {Roles.Answers(d).Count}   [ [ ] order ]", Ink);
                 if (role == PartRole.PickItem && LevelDocument.Component(n, "PickItemLogicStep") is { } step)
-                    Line($"step {LevelDocument.Number(step.GetValueOrDefault("step"))} [, .]   {(step.GetValueOrDefault("isCorrectAnswer") is true ? "right" : "wrong")} [C]", Ink);
+                {
+                    bool right = step.GetValueOrDefault("isCorrectAnswer") is true;
+                    Line($"step {LevelDocument.Number(step.GetValueOrDefault("step"))} [, .]   {(right ? "right: passes the step" : "wrong: loses the level")} [C]", Ink);
+                    DrawReactions(m, right, Line, Chip, EndChips);
+                }
+                if (role == PartRole.Skeleton && LevelDocument.Component(n, "SkeletonAnimation") is { } anim)
+                    Line($"skeleton {anim.GetValueOrDefault("skeletonDataAsset")}, idle {anim.GetValueOrDefault("initialAnimation") ?? "-"}", Ink);
             }
             Vector2 px = Frame.ToPixel(d.WorldPosition(s));
             Vector2 sc = LevelDocument.Scale(n);
@@ -370,8 +422,40 @@ public sealed class EditorWindow : Component
             "drag a part to move it, its corner to scale, its knob to turn it",
             "arrows move (Shift ×10)   +/- scale   Q/E rotate",
             "PgUp/PgDn order   V show/hide   Ctrl+D duplicate   Del delete",
-            "Tab next object   Esc deselect",
+            "Tab next object   Esc deselect   R / Shift+R add / remove a pick reaction",
         }) Line(help, Dim, FontSize - 3);
+    }
+
+    /// <summary>What the tap plays: each reaction (skeleton, chain, loop, delay) on a line, the chosen one marked, and
+    /// chips that change the chosen one.</summary>
+    private static void DrawReactions(EditorModel m, bool right, Action<string, Color, int> line, Action<string, bool, EditorCommand> chip, Action endChips)
+    {
+        var reactions = m.Reactions ?? [];
+        line(reactions.Count == 0 ? $"reactions: none (the tap {(right ? "passes" : "loses")} at once)   [R add]" : $"reactions when tapped ({(right ? "then the next step" : "then the level is lost")}):", Ink, FontSize - 2);
+        for (int i = 0; i < reactions.Count; i++)
+        {
+            if (reactions[i] is not JObj r) continue;
+            string target = (r.GetValueOrDefault("spineAnimation") as JObj)?.GetValueOrDefault("ref") as string ?? "?";
+            string chain = string.Join(" > ", (r.GetValueOrDefault("animationResults") as List<object?> ?? []).OfType<string>());
+            double delay = r.GetValueOrDefault("resultDelay") is { } d ? LevelDocument.Number(d) : 0;
+            bool chosen = i == Math.Clamp(m.ReactionIndex, 0, reactions.Count - 1);
+            string text = $"{(chosen ? "•" : "  ")} {target}: {chain}{(r.GetValueOrDefault("loop") is false ? "" : " (loops)")}{(delay > 0 ? $" after {delay:0.0} s" : "")}";
+            line(text, m.ReactionAsset(r) == null ? Bad : chosen && reactions.Count > 1 ? Accent : Ink, FontSize - 2);
+        }
+        chip("+ reaction [R]", false, EditorCommand.AddReaction);
+        if (reactions.Count > 0)
+        {
+            chip("- reaction [Shift+R]", false, EditorCommand.RemoveReaction);
+            if (reactions.Count > 1) chip("next", false, EditorCommand.NextReaction);
+            chip("other skeleton", false, EditorCommand.ReactionSkeleton);
+            chip("other animation", false, EditorCommand.ReactionAnimation);
+            chip("+ animation", false, EditorCommand.ReactionAnimationAdd);
+            chip("- animation", false, EditorCommand.ReactionAnimationRemove);
+            chip("loop", m.Reaction?.GetValueOrDefault("loop") is not false, EditorCommand.ReactionLoop);
+            chip("delay -", false, EditorCommand.ReactionDelayDown);
+            chip("delay +", false, EditorCommand.ReactionDelayUp);
+        }
+        endChips();
     }
 
     private IEnumerable<string> Wrap(string text, float width, int size)

@@ -19,17 +19,20 @@ public sealed class PickItemAnimationResults
 
     /// <summary>How long the item waits for this reaction: the chain without its last entry, plus the delay.</summary>
     public float GetDuration() =>
-        (spineAnimation == null ? 0f : ExtensionSkeletonAnimation.GetAnimationDuration(spineAnimation, animationResults.ToArray(), false)) + resultDelay;
+        (spineAnimation == null ? 0f : ExtensionSkeletonAnimation.GetAnimationDuration(spineAnimation, animationResults, false)) + resultDelay;
 
     public void Run()
     {
-        if (resultDelay > 0) Tweens.DelayedCall(resultDelay, Play, realTime: true);
+        if (resultDelay > 0) Tweens.DelayedCall(resultDelay, _play ??= Play, realTime: true);
         else Play();
     }
 
     private void Play()
     {
         if (spineAnimation == null || spineAnimation.IsDestroyed || animationResults.Count == 0) return;
-        ExtensionSkeletonAnimation.PlayAnimation(spineAnimation, animationResults.ToArray(), loop);
+        ExtensionSkeletonAnimation.PlayAnimation(spineAnimation, animationResults, loop);
     }
+
+    // Made once, so a delayed reaction does not make a delegate per tap.
+    private Action? _play;
 }

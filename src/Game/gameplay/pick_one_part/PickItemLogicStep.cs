@@ -28,6 +28,11 @@ public sealed class PickItemLogicStep : Component, IPointerDownHandler
     private Transform? _transform;
     private SpriteRenderer? _renderer;
     private Vector2 _originScale;
+    // Made once: a tap hands it to the delayed call instead of a new closure.
+    private Action? _reactionsDone;
+    // The pop-in's fade reads and writes the renderer's alpha through these, made on the first pop-in.
+    private Func<float>? _alpha;
+    private Action<float>? _setAlpha;
 
     // Depth scale kept as authored: a zero depth would make the transform singular and the collider unhittable.
     private float _originScaleZ = 1f;
@@ -52,14 +57,21 @@ public sealed class PickItemLogicStep : Component, IPointerDownHandler
         _isDone = true;
         PickCallback?.Invoke(this);
         // Not a routine of this object: the puzzle hides the tapped item at once.
-        Tweens.DelayedCall(GetResultTime(), () =>
-        {
-            if (!IsDestroyed) AnimationFinishedCallback?.Invoke(this);
-        }, realTime: true);
+        Tweens.DelayedCall(GetResultTime(), _reactionsDone ??= ReactionsDone, realTime: true);
+    }
+
+    private void ReactionsDone()
+    {
+        if (!IsDestroyed) AnimationFinishedCallback?.Invoke(this);
     }
 
     /// <summary>The longest reaction's duration; 0 without reactions.</summary>
-    public float GetResultTime() => results.Count == 0 ? 0f : results.Max(r => r.GetDuration());
+    public float GetResultTime()
+    {
+        float longest = 0f;
+        for (int i = 0; i < results.Count; i++) longest = i == 0 ? results[i].GetDuration() : MathF.Max(longest, results[i].GetDuration());
+        return longest;
+    }
 
     /// <summary>The pop-in: fades in from 0.4 alpha over 0.15 s while growing from half size over 0.35 s with a bounce.</summary>
     public void EffStart()
@@ -73,7 +85,7 @@ public sealed class PickItemLogicStep : Component, IPointerDownHandler
         {
             Tweens.Kill(r);
             r.Color = new Color(1f, 1f, 1f, 0.4f);
-            Tweens.To(() => r.Color.A, a => r.Color = r.Color.WithAlpha(a), 1f, 0.15f).SetTarget(r);
+            Tweens.To(_alpha ??= () => r.Color.A, _setAlpha ??= a => r.Color = r.Color.WithAlpha(a), 1f, 0.15f).SetTarget(r);
         }
     }
 

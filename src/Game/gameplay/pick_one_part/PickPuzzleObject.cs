@@ -13,6 +13,8 @@ public sealed class PickPuzzleObject : PuzzleObject
     private int _currentStep;
     private PickItemLogicStep[] _logicSteps = [];
     private readonly SortedDictionary<int, List<PickItemLogicStep>> _logicStepsRef = new();
+    // The steps' item lists in ascending step order, for the taps and step changes (a sorted dictionary's walk allocates).
+    private List<PickItemLogicStep>[] _stepsInOrder = [];
 
     internal int CurrentStep => _currentStep;
 
@@ -38,6 +40,7 @@ public sealed class PickPuzzleObject : PuzzleObject
                 _logicStepsRef[item.step] = items = new List<PickItemLogicStep>();
             items.Add(item);
         }
+        _stepsInOrder = [.. _logicStepsRef.Values];
         Log.Debug("Steps: ");
         foreach (var (number, items) in _logicStepsRef) Log.Debug("Step " + number + " - " + string.Join(", ", items));
     }
@@ -54,22 +57,18 @@ public sealed class PickPuzzleObject : PuzzleObject
         }
     }
 
-    public int NumberOfSteps() => _logicStepsRef.Count;
+    public int NumberOfSteps() => _stepsInOrder.Length;
 
     /// <summary>Pops in the items of step <paramref name="step"/> (a position in ascending step order) and hides all others.</summary>
     public void ShowItemsForStep(int step)
     {
         if (step < 0 || step >= NumberOfSteps()) Log.Warning("Invalid step index");
-        int position = 0;
-        foreach (List<PickItemLogicStep> items in _logicStepsRef.Values)
-        {
-            foreach (PickItemLogicStep item in items)
+        for (int position = 0; position < _stepsInOrder.Length; position++)
+            foreach (PickItemLogicStep item in _stepsInOrder[position])
             {
                 if (position == step) item.EffStart();
                 else item.Hide();
             }
-            position++;
-        }
     }
 
     public void OnItemPicked(PickItemLogicStep item)
@@ -117,6 +116,8 @@ public sealed class PickPuzzleObject : PuzzleObject
 
     public void SetPuzzle() => state = PuzzleState.PUZZLE;
 
-    private IEnumerable<PickItemLogicStep> ItemsOf(int step) =>
-        step >= 0 && step < _logicStepsRef.Count ? _logicStepsRef.Values.ElementAt(step) : [];
+    private List<PickItemLogicStep> ItemsOf(int step) =>
+        step >= 0 && step < _stepsInOrder.Length ? _stepsInOrder[step] : NoItems;
+
+    private static readonly List<PickItemLogicStep> NoItems = new();
 }
