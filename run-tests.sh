@@ -49,21 +49,37 @@ for i in "${!groups[@]}"; do
   taken="$taken&(FullyQualifiedName!~$prefix${part:+|FullyQualifiedName!~$part})"
 done
 echo "RiddleScenes.sln|${taken#&}" > "$work/solution.filter"
-# Every test process shares the one virtual display; the solution's run is shown as it goes, the groups after.
+# Each test process gets a virtual display of its own, so real input one test sends to its window never lands
+# on a window of another process. The solution's run is shown as it goes, the groups after.
 cat > "$work/run.sh" <<'SCRIPT'
+on_own_display() {
+  local number="$1/display"
+  shift
+  Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp 3>"$number" 2>/dev/null &
+  local server=$!
+  for _ in $(seq 200); do [ -s "$number" ] || ! kill -0 "$server" 2>/dev/null && break; sleep 0.05; done
+  if [ ! -s "$number" ]; then echo "run-tests.sh: Xvfb did not start" >&2; kill "$server" 2>/dev/null; return 1; fi
+  DISPLAY=":$(head -1 "$number")" "$@"
+  local rc=$?
+  kill "$server" 2>/dev/null
+  wait "$server" 2>/dev/null
+  return $rc
+}
 pids=()
 for g in "$1"/group*.filter; do
   IFS='|' read -r project filter < "$g"
-  dotnet test "$project" -c Release --no-build -nologo --filter "$filter" > "${g%.filter}.log" 2>&1 &
+  mkdir -p "${g%.filter}"
+  on_own_display "${g%.filter}" dotnet test "$project" -c Release --no-build -nologo --filter "$filter" > "${g%.filter}.log" 2>&1 &
   pids+=($!)
 done
 IFS='|' read -r solution filter < "$1/solution.filter"
-dotnet test "$solution" -c Release --no-build -nologo --filter "$filter" 2>&1 | tee "$1/solution.log"
+mkdir -p "$1/solution"
+on_own_display "$1/solution" dotnet test "$solution" -c Release --no-build -nologo --filter "$filter" 2>&1 | tee "$1/solution.log"
 status=${PIPESTATUS[0]}
 for p in "${pids[@]}"; do wait "$p" || status=1; done
 exit $status
 SCRIPT
-xvfb-run -a -s "-screen 0 1280x1024x24" bash "$work/run.sh" "$work"
+bash "$work/run.sh" "$work"
 status=$?
 cat "$work"/group*.log
 if ! wait "$validator"; then status=1; fi
