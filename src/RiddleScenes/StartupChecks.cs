@@ -49,12 +49,15 @@ public static class StartupChecks
         if (resourcesDir != null) Resources.OverrideFolder = resourcesDir;
 
         // Each check reads and parses a file of its own: they run side by side, and the first problem in
-        // the order above is the one reported.
+        // the order above is the one reported. All of them are waited for: a check still reading after we
+        // returned would put its document into the catalogue after a caller had pointed it elsewhere.
         Task<Problem?>[] checks =
         [
             .. Scenes.Select(scene => Task.Run(() => CheckScene(scene))),
             .. KitSettings.Select(setting => Task.Run(() => CheckRecord(content, setting.Name, setting.Record))),
         ];
+        try { Task.WaitAll(checks); }
+        catch (AggregateException) { } // rethrown below as itself, in the order above
         foreach (Task<Problem?> check in checks)
             if (check.GetAwaiter().GetResult() is { } problem) return problem;
         return null;

@@ -1,3 +1,6 @@
+using RiddleScenes.Game.App;
+using RiddleScenes.Platform.Assets;
+
 namespace RiddleScenes.Tests.App;
 
 /// <summary>What the game cannot start without, each found before the window opens with its own exit code.</summary>
@@ -76,6 +79,29 @@ public sealed class StartupChecksTests : GameTest
         StartupChecks.Problem? found = StartupChecks.Run(productBuild: true, resourcesDir: overrides, baseDirectory: _install);
         Assert.Equal(ExitCodes.BadSettings, found?.ExitCode);
         Assert.Contains(overrides, found!.Message);
+    }
+
+    [Fact]
+    public void NoCheckIsStillReadingOnceAProblemIsReported()
+    {
+        // The first scene fails at once; the other scenes' reads must not finish later and land in the
+        // catalogue under whatever content folder comes next. A few rounds, as a late read is a race.
+        File.Delete(Path.Combine(_content, "scenes", "Boot.json"));
+        string game = Path.Combine(_content, "scenes", "Game.json");
+        var document = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(game))!;
+        var objects = document["objects"]!.AsArray();
+        for (int i = 0; i < 4_000; i++) objects.Add(new System.Text.Json.Nodes.JsonObject { ["name"] = $"Filler{i}" });
+        File.WriteAllText(game, document.ToJsonString()); // a long read, still going when the first scene fails
+        string elsewhere = Path.Combine(DataDir, "elsewhere");
+        Directory.CreateDirectory(elsewhere);
+        for (int round = 0; round < 8; round++)
+        {
+            Assert.Equal(ExitCodes.NoScene, StartupChecks.Run(productBuild: true, resourcesDir: null, baseDirectory: _install)?.ExitCode);
+            AssetCatalogue.ContentRoot = elsewhere;
+            Thread.Sleep(200);
+            foreach (string scene in new[] { BootScenes.LoadingScene, LoadingController.GameScene })
+                Assert.Throws<PrefabFormatException>(() => AssetCatalogue.LoadDocument("scenes/" + scene));
+        }
     }
 
     private static string ShippedContent()
