@@ -36,6 +36,7 @@ public sealed partial class DesktopBackend
 
     public void Render()
     {
+        long traced = FrameTrace.Start();
         _fonts.ReloadIfNeeded();
         UpdateField();
         // Pictures rasterised ahead of their level go up a couple per frame, before anything asks for them.
@@ -77,7 +78,10 @@ public sealed partial class DesktopBackend
         Rlgl.DrawRenderBatchActive();
         CaptureIfDue();
         HoldScreenshotKey();
+        FrameTrace.Stop(FrameCost.Draw, traced);
+        traced = FrameTrace.Start();
         Raylib.EndDrawing();
+        FrameTrace.Stop(FrameCost.Present, traced);
     }
 
     /// <summary>

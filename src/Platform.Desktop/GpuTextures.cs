@@ -103,6 +103,7 @@ internal sealed class GpuTextures : IDisposable
             int w = Math.Max(1, (int)MathF.Round(t.Width * scale)), h = Math.Max(1, (int)MathF.Round(t.Height * scale));
             string? file = FileOf(t);
             long started = Stopwatch.GetTimestamp();
+            long traced = FrameTrace.Start();
             byte[]? pixels = file != null && IsVector(t) ? _cache?.TryRead(file, w, h) : null;
             if (pixels == null && file != null)
             {
@@ -118,6 +119,9 @@ internal sealed class GpuTextures : IDisposable
                 }
             }
             DecodeInFrame += Stopwatch.GetElapsedTime(started);
+            FrameTrace.Stop(FrameCost.Raster, traced);
+            // The frame-time log's notes say which pictures a slow frame made for itself.
+            if (FrameTrace.Enabled) Log.Debug($"Raster {t} {w}x{h} in frame ({Stopwatch.GetElapsedTime(started).TotalMilliseconds:0.0} ms)");
             if (pixels == null)
             {
                 if (e.Texture.Id == 0)
@@ -324,6 +328,7 @@ internal sealed class GpuTextures : IDisposable
     /// <summary>A GPU texture of straight-alpha RGBA pixels, clamped at its edges, with or without mipmaps (trilinear or bilinear).</summary>
     internal static unsafe RlTexture Upload(byte[] pixels, int w, int h, bool mipmaps)
     {
+        long traced = FrameTrace.Start();
         RlTexture texture;
         fixed (byte* p = pixels)
         {
@@ -337,6 +342,7 @@ internal sealed class GpuTextures : IDisposable
         }
         else Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        FrameTrace.Stop(FrameCost.Upload, traced);
         return texture;
     }
 

@@ -74,8 +74,13 @@ public static class Program
         var engine = new Engine(new RealClock(), backend);
         if (backend is DesktopBackend desktop) desktop.Engine = engine;
         FrameTimeLog? frameTimes = options.FrameTimesFile == null ? null : new FrameTimeLog();
-        // Level starts are noted on their frames, so a slow frame can be told apart from a level change.
-        if (frameTimes != null) Log.LineWritten += (_, text) => { if (text.StartsWith("Create ", StringComparison.Ordinal)) frameTimes.Note(text); };
+        // Level starts and pictures rasterised inside a frame are noted on their frames, so a slow frame can be
+        // told apart from a level change and says what it made.
+        if (frameTimes != null)
+            Log.LineWritten += (_, text) =>
+            {
+                if (text.StartsWith("Create ", StringComparison.Ordinal) || text.StartsWith("Raster ", StringComparison.Ordinal)) frameTimes.Note(text);
+            };
         StartGame(options);
         engine.Run(options.QuitAfterSeconds, frameTimes);
         if (frameTimes != null) WriteFrameTimes(frameTimes, options.FrameTimesFile!);

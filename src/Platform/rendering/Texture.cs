@@ -46,7 +46,9 @@ public class Texture
     public byte[]? ReadPixels()
     {
         if (Pixels != null || FullPath == null) return Pixels;
+        long traced = FrameTrace.Start();
         byte[]? decoded = ImageDecoders.Decode(FullPath, Width, Height);
+        FrameTrace.Stop(FrameCost.PixelRead, traced);
         return decoded != null && decoded.Length == Width * Height * 4 ? decoded : null;
     }
 
