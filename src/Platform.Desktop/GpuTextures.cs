@@ -30,6 +30,9 @@ internal sealed class GpuTextures : IDisposable
 
     private readonly Dictionary<Texture, Entry> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<RenderTexture, RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
+    // The largest each target was shown at, in screen pixels per target pixel: this frame's and the frame before's.
+    private Dictionary<RenderTexture, float> _targetShown = new(ReferenceEqualityComparer.Instance);
+    private Dictionary<RenderTexture, float> _targetShownBefore = new(ReferenceEqualityComparer.Instance);
     private readonly IImageDecoder _decoder;
     private byte[] _region = Array.Empty<byte>();
 
@@ -57,10 +60,55 @@ internal sealed class GpuTextures : IDisposable
     public RenderTexture2D Target(RenderTexture rt)
     {
         if (_targets.TryGetValue(rt, out RenderTexture2D gpu)) return gpu;
-        gpu = Raylib.LoadRenderTexture(rt.Width, rt.Height);
+        return MakeTarget(rt, TargetScale(rt));
+    }
+
+    /// <summary>
+    /// The GPU render texture a camera draws <paramref name="rt"/> into this frame: sized to the largest it was shown
+    /// at in the frame before (in scale steps, at most its own size), so a live preview shown at a fraction of its
+    /// size costs the software renderer that fraction. A target read back keeps its full size.
+    /// </summary>
+    public RenderTexture2D TargetToDraw(RenderTexture rt)
+    {
+        float scale = rt.CaptureRequested ? 1f : TargetScale(rt);
+        if (_targets.TryGetValue(rt, out RenderTexture2D gpu) && gpu.Texture.Width == Scaled(rt.Width, scale) && gpu.Texture.Height == Scaled(rt.Height, scale))
+            return gpu;
+        if (gpu.Id != 0) Raylib.UnloadRenderTexture(gpu);
+        return MakeTarget(rt, scale);
+    }
+
+    private RenderTexture2D MakeTarget(RenderTexture rt, float scale)
+    {
+        RenderTexture2D gpu = Raylib.LoadRenderTexture(Scaled(rt.Width, scale), Scaled(rt.Height, scale));
         Raylib.SetTextureFilter(gpu.Texture, TextureFilter.Bilinear);
         _targets[rt] = gpu;
         return gpu;
+    }
+
+    private static int Scaled(int size, float scale) => Math.Max(1, (int)MathF.Ceiling(size * scale));
+
+    /// <summary>Notes how large a target is shown (screen pixels per target pixel); the next frame's draw into it is sized by it.</summary>
+    private void NoteTargetShown(RenderTexture rt, float screenPixelsPerTexel)
+    {
+        if (float.IsFinite(screenPixelsPerTexel) && screenPixelsPerTexel > 0)
+            _targetShown[rt] = Math.Max(_targetShown.GetValueOrDefault(rt), screenPixelsPerTexel);
+    }
+
+    private float TargetScale(RenderTexture rt)
+    {
+        // Not shown in the frame before (or never): keep the size it has, or its own size the first time.
+        if (!_targetShownBefore.TryGetValue(rt, out float shown))
+            return _targets.TryGetValue(rt, out RenderTexture2D gpu) ? gpu.Texture.Width / (float)Math.Max(1, rt.Width) : 1f;
+        foreach (float s in ScaleSteps)
+            if (s >= shown - 1e-3f) return Math.Min(s, 1f);
+        return 1f;
+    }
+
+    /// <summary>Starts a frame's note of how large targets are shown (call once per frame, before drawing).</summary>
+    public void BeginFrame()
+    {
+        (_targetShownBefore, _targetShown) = (_targetShown, _targetShownBefore);
+        _targetShown.Clear();
     }
 
     /// <summary>
@@ -72,6 +120,7 @@ internal sealed class GpuTextures : IDisposable
         upsideDown = false;
         if (t is RenderTexture rt)
         {
+            NoteTargetShown(rt, screenPixelsPerTexel);
             texture = Target(rt).Texture;
             upsideDown = true;
             return true;
@@ -250,6 +299,11 @@ internal sealed class GpuTextures : IDisposable
         return warmed != null && warmed.Scale >= scale ? warmed : null;
     }
 
+    /// <summary>Which GPU copy of <paramref name="t"/> is drawn now (0 for none): it changes when the picture is rasterised anew.</summary>
+    public uint RasterOf(Texture t) =>
+        t is RenderTexture rt ? (_targets.TryGetValue(rt, out RenderTexture2D target) ? target.Texture.Id : 0)
+        : _textures.TryGetValue(t, out Entry? e) ? e.Texture.Id : 0;
+
     /// <summary>The image file to decode: the resolved path, else an absolute source path (skeleton attachments give only that).</summary>
     private static string? FileOf(Texture t) =>
         t.FullPath ?? (t.SourcePath is { } p && Path.IsPathRooted(p) ? p : null);
@@ -352,6 +406,7 @@ internal sealed class GpuTextures : IDisposable
         Image img = Raylib.LoadImageFromTexture(Target(rt).Texture);
         Raylib.ImageFlipVertical(ref img);
         Raylib.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
+        if (img.Width != rt.Width || img.Height != rt.Height) Raylib.ImageResize(ref img, rt.Width, rt.Height);
         byte[] rgba = new byte[rt.Width * rt.Height * 4];
         Marshal.Copy((IntPtr)img.Data, rgba, 0, rgba.Length);
         Raylib.UnloadImage(img);
