@@ -26,6 +26,7 @@ internal sealed class GpuTextures : IDisposable
         public float Scale;
         public bool Failed;
         public bool OwnPixels;
+        public int LastDrawnFrame;
     }
 
     private readonly Dictionary<Texture, Entry> _textures = new(ReferenceEqualityComparer.Instance);
@@ -45,6 +46,15 @@ internal sealed class GpuTextures : IDisposable
     // The largest raster scale vector art has been drawn at by sprites in the world (the interface's icons
     // are drawn at their own sizes): the scale the next level's art will want.
     private float _largestVectorScale;
+    // Asked to be prepared at the stage's scale before any world art was drawn.
+    private readonly List<Texture> _warmLater = new();
+    // Pictures released (see Release), with the frame they were released in.
+    private readonly Dictionary<Texture, int> _releasing = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Texture> _releasedNow = new();
+    private int _frame;
+    // Frames drawn since the first world art; the stage's scale is taken as known after this many.
+    private int _worldFrames;
+    private const int WorldFramesBeforeLaterWarm = 60;
 
     private sealed record Warmed(byte[] Pixels, int Width, int Height, float Scale);
 
@@ -104,9 +114,56 @@ internal sealed class GpuTextures : IDisposable
         return 1f;
     }
 
+    /// <summary>
+    /// Frees the GPU copy (and any warm raster) of a picture no longer near play, once it has not been drawn for
+    /// <see cref="ReleaseAfterFrames"/> frames: the level it belongs to may still be on screen while the next one comes
+    /// in. One still being drawn then keeps its copy. Main thread.
+    /// </summary>
+    public void Release(Texture t)
+    {
+        if (t is RenderTexture || t.HasOwnPixels) return;
+        _releasing[t] = _frame;
+    }
+
+    internal const int ReleaseAfterFrames = 120;
+
+    /// <summary>Pictures released and how many GPU copies were freed so far (for tests and benchmarks).</summary>
+    public int Freed { get; private set; }
+
+    /// <summary>How many pictures have a GPU copy now.</summary>
+    public int Loaded => _textures.Count(e => e.Value.Texture.Id != 0);
+
+    private void FreeReleased()
+    {
+        if (_releasing.Count == 0) return;
+        long traced = FrameTrace.Start();
+        foreach ((Texture t, int asked) in _releasing)
+        {
+            if (_frame - asked < ReleaseAfterFrames) continue;
+            _releasedNow.Add(t);
+            if (!_textures.TryGetValue(t, out Entry? e))
+            {
+                // Only a warm raster, if anything: not uploaded, so just dropped.
+                _warming.Remove(t);
+                continue;
+            }
+            // Drawn well after it was released: it is in play again (a replay, art shared with the level on stage).
+            if (e.LastDrawnFrame > asked + 5) continue;
+            if (e.Texture.Id != 0) Raylib.UnloadTexture(e.Texture);
+            _textures.Remove(t);
+            _warming.Remove(t);
+            Freed++;
+        }
+        foreach (Texture t in _releasedNow) _releasing.Remove(t);
+        _releasedNow.Clear();
+        FrameTrace.Stop(FrameCost.Unload, traced);
+    }
+
     /// <summary>Starts a frame's note of how large targets are shown (call once per frame, before drawing).</summary>
     public void BeginFrame()
     {
+        _frame++;
+        FreeReleased();
         (_targetShownBefore, _targetShown) = (_targetShown, _targetShownBefore);
         _targetShown.Clear();
     }
@@ -132,6 +189,7 @@ internal sealed class GpuTextures : IDisposable
         }
         texture = e.Texture;
         if (e.Failed) return false;
+        e.LastDrawnFrame = _frame;
 
         if (t.HasOwnPixels)
         {
@@ -192,13 +250,20 @@ internal sealed class GpuTextures : IDisposable
     }
 
     /// <summary>
-    /// Starts rasterising vector art on a worker at the scale world art has been drawn at so far, unless it already has
-    /// a raster that good. Main thread.
+    /// Starts rasterising vector art on a worker at <paramref name="screenPixelsPerTexel"/>, or (null) at the scale
+    /// world art has been drawn at so far, unless it already has a raster that good. Main thread.
     /// </summary>
-    public void Warm(Texture t)
+    public void Warm(Texture t, float? screenPixelsPerTexel = null)
     {
-        if (_warmQueue.IsAddingCompleted || _largestVectorScale <= 0 || t.HasOwnPixels || t is RenderTexture || !IsVector(t) || _warming.ContainsKey(t)) return;
-        float scale = NeededScale(_largestVectorScale, t);
+        if (screenPixelsPerTexel == null && _largestVectorScale <= 0)
+        {
+            // Nothing drawn in the world yet tells the stage's scale: prepared once something is.
+            if (IsVector(t) && !t.HasOwnPixels) _warmLater.Add(t);
+            return;
+        }
+        float want = screenPixelsPerTexel ?? _largestVectorScale;
+        if (_warmQueue.IsAddingCompleted || !(want > 0) || t.HasOwnPixels || t is RenderTexture || !IsVector(t) || _warming.ContainsKey(t)) return;
+        float scale = NeededScale(want, t);
         if (_textures.TryGetValue(t, out Entry? e) && (e.Failed || (e.Texture.Id != 0 && e.Scale >= scale))) return;
         string file = FileOf(t)!;
         int w = Math.Max(1, (int)MathF.Round(t.Width * scale)), h = Math.Max(1, (int)MathF.Round(t.Height * scale));
@@ -254,6 +319,12 @@ internal sealed class GpuTextures : IDisposable
     /// <summary>Uploads up to <paramref name="budget"/> finished warm rasters, so a level's uploads spread over frames.</summary>
     public void UploadWarmed(int budget)
     {
+        if (_largestVectorScale > 0 && _worldFrames < WorldFramesBeforeLaterWarm) _worldFrames++;
+        if (_warmLater.Count > 0 && _worldFrames >= WorldFramesBeforeLaterWarm)
+        {
+            foreach (Texture t in _warmLater) Warm(t);
+            _warmLater.Clear();
+        }
         if (_warming.Count == 0) return;
         foreach (KeyValuePair<Texture, Task<Warmed?>> w in _warming)
         {
