@@ -273,6 +273,8 @@ public sealed partial class DesktopBackend : IFrameBackend, IDisposable
             Log.Debug("The window was destroyed from outside");
             return;
         }
+        (int pictures, long bytes) = _gpu.Loaded;
+        Log.Debug($"GPU pictures at quit: {pictures} ({bytes / (1024 * 1024)} MB of pixels), {_gpu.Freed} freed as their levels were left behind");
         _fonts.Dispose();
         _shaders.Dispose();
         _gpu.Dispose();

@@ -130,8 +130,22 @@ internal sealed class GpuTextures : IDisposable
     /// <summary>Pictures released and how many GPU copies were freed so far (for tests and benchmarks).</summary>
     public int Freed { get; private set; }
 
-    /// <summary>How many pictures have a GPU copy now.</summary>
-    public int Loaded => _textures.Count(e => e.Value.Texture.Id != 0);
+    /// <summary>How many pictures have a GPU copy now, and their pixels' bytes (render targets apart).</summary>
+    public (int Count, long Bytes) Loaded
+    {
+        get
+        {
+            int count = 0;
+            long bytes = 0;
+            foreach (Entry e in _textures.Values)
+                if (e.Texture.Id != 0)
+                {
+                    count++;
+                    bytes += (long)e.Texture.Width * e.Texture.Height * 4;
+                }
+            return (count, bytes);
+        }
+    }
 
     private void FreeReleased()
     {
@@ -203,6 +217,7 @@ internal sealed class GpuTextures : IDisposable
             if (TakeWarmed(t, scale) is { } warmed)
             {
                 Replace(e, warmed.Pixels, warmed.Width, warmed.Height, mipmaps: VectorMipmaps);
+                PixelBuffers.Return(warmed.Pixels);
                 e.Scale = warmed.Scale;
                 texture = e.Texture;
                 return texture.Id != 0;
@@ -212,6 +227,7 @@ internal sealed class GpuTextures : IDisposable
             long started = Stopwatch.GetTimestamp();
             long traced = FrameTrace.Start();
             byte[]? pixels = file != null && IsVector(t) ? _cache?.TryRead(file, w, h) : null;
+            bool writing = false;
             if (pixels == null && file != null)
             {
                 pixels = _decoder.Decode(file, w, h);
@@ -221,7 +237,12 @@ internal sealed class GpuTextures : IDisposable
                     if (pixels != null && _cache is { } cache)
                     {
                         byte[] kept = pixels;
-                        OffFrame(() => cache.Write(file, w, h, kept));
+                        writing = true;
+                        OffFrame(() =>
+                        {
+                            cache.Write(file, w, h, kept);
+                            PixelBuffers.Return(kept);
+                        });
                     }
                 }
             }
@@ -243,6 +264,7 @@ internal sealed class GpuTextures : IDisposable
             {
                 Replace(e, pixels, w, h, mipmaps: VectorMipmaps);
                 e.Scale = scale;
+                if (!writing) PixelBuffers.Return(pixels);
             }
         }
         texture = e.Texture;
@@ -277,8 +299,9 @@ internal sealed class GpuTextures : IDisposable
             {
                 byte[]? kept = cache?.TryRead(file, w, h);
                 byte[]? pixels = kept ?? decoder.Decode(file, w, h);
-                done.SetResult(pixels != null ? new Warmed(pixels, w, h, scale) : null);
+                // Written before it is handed over: the upload gives the buffer back for the next raster.
                 if (kept == null && pixels != null) cache?.Write(file, w, h, pixels);
+                done.SetResult(pixels != null ? new Warmed(pixels, w, h, scale) : null);
             }
             catch (Exception e)
             {
@@ -344,6 +367,7 @@ internal sealed class GpuTextures : IDisposable
                 Replace(e, warmed.Pixels, warmed.Width, warmed.Height, mipmaps: VectorMipmaps);
                 e.Scale = warmed.Scale;
             }
+            if (warmed != null) PixelBuffers.Return(warmed.Pixels);
         }
         _warmedDone.Clear();
     }

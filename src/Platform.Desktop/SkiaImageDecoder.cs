@@ -118,7 +118,8 @@ public sealed class SkiaImageDecoder : IImageDecoder
         if (picture == null) return null;
         SKRect cull = picture.CullRect;
         if (cull.Width <= 0 || cull.Height <= 0) return null;
-        byte[] pixels = new byte[width * height * 4];
+        // Cleared below before drawing; the window hands its rasters back after uploading them.
+        byte[] pixels = PixelBuffers.Rent(width * height * 4);
         GCHandle pin = GCHandle.Alloc(pixels, GCHandleType.Pinned);
         try
         {

@@ -185,14 +185,25 @@ public sealed class LevelManager : Component
     }
 
     /// <summary>
-    /// Asks again for a held special level's pictures to be prepared at the stage's scale as it stands now (its
-    /// preload may have come before the stage had shown how large its art is drawn). Nothing for one not held.
+    /// Asks for special level <paramref name="levelIndex"/>'s pictures to be prepared at the stage's scale as it
+    /// stands now: again for one held (its preload may have come before the stage had shown how large its art is
+    /// drawn), and for one not held yet (the next one offered, while levels before its offer are played) by reading
+    /// its template without holding it. Nothing for an index out of the sequence.
     /// </summary>
     public void WarmSpecialLevel(int levelIndex)
     {
         if (levelIndex < 0 || levelIndex >= NumberSpecialLevels()) return;
         AssetReference reference = levelsSpecial[levelIndex];
-        if (_loadHandles.TryGetValue(reference, out var handle) && handle.IsDone && handle.Result is { } doc) WarmPictures(doc, Pictures(reference));
+        if (_loadHandles.TryGetValue(reference, out var handle))
+        {
+            if (handle.IsDone && handle.Result is { } doc) WarmPictures(doc, Pictures(reference));
+            return;
+        }
+        AssetCatalogue.LoadAsync(reference).Completed += op =>
+        {
+            if (op.Status == AssetStatus.Succeeded && op.Result != null && !IsDestroyed) WarmPictures(op.Result, Pictures(reference));
+            AssetCatalogue.Release(op);
+        };
     }
 
     /// <summary>Releases the oldest held template of a list that is at its limit; at most one per list.</summary>
@@ -319,6 +330,7 @@ public sealed class LevelManager : Component
         if (LevelSceneManager.Instance is { } progression && progression.CurrentLevel + 1 < levels.Count && progression.CurrentLevel + 1 >= 0)
             Keep(levels[progression.CurrentLevel + 1]);
         foreach (AssetReference special in _loadedSpecialLevels) Keep(special);
+        if (LevelSceneManager.Instance is { } next && next.HasSpecialLevel()) Keep(levelsSpecial[next.CurrentSpecialLevel]);
         var far = new List<AssetReference>();
         foreach ((AssetReference r, HashSet<Texture> set) in _pictures)
         {
