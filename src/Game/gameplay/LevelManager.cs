@@ -329,8 +329,8 @@ public sealed class LevelManager : Component
         if (index >= 0 && index + 1 < levels.Count) Keep(levels[index + 1]);
         if (LevelSceneManager.Instance is { } progression && progression.CurrentLevel + 1 < levels.Count && progression.CurrentLevel + 1 >= 0)
             Keep(levels[progression.CurrentLevel + 1]);
-        foreach (AssetReference special in _loadedSpecialLevels) Keep(special);
-        if (LevelSceneManager.Instance is { } next && next.HasSpecialLevel()) Keep(levelsSpecial[next.CurrentSpecialLevel]);
+        foreach (AssetReference held in _loadedSpecialLevels) Keep(held);
+        if (LevelSceneManager.Instance is { CurrentSpecialLevel: int special } && special >= 0 && special < levelsSpecial.Count) Keep(levelsSpecial[special]);
         var far = new List<AssetReference>();
         foreach ((AssetReference r, HashSet<Texture> set) in _pictures)
         {
