@@ -38,6 +38,8 @@ try
     // Scene documents find component types in the loaded assemblies; the game's entry point has the SDK
     // stand-ins loaded by then (it sets the remote source), so load them here the same way.
     _ = typeof(RiddleScenes.Sdk.RemoteConfig.RemoteConfigService).Assembly;
+    // The game's entry point names its component types before the first scene; so does the harness.
+    GameAssemblies.RegisterComponents();
     SceneDocuments.Enable();
     SceneManager.LoadScene(BootScenes.FirstScene);
     var limit = Stopwatch.StartNew();
