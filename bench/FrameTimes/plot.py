@@ -107,7 +107,7 @@ def main():
               f'p99.9 {whole["p99.9"]:.2f} ms, max {whole["max"]:.2f} ms; {whole["over"]} frames over {LIMIT_MS:.0f} ms')
         panel(out, rows, label, st, i * height, width, height)
     out.append(f'<text x="60" y="{height * len(runs) + 12}" font-size="11">frame duration (ms, cut at {TOP_MS:.0f}) against time since the first level start; '
-               f'blue lines: level starts, orange: special-level previews; red: the {LIMIT_MS:.0f} ms line and the frames above it</text>')
+               f'blue: level starts, orange: special-level previews; red: the {LIMIT_MS:.0f} ms line and the frames above it (the first two, boot, are not counted)</text>')
     out.append("</svg>")
     with open(target, "w") as f:
         f.write("\n".join(out))
