@@ -10,4 +10,5 @@ data="$(mktemp -d)"
 trap 'rm -rf "$data"' EXIT
 xvfb-run -a -s "-screen 0 1280x1024x24" dotnet src/RiddleScenes/bin/Release/net10.0/RiddleScenes.dll \
   --data-dir "$data" --autoplay --frame-times "$out" --quit-after "$seconds" >/dev/null 2>&1
+grep -o "working set at quit.*\|GPU pictures at quit.*" "$data/logs/game.log" || true
 python3 bench/FrameTimes/plot.py "${out%.csv}.svg" "season=$out"

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using RiddleScenes.Platform.Core;
@@ -20,6 +21,9 @@ public sealed partial class DesktopBackend
     private static readonly Raylib_cs.Color BarColour = new(0, 0, 0, 255);
 
     private readonly Dictionary<(int, int), RenderTexture2D[]> _masks = new();
+    // What each mask target holds, per target size and slot (see MaskLook); 0 for nothing yet.
+    private readonly Dictionary<(int, int), ulong[]> _maskLooks = new();
+    private uint _uncachedMaskLooks;
     private readonly ulong[] _slotKeys = new ulong[MaskSlots];
     private bool _maskWarned;
 
@@ -36,10 +40,12 @@ public sealed partial class DesktopBackend
 
     public void Render()
     {
+        long traced = FrameTrace.Start();
         _fonts.ReloadIfNeeded();
         UpdateField();
         // Pictures rasterised ahead of their level go up a couple per frame, before anything asks for them.
         _gpu.UploadWarmed(2);
+        _gpu.BeginFrame();
         _plan.Build();
 
         if (WindowGone()) return; // drawing into a window destroyed from outside corrupts memory (see X11Events)
@@ -55,7 +61,7 @@ public sealed partial class DesktopBackend
             RenderTexture? rt = cam.TargetTexture;
             bool clear = cam.ClearsToBackground && (rt != null || !clearedScreen);
             if (rt == null) clearedScreen = true;
-            DrawCamera(pass, rt != null ? _gpu.Target(rt) : null, clear);
+            DrawCamera(pass, rt != null ? _gpu.TargetToDraw(rt) : null, clear);
             if (rt != null)
             {
                 rt.LastRenderedFrame = Timing.Time.FrameCount;
@@ -77,7 +83,10 @@ public sealed partial class DesktopBackend
         Rlgl.DrawRenderBatchActive();
         CaptureIfDue();
         HoldScreenshotKey();
+        FrameTrace.Stop(FrameCost.Draw, traced);
+        traced = FrameTrace.Start();
         Raylib.EndDrawing();
+        FrameTrace.Stop(FrameCost.Present, traced);
     }
 
     /// <summary>
@@ -274,7 +283,18 @@ public sealed partial class DesktopBackend
                 continue;
             }
             _slotKeys[used] = key;
-            RenderTexture2D target = MaskTarget(w, h, used++);
+            RenderTexture2D target = MaskTarget(w, h, used);
+            // A mask that looks as it did when this slot was last drawn is not drawn again: drawing a target and
+            // sampling it in the same frame makes the software renderer finish it first, a stall on every frame
+            // that shows a still mask (the photo frame under the win screen and the offer popup).
+            ulong look = MaskLook(pass, key, w, h);
+            ulong[] looks = MaskLooks(w, h);
+            if (looks[used] == look)
+            {
+                used++;
+                continue;
+            }
+            looks[used++] = look;
             Raylib.BeginTextureMode(target);
             Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
             Raylib.BeginShaderMode(_shaders.MaskWrite);
@@ -292,12 +312,49 @@ public sealed partial class DesktopBackend
         }
     }
 
+    /// <summary>What a mask set draws in a pass: its masks' pictures (and their raster), places and cut-offs, and the view.</summary>
+    private ulong MaskLook(CameraPass pass, ulong key, int w, int h)
+    {
+        var hash = new HashCode();
+        hash.Add(key);
+        hash.Add(w);
+        hash.Add(h);
+        hash.Add(_camPos);
+        hash.Add(_viewSize);
+        for (int i = 0; i < pass.Masks.Count; i++)
+        {
+            if ((key & (1UL << i)) == 0) continue;
+            SpriteMask m = pass.Masks[i];
+            hash.Add(RuntimeHelpers.GetHashCode(m.Sprite));
+            Texture picture = m.Sprite!.Texture;
+            // A mask cut from a render target changes with every draw into it.
+            if (picture is RenderTexture) return (ulong)++_uncachedMaskLooks << 32 | 1;
+            hash.Add(_gpu.RasterOf(picture));
+            hash.Add(picture.Version);
+            hash.Add(m.AlphaCutoff);
+            hash.Add(m.Transform.LocalToWorld);
+        }
+        // Never 0, the look of a slot not drawn yet.
+        return (ulong)(uint)hash.ToHashCode() << 1 | 1;
+    }
+
+    private ulong[] MaskLooks(int w, int h)
+    {
+        if (!_maskLooks.TryGetValue((w, h), out ulong[]? looks))
+        {
+            looks = new ulong[MaskSlots];
+            _maskLooks[(w, h)] = looks;
+        }
+        return looks;
+    }
+
     private void ReleaseMasks()
     {
         foreach (RenderTexture2D[] slots in _masks.Values)
             foreach (RenderTexture2D t in slots)
                 if (t.Id != 0) Raylib.UnloadRenderTexture(t);
         _masks.Clear();
+        _maskLooks.Clear();
     }
 
     private void DrawRenderer(Renderer r)

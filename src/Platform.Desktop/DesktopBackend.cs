@@ -28,7 +28,8 @@ public sealed partial class DesktopBackend : IFrameBackend, IDisposable
     private readonly double _startSeconds;
     private readonly SkiaImageDecoder _decoder;
     private readonly FfmpegVideoDecoder? _video;
-    private readonly Action<Texture> _warm;
+    private readonly Action<Texture, float?> _warm;
+    private readonly Action<Texture> _release;
     private bool _minimised;
     private bool _focused = true;
     private bool _screenshotDone;
@@ -65,6 +66,7 @@ public sealed partial class DesktopBackend : IFrameBackend, IDisposable
         // Vector art rasterised once is kept in the data folder: the next start shows its first screens sooner.
         _gpu = new GpuTextures(_decoder, options.DataDir is { } data ? new RasterCache(Path.Combine(data, "cache", "art")) : null);
         _warm = _gpu.Warm;
+        _release = _gpu.Release;
         _shaders = new Shaders();
         _fonts.Load();
         if (options.Audio) _audio = RaylibAudioDevice.TryOpen();
@@ -103,6 +105,7 @@ public sealed partial class DesktopBackend : IFrameBackend, IDisposable
         if (_audio != null && AudioDevice.Current is SilentAudioDevice) AudioDevice.Current = _audio;
         if (_video != null && VideoDecoders.Current == null) VideoDecoders.Current = _video;
         if (TextureWarmup.Handler == null) TextureWarmup.Handler = _warm;
+        if (TextureWarmup.ReleaseHandler == null) TextureWarmup.ReleaseHandler = _release;
         Application.IsHeadless = false;
     }
 
@@ -263,6 +266,7 @@ public sealed partial class DesktopBackend : IFrameBackend, IDisposable
         if (ReferenceEquals(AudioDevice.Current, _audio)) AudioDevice.Current = new SilentAudioDevice();
         if (ReferenceEquals(TextLayout.Measurer, _fonts)) TextLayout.Measurer = new EstimatedTextMeasurer();
         if (TextureWarmup.Handler == _warm) TextureWarmup.Handler = null;
+        if (TextureWarmup.ReleaseHandler == _release) TextureWarmup.ReleaseHandler = null;
         _audio?.Dispose();
         bool gone = WindowGone();
         _x11?.Dispose();
@@ -274,6 +278,8 @@ public sealed partial class DesktopBackend : IFrameBackend, IDisposable
             Log.Debug("The window was destroyed from outside");
             return;
         }
+        (int pictures, long bytes) = _gpu.Loaded;
+        Log.Debug($"GPU pictures at quit: {pictures} ({bytes / (1024 * 1024)} MB of pixels), {_gpu.Freed} freed as their levels were left behind");
         _fonts.Dispose();
         _shaders.Dispose();
         _gpu.Dispose();

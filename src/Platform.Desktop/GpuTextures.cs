@@ -26,10 +26,14 @@ internal sealed class GpuTextures : IDisposable
         public float Scale;
         public bool Failed;
         public bool OwnPixels;
+        public int LastDrawnFrame;
     }
 
     private readonly Dictionary<Texture, Entry> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<RenderTexture, RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
+    // The largest each target was shown at, in screen pixels per target pixel: this frame's and the frame before's.
+    private Dictionary<RenderTexture, float> _targetShown = new(ReferenceEqualityComparer.Instance);
+    private Dictionary<RenderTexture, float> _targetShownBefore = new(ReferenceEqualityComparer.Instance);
     private readonly IImageDecoder _decoder;
     private byte[] _region = Array.Empty<byte>();
 
@@ -42,6 +46,15 @@ internal sealed class GpuTextures : IDisposable
     // The largest raster scale vector art has been drawn at by sprites in the world (the interface's icons
     // are drawn at their own sizes): the scale the next level's art will want.
     private float _largestVectorScale;
+    // Asked to be prepared at the stage's scale before any world art was drawn.
+    private readonly List<Texture> _warmLater = new();
+    // Pictures released (see Release), with the frame they were released in.
+    private readonly Dictionary<Texture, int> _releasing = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Texture> _releasedNow = new();
+    private int _frame;
+    // Frames drawn since the first world art; the stage's scale is taken as known after this many.
+    private int _worldFrames;
+    private const int WorldFramesBeforeLaterWarm = 60;
 
     private sealed record Warmed(byte[] Pixels, int Width, int Height, float Scale);
 
@@ -57,10 +70,116 @@ internal sealed class GpuTextures : IDisposable
     public RenderTexture2D Target(RenderTexture rt)
     {
         if (_targets.TryGetValue(rt, out RenderTexture2D gpu)) return gpu;
-        gpu = Raylib.LoadRenderTexture(rt.Width, rt.Height);
+        return MakeTarget(rt, TargetScale(rt));
+    }
+
+    /// <summary>
+    /// The GPU render texture a camera draws <paramref name="rt"/> into this frame: sized to the largest it was shown
+    /// at in the frame before (in scale steps, at most its own size), so a live preview shown at a fraction of its
+    /// size costs the software renderer that fraction. A target read back keeps its full size.
+    /// </summary>
+    public RenderTexture2D TargetToDraw(RenderTexture rt)
+    {
+        float scale = rt.CaptureRequested ? 1f : TargetScale(rt);
+        if (_targets.TryGetValue(rt, out RenderTexture2D gpu) && gpu.Texture.Width == Scaled(rt.Width, scale) && gpu.Texture.Height == Scaled(rt.Height, scale))
+            return gpu;
+        if (gpu.Id != 0) Raylib.UnloadRenderTexture(gpu);
+        return MakeTarget(rt, scale);
+    }
+
+    private RenderTexture2D MakeTarget(RenderTexture rt, float scale)
+    {
+        RenderTexture2D gpu = Raylib.LoadRenderTexture(Scaled(rt.Width, scale), Scaled(rt.Height, scale));
         Raylib.SetTextureFilter(gpu.Texture, TextureFilter.Bilinear);
         _targets[rt] = gpu;
         return gpu;
+    }
+
+    private static int Scaled(int size, float scale) => Math.Max(1, (int)MathF.Ceiling(size * scale));
+
+    /// <summary>Notes how large a target is shown (screen pixels per target pixel); the next frame's draw into it is sized by it.</summary>
+    private void NoteTargetShown(RenderTexture rt, float screenPixelsPerTexel)
+    {
+        if (float.IsFinite(screenPixelsPerTexel) && screenPixelsPerTexel > 0)
+            _targetShown[rt] = Math.Max(_targetShown.GetValueOrDefault(rt), screenPixelsPerTexel);
+    }
+
+    private float TargetScale(RenderTexture rt)
+    {
+        // Not shown in the frame before (or never): keep the size it has, or its own size the first time.
+        if (!_targetShownBefore.TryGetValue(rt, out float shown))
+            return _targets.TryGetValue(rt, out RenderTexture2D gpu) ? gpu.Texture.Width / (float)Math.Max(1, rt.Width) : 1f;
+        foreach (float s in ScaleSteps)
+            if (s >= shown - 1e-3f) return Math.Min(s, 1f);
+        return 1f;
+    }
+
+    /// <summary>
+    /// Frees the GPU copy (and any warm raster) of a picture no longer near play, once it has not been drawn for
+    /// <see cref="ReleaseAfterFrames"/> frames: the level it belongs to may still be on screen while the next one comes
+    /// in. One still being drawn then keeps its copy. Main thread.
+    /// </summary>
+    public void Release(Texture t)
+    {
+        if (t is RenderTexture || t.HasOwnPixels) return;
+        _releasing[t] = _frame;
+    }
+
+    internal const int ReleaseAfterFrames = 120;
+
+    /// <summary>Pictures released and how many GPU copies were freed so far (for tests and benchmarks).</summary>
+    public int Freed { get; private set; }
+
+    /// <summary>How many pictures have a GPU copy now, and their pixels' bytes (render targets apart).</summary>
+    public (int Count, long Bytes) Loaded
+    {
+        get
+        {
+            int count = 0;
+            long bytes = 0;
+            foreach (Entry e in _textures.Values)
+                if (e.Texture.Id != 0)
+                {
+                    count++;
+                    bytes += (long)e.Texture.Width * e.Texture.Height * 4;
+                }
+            return (count, bytes);
+        }
+    }
+
+    private void FreeReleased()
+    {
+        if (_releasing.Count == 0) return;
+        long traced = FrameTrace.Start();
+        foreach ((Texture t, int asked) in _releasing)
+        {
+            if (_frame - asked < ReleaseAfterFrames) continue;
+            _releasedNow.Add(t);
+            if (!_textures.TryGetValue(t, out Entry? e))
+            {
+                // Only a warm raster, if anything: not uploaded, so just dropped.
+                _warming.Remove(t);
+                continue;
+            }
+            // Drawn well after it was released: it is in play again (a replay, art shared with the level on stage).
+            if (e.LastDrawnFrame > asked + 5) continue;
+            if (e.Texture.Id != 0) Raylib.UnloadTexture(e.Texture);
+            _textures.Remove(t);
+            _warming.Remove(t);
+            Freed++;
+        }
+        foreach (Texture t in _releasedNow) _releasing.Remove(t);
+        _releasedNow.Clear();
+        FrameTrace.Stop(FrameCost.Unload, traced);
+    }
+
+    /// <summary>Starts a frame's note of how large targets are shown (call once per frame, before drawing).</summary>
+    public void BeginFrame()
+    {
+        _frame++;
+        FreeReleased();
+        (_targetShownBefore, _targetShown) = (_targetShown, _targetShownBefore);
+        _targetShown.Clear();
     }
 
     /// <summary>
@@ -72,6 +191,7 @@ internal sealed class GpuTextures : IDisposable
         upsideDown = false;
         if (t is RenderTexture rt)
         {
+            NoteTargetShown(rt, screenPixelsPerTexel);
             texture = Target(rt).Texture;
             upsideDown = true;
             return true;
@@ -83,6 +203,7 @@ internal sealed class GpuTextures : IDisposable
         }
         texture = e.Texture;
         if (e.Failed) return false;
+        e.LastDrawnFrame = _frame;
 
         if (t.HasOwnPixels)
         {
@@ -96,6 +217,7 @@ internal sealed class GpuTextures : IDisposable
             if (TakeWarmed(t, scale) is { } warmed)
             {
                 Replace(e, warmed.Pixels, warmed.Width, warmed.Height, mipmaps: VectorMipmaps);
+                PixelBuffers.Return(warmed.Pixels);
                 e.Scale = warmed.Scale;
                 texture = e.Texture;
                 return texture.Id != 0;
@@ -103,7 +225,9 @@ internal sealed class GpuTextures : IDisposable
             int w = Math.Max(1, (int)MathF.Round(t.Width * scale)), h = Math.Max(1, (int)MathF.Round(t.Height * scale));
             string? file = FileOf(t);
             long started = Stopwatch.GetTimestamp();
+            long traced = FrameTrace.Start();
             byte[]? pixels = file != null && IsVector(t) ? _cache?.TryRead(file, w, h) : null;
+            bool writing = false;
             if (pixels == null && file != null)
             {
                 pixels = _decoder.Decode(file, w, h);
@@ -113,11 +237,19 @@ internal sealed class GpuTextures : IDisposable
                     if (pixels != null && _cache is { } cache)
                     {
                         byte[] kept = pixels;
-                        OffFrame(() => cache.Write(file, w, h, kept));
+                        writing = true;
+                        OffFrame(() =>
+                        {
+                            cache.Write(file, w, h, kept);
+                            PixelBuffers.Return(kept);
+                        });
                     }
                 }
             }
             DecodeInFrame += Stopwatch.GetElapsedTime(started);
+            FrameTrace.Stop(FrameCost.Raster, traced);
+            // The frame-time log's notes say which pictures a slow frame made for itself.
+            if (FrameTrace.Enabled) Log.Debug($"Raster {t} {w}x{h} in frame ({Stopwatch.GetElapsedTime(started).TotalMilliseconds:0.0} ms)");
             if (pixels == null)
             {
                 if (e.Texture.Id == 0)
@@ -132,6 +264,7 @@ internal sealed class GpuTextures : IDisposable
             {
                 Replace(e, pixels, w, h, mipmaps: VectorMipmaps);
                 e.Scale = scale;
+                if (!writing) PixelBuffers.Return(pixels);
             }
         }
         texture = e.Texture;
@@ -139,13 +272,20 @@ internal sealed class GpuTextures : IDisposable
     }
 
     /// <summary>
-    /// Starts rasterising vector art on a worker at the scale world art has been drawn at so far, unless it already has
-    /// a raster that good. Main thread.
+    /// Starts rasterising vector art on a worker at <paramref name="screenPixelsPerTexel"/>, or (null) at the scale
+    /// world art has been drawn at so far, unless it already has a raster that good. Main thread.
     /// </summary>
-    public void Warm(Texture t)
+    public void Warm(Texture t, float? screenPixelsPerTexel = null)
     {
-        if (_warmQueue.IsAddingCompleted || _largestVectorScale <= 0 || t.HasOwnPixels || t is RenderTexture || !IsVector(t) || _warming.ContainsKey(t)) return;
-        float scale = NeededScale(_largestVectorScale, t);
+        if (screenPixelsPerTexel == null && _largestVectorScale <= 0)
+        {
+            // Nothing drawn in the world yet tells the stage's scale: prepared once something is.
+            if (IsVector(t) && !t.HasOwnPixels) _warmLater.Add(t);
+            return;
+        }
+        float want = screenPixelsPerTexel ?? _largestVectorScale;
+        if (_warmQueue.IsAddingCompleted || !(want > 0) || t.HasOwnPixels || t is RenderTexture || !IsVector(t) || _warming.ContainsKey(t)) return;
+        float scale = NeededScale(want, t);
         if (_textures.TryGetValue(t, out Entry? e) && (e.Failed || (e.Texture.Id != 0 && e.Scale >= scale))) return;
         string file = FileOf(t)!;
         int w = Math.Max(1, (int)MathF.Round(t.Width * scale)), h = Math.Max(1, (int)MathF.Round(t.Height * scale));
@@ -159,8 +299,9 @@ internal sealed class GpuTextures : IDisposable
             {
                 byte[]? kept = cache?.TryRead(file, w, h);
                 byte[]? pixels = kept ?? decoder.Decode(file, w, h);
-                done.SetResult(pixels != null ? new Warmed(pixels, w, h, scale) : null);
+                // Written before it is handed over: the upload gives the buffer back for the next raster.
                 if (kept == null && pixels != null) cache?.Write(file, w, h, pixels);
+                done.SetResult(pixels != null ? new Warmed(pixels, w, h, scale) : null);
             }
             catch (Exception e)
             {
@@ -201,6 +342,12 @@ internal sealed class GpuTextures : IDisposable
     /// <summary>Uploads up to <paramref name="budget"/> finished warm rasters, so a level's uploads spread over frames.</summary>
     public void UploadWarmed(int budget)
     {
+        if (_largestVectorScale > 0 && _worldFrames < WorldFramesBeforeLaterWarm) _worldFrames++;
+        if (_warmLater.Count > 0 && _worldFrames >= WorldFramesBeforeLaterWarm)
+        {
+            foreach (Texture t in _warmLater) Warm(t);
+            _warmLater.Clear();
+        }
         if (_warming.Count == 0) return;
         foreach (KeyValuePair<Texture, Task<Warmed?>> w in _warming)
         {
@@ -220,6 +367,7 @@ internal sealed class GpuTextures : IDisposable
                 Replace(e, warmed.Pixels, warmed.Width, warmed.Height, mipmaps: VectorMipmaps);
                 e.Scale = warmed.Scale;
             }
+            if (warmed != null) PixelBuffers.Return(warmed.Pixels);
         }
         _warmedDone.Clear();
     }
@@ -245,6 +393,11 @@ internal sealed class GpuTextures : IDisposable
         }
         return warmed != null && warmed.Scale >= scale ? warmed : null;
     }
+
+    /// <summary>Which GPU copy of <paramref name="t"/> is drawn now (0 for none): it changes when the picture is rasterised anew.</summary>
+    public uint RasterOf(Texture t) =>
+        t is RenderTexture rt ? (_targets.TryGetValue(rt, out RenderTexture2D target) ? target.Texture.Id : 0)
+        : _textures.TryGetValue(t, out Entry? e) ? e.Texture.Id : 0;
 
     /// <summary>The image file to decode: the resolved path, else an absolute source path (skeleton attachments give only that).</summary>
     private static string? FileOf(Texture t) =>
@@ -324,6 +477,7 @@ internal sealed class GpuTextures : IDisposable
     /// <summary>A GPU texture of straight-alpha RGBA pixels, clamped at its edges, with or without mipmaps (trilinear or bilinear).</summary>
     internal static unsafe RlTexture Upload(byte[] pixels, int w, int h, bool mipmaps)
     {
+        long traced = FrameTrace.Start();
         RlTexture texture;
         fixed (byte* p = pixels)
         {
@@ -337,6 +491,7 @@ internal sealed class GpuTextures : IDisposable
         }
         else Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        FrameTrace.Stop(FrameCost.Upload, traced);
         return texture;
     }
 
@@ -346,6 +501,7 @@ internal sealed class GpuTextures : IDisposable
         Image img = Raylib.LoadImageFromTexture(Target(rt).Texture);
         Raylib.ImageFlipVertical(ref img);
         Raylib.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
+        if (img.Width != rt.Width || img.Height != rt.Height) Raylib.ImageResize(ref img, rt.Width, rt.Height);
         byte[] rgba = new byte[rt.Width * rt.Height * 4];
         Marshal.Copy((IntPtr)img.Data, rgba, 0, rgba.Length);
         Raylib.UnloadImage(img);

@@ -36,7 +36,7 @@ internal sealed class RasterCache
             stream.ReadExactly(header);
             if (!header[..8].SequenceEqual(Magic) || BinaryPrimitives.ReadInt32LittleEndian(header[8..]) != width
                 || BinaryPrimitives.ReadInt32LittleEndian(header[12..]) != height) return null;
-            byte[] pixels = new byte[pixelBytes];
+            byte[] pixels = PixelBuffers.Rent((int)pixelBytes);
             stream.ReadExactly(pixels);
             return pixels;
         }

@@ -47,22 +47,37 @@ public sealed class SkiaImageDecoder : IImageDecoder
     public byte[]? Decode(string path, int width, int height)
     {
         if (width <= 0 || height <= 0 || width > 8192 || height > 8192) return null;
-        return path.EndsWith(".svg", StringComparison.OrdinalIgnoreCase) ? RasteriseWithin(path, width, height) : DecodeBitmap(path, width, height);
+        return path.EndsWith(".svg", StringComparison.OrdinalIgnoreCase) ? RasteriseWithin(path, width, height, null) : DecodeBitmap(path, width, height);
     }
 
-    private byte[]? RasteriseWithin(string path, int width, int height)
+    /// <summary>Vector art draws just the region, at the size asked for; bitmaps are decoded whole and sampled.</summary>
+    public byte[]? DecodeRegion(string path, int imageWidth, int imageHeight, RectF region, int width, int height)
+    {
+        if (width <= 0 || height <= 0 || width > 8192 || height > 8192 || imageWidth <= 0 || imageHeight <= 0) return null;
+        if (!path.EndsWith(".svg", StringComparison.OrdinalIgnoreCase) || region.Width <= 0 || region.Height <= 0)
+            return ((IImageDecoder)new WholeImage(this)).DecodeRegion(path, imageWidth, imageHeight, region, width, height);
+        return RasteriseWithin(path, width, height, (imageWidth, imageHeight, region));
+    }
+
+    /// <summary>This decoder with only whole-image decoding, for the interface's sampling of a region.</summary>
+    private sealed class WholeImage(SkiaImageDecoder decoder) : IImageDecoder
+    {
+        public byte[]? Decode(string path, int width, int height) => decoder.Decode(path, width, height);
+    }
+
+    private byte[]? RasteriseWithin(string path, int width, int height, (int W, int H, RectF Rect)? region)
     {
         if (_refused.ContainsKey(path)) return null;
         // A picture that was parsed and drawn within its budget once is drawn again on the caller's thread:
         // the risk is in the parse, and a thread per draw would cost the frame loop more than the draw.
-        if (_drawnOnce.ContainsKey(path)) return Rasterise(path, width, height);
+        if (_drawnOnce.ContainsKey(path)) return Rasterise(path, width, height, region);
         byte[]? pixels = null;
         Exception? failure = null;
         var worker = new Thread(() =>
         {
             try
             {
-                pixels = Rasterise(path, width, height);
+                pixels = Rasterise(path, width, height, region);
             }
             catch (Exception e)
             {
@@ -95,13 +110,16 @@ public sealed class SkiaImageDecoder : IImageDecoder
             return svg.FromSvgDocument(document);
         })).Value;
 
-    private byte[]? Rasterise(string path, int width, int height)
+    /// <summary>The picture at <paramref name="width"/> × <paramref name="height"/>, or only <paramref name="region"/> of it
+    /// (in pixels of the picture drawn at its W × H) stretched to that size.</summary>
+    private byte[]? Rasterise(string path, int width, int height, (int W, int H, RectF Rect)? region)
     {
         SKPicture? picture = Picture(path);
         if (picture == null) return null;
         SKRect cull = picture.CullRect;
         if (cull.Width <= 0 || cull.Height <= 0) return null;
-        byte[] pixels = new byte[width * height * 4];
+        // Cleared below before drawing; the window hands its rasters back after uploading them.
+        byte[] pixels = PixelBuffers.Rent(width * height * 4);
         GCHandle pin = GCHandle.Alloc(pixels, GCHandleType.Pinned);
         try
         {
@@ -110,7 +128,13 @@ public sealed class SkiaImageDecoder : IImageDecoder
             if (surface == null) return null;
             SKCanvas canvas = surface.Canvas;
             canvas.Clear(SKColors.Transparent);
-            canvas.Scale(width / cull.Width, height / cull.Height);
+            if (region is (int w, int h, RectF r))
+            {
+                canvas.Scale(width / r.Width, height / r.Height);
+                canvas.Translate(-r.X, -r.Y);
+                canvas.Scale(w / cull.Width, h / cull.Height);
+            }
+            else canvas.Scale(width / cull.Width, height / cull.Height);
             canvas.Translate(-cull.Left, -cull.Top);
             canvas.DrawPicture(picture);
             canvas.Flush();

@@ -77,8 +77,14 @@ public static class Program
         var engine = new Engine(new RealClock(), backend);
         if (backend is DesktopBackend desktop) desktop.Engine = engine;
         FrameTimeLog? frameTimes = options.FrameTimesFile == null ? null : new FrameTimeLog();
-        // Level starts are noted on their frames, so a slow frame can be told apart from a level change.
-        if (frameTimes != null) Log.LineWritten += (_, text) => { if (text.StartsWith("Create ", StringComparison.Ordinal)) frameTimes.Note(text); };
+        // Level starts, levels on stage and pictures rasterised inside a frame are noted on their frames, so a slow
+        // frame can be told apart from a level change and says what it made.
+        if (frameTimes != null)
+            Log.LineWritten += (_, text) =>
+            {
+                if (text.StartsWith("Create ", StringComparison.Ordinal) || text.StartsWith("Raster ", StringComparison.Ordinal)
+                    || text.StartsWith("InstantiateLevel completed", StringComparison.Ordinal)) frameTimes.Note(text);
+            };
         StartGame(options);
         engine.Run(options.QuitAfterSeconds, frameTimes);
         if (frameTimes != null) WriteFrameTimes(frameTimes, options.FrameTimesFile!);
@@ -91,7 +97,8 @@ public static class Program
         try
         {
             frameTimes.Write(file);
-            Log.Debug($"Frame times of {frameTimes.Count} frames written to {Path.GetFullPath(file)}");
+            // The memory the run ends with, beside its frames (textures live in process memory with software GL).
+            Log.Debug($"Frame times of {frameTimes.Count} frames written to {Path.GetFullPath(file)}; working set at quit {Environment.WorkingSet / (1024 * 1024)} MB, managed heap {GC.GetTotalMemory(false) / (1024 * 1024)} MB");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

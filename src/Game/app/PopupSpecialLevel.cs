@@ -66,6 +66,8 @@ public sealed class PopupSpecialLevel : BasePopup
     {
         if (LevelSceneManager.Instance is not { } progression) return;
         string placement = string.Format("SpecialLevel{0}", progression.CurrentSpecialLevel + 1);
+        // Its pictures are prepared for the stage while the video plays.
+        LevelManager.Instance?.WarmSpecialLevel(progression.CurrentSpecialLevel);
         // The special level starts whether or not the video was watched to its end.
         Advertisements.Instance.ShowRewardedVideo(placement, (CompleteMethod)(_ =>
         {

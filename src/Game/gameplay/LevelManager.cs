@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
@@ -6,7 +7,11 @@ using RiddleScenes.Platform;
 using RiddleScenes.Platform.Assets;
 using RiddleScenes.Platform.Core;
 using RiddleScenes.Platform.Logging;
+using RiddleScenes.Platform.Particles;
 using RiddleScenes.Platform.Rendering;
+using RiddleScenes.Platform.Routines;
+using RiddleScenes.Platform.Skeletons;
+using RiddleScenes.Platform.UI;
 
 namespace RiddleScenes.Game.Gameplay;
 
@@ -28,11 +33,16 @@ public sealed class LevelManager : Component
     public List<AssetReference> levelsSpecial = new();
 
     private GameObject? _currentLevel;
+    private bool _stageWarmed;
     private readonly List<AssetReference> _loadedLevels = new(HeldNormalLimit);
     private readonly List<AssetReference> _loadedSpecialLevels = new(HeldSpecialLimit);
 
     // The load handle each reference keeps while its template is held.
     private readonly Dictionary<AssetReference, AssetOperation<PrefabDocument>> _loadHandles = new(ReferenceEqualityComparer.Instance);
+
+    // The pictures each preloaded template draws, so those of levels left behind can be let go.
+    private readonly Dictionary<AssetReference, HashSet<Texture>> _pictures = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<Texture> _nearPlay = new(ReferenceEqualityComparer.Instance);
 
     static LevelManager() => Statics.Register(() => _instance = null);
 
@@ -82,6 +92,7 @@ public sealed class LevelManager : Component
             return;
         }
         AssetReference reference = sequence[levelIndex];
+        ReleaseFarPictures(reference);
         Log.Debug("Start InstantiateLevel");
         var clock = Stopwatch.StartNew();
         AssetCatalogue.InstantiateAsync(reference).Completed += op =>
@@ -104,9 +115,41 @@ public sealed class LevelManager : Component
                 return;
             }
             _currentLevel = op.Result;
+            if (!_stageWarmed)
+            {
+                _stageWarmed = true;
+                StartRoutine(WarmStage());
+            }
             callback(puzzle);
             Log.Debug(string.Format(CultureInfo.InvariantCulture, "InstantiateLevel completed. Take {0}ms", clock.Elapsed.TotalMilliseconds));
         };
+    }
+
+    /// <summary>
+    /// Once the first level is on stage, asks for every picture of the scene that is not drawn yet to be prepared:
+    /// the win screen's check mark and photo frame, the night overlay, the popups, confetti. Each at the size it
+    /// will be drawn: interface pictures at their canvas's scale, world pictures at the stage's.
+    /// </summary>
+    private IEnumerator WarmStage()
+    {
+        // A few frames on, so the stage has been drawn and the level's own pictures go first.
+        for (int i = 0; i < 30; i++) yield return Wait.NextFrame;
+        World world = World.Current;
+        foreach (Scene scene in new[] { world.ActiveScene, world.PersistentScene })
+            foreach (GameObject root in scene.RootObjects)
+            {
+                if (root.IsDestroyed) continue;
+                foreach (SpriteRenderer r in root.GetComponentsInChildren<SpriteRenderer>(includeInactive: true))
+                    if (r.Sprite is { } sprite) TextureWarmup.Request(sprite.Texture);
+                foreach (ParticleSystem p in root.GetComponentsInChildren<ParticleSystem>(includeInactive: true))
+                    if (p.Sprite is { } sprite) TextureWarmup.Request(sprite.Texture, 1f);
+                foreach (Image image in root.GetComponentsInChildren<Image>(includeInactive: true))
+                {
+                    if (image.Sprite is not { } sprite || image.GameObject.GetComponentInParent<Canvas>() is not { } canvas) continue;
+                    float shown = image.RectTransform.Rect.Width * canvas.ScaleFactor / Math.Max(1f, sprite.Rect.Width);
+                    if (shown > 0) TextureWarmup.Request(sprite.Texture, shown);
+                }
+            }
     }
 
     public void PreloadLevel(int levelIndex)
@@ -136,9 +179,31 @@ public sealed class LevelManager : Component
             Log.Debug($"We already loaded special level {levelIndex}, skip");
             return;
         }
-        // Not warmed: a special level is first shown small, as the offer's live preview, and pictures prepared at
-        // the stage's size would make every preview frame sample rasters several times too large.
-        Load(reference, () => _loadedSpecialLevels.Add(reference), () => Log.Warning($"Failed to load special level {levelIndex + 1}"), warm: false);
+        // Warmed at the stage's scale like a normal level: the offer's live preview draws them smaller, into a
+        // target only as large as it is shown, and the level itself then starts without rasterising.
+        Load(reference, () => _loadedSpecialLevels.Add(reference), () => Log.Warning($"Failed to load special level {levelIndex + 1}"));
+    }
+
+    /// <summary>
+    /// Asks for special level <paramref name="levelIndex"/>'s pictures to be prepared at the stage's scale as it
+    /// stands now: again for one held (its preload may have come before the stage had shown how large its art is
+    /// drawn), and for one not held yet (the next one offered, while levels before its offer are played) by reading
+    /// its template without holding it. Nothing for an index out of the sequence.
+    /// </summary>
+    public void WarmSpecialLevel(int levelIndex)
+    {
+        if (levelIndex < 0 || levelIndex >= NumberSpecialLevels()) return;
+        AssetReference reference = levelsSpecial[levelIndex];
+        if (_loadHandles.TryGetValue(reference, out var handle))
+        {
+            if (handle.IsDone && handle.Result is { } doc) WarmPictures(doc, Pictures(reference));
+            return;
+        }
+        AssetCatalogue.LoadAsync(reference).Completed += op =>
+        {
+            if (op.Status == AssetStatus.Succeeded && op.Result != null && !IsDestroyed) WarmPictures(op.Result, Pictures(reference));
+            AssetCatalogue.Release(op);
+        };
     }
 
     /// <summary>Releases the oldest held template of a list that is at its limit; at most one per list.</summary>
@@ -206,7 +271,7 @@ public sealed class LevelManager : Component
         {
             if (op.Status == AssetStatus.Succeeded)
             {
-                if (warm && op.Result != null) WarmPictures(op.Result);
+                if (warm && op.Result != null) WarmPictures(op.Result, Pictures(reference));
                 succeeded();
             }
             else
@@ -222,19 +287,106 @@ public sealed class LevelManager : Component
     /// screen, so its first frame does not rasterise them. Only plain content paths are named; anything else
     /// is left to the instantiation, which reports it.
     /// </summary>
-    private static void WarmPictures(PrefabDocument doc)
+    private static void WarmPictures(PrefabDocument doc, HashSet<Texture> named)
     {
         var paths = new HashSet<string>(StringComparer.Ordinal);
-        foreach (PrefabNode root in doc.Roots) CollectPictures(root, paths);
+        var skeletons = new HashSet<string>(StringComparer.Ordinal);
+        foreach (PrefabNode root in doc.Roots) CollectPictures(root, paths, skeletons);
         foreach (string path in paths)
-            if (Texture.Load(path) is { } texture) TextureWarmup.Request(texture);
+            if (Texture.Load(path) is { } texture)
+            {
+                named.Add(texture);
+                TextureWarmup.Request(texture);
+            }
+        if (skeletons.Count > 0) WarmSkeletons(skeletons, named);
     }
 
-    private static void CollectPictures(PrefabNode node, HashSet<string> paths)
+    /// <summary>The pictures a template was found to draw (filled as its preload names them).</summary>
+    private HashSet<Texture> Pictures(AssetReference reference)
+    {
+        if (!_pictures.TryGetValue(reference, out HashSet<Texture>? set))
+        {
+            set = new HashSet<Texture>(ReferenceEqualityComparer.Instance);
+            _pictures[reference] = set;
+        }
+        return set;
+    }
+
+    /// <summary>
+    /// Lets the pictures of levels no longer near play go: all but those of the level being made, the next normal
+    /// level and the special levels held (the one offered next, drawn in the offer's preview). A picture two
+    /// levels share stays while either is near play.
+    /// </summary>
+    private void ReleaseFarPictures(AssetReference current)
+    {
+        _nearPlay.Clear();
+        void Keep(AssetReference? r)
+        {
+            if (r != null && _pictures.TryGetValue(r, out HashSet<Texture>? set)) _nearPlay.UnionWith(set);
+        }
+        Keep(current);
+        int index = levels.FindIndex(r => ReferenceEquals(r, current));
+        if (index >= 0 && index + 1 < levels.Count) Keep(levels[index + 1]);
+        if (LevelSceneManager.Instance is { } progression && progression.CurrentLevel + 1 < levels.Count && progression.CurrentLevel + 1 >= 0)
+            Keep(levels[progression.CurrentLevel + 1]);
+        foreach (AssetReference held in _loadedSpecialLevels) Keep(held);
+        if (LevelSceneManager.Instance is { CurrentSpecialLevel: int special } && special >= 0 && special < levelsSpecial.Count) Keep(levelsSpecial[special]);
+        var far = new List<AssetReference>();
+        foreach ((AssetReference r, HashSet<Texture> set) in _pictures)
+        {
+            if (ReferenceEquals(r, current) || set.IsSubsetOf(_nearPlay)) continue;
+            foreach (Texture t in set)
+                if (!_nearPlay.Contains(t)) TextureWarmup.Release(t);
+            if (!Holds(_loadedLevels, r) && !Holds(_loadedSpecialLevels, r)) far.Add(r);
+        }
+        // A template let go is named again by its next preload.
+        foreach (AssetReference r in far) _pictures.Remove(r);
+    }
+
+    /// <summary>
+    /// Reads the template's skeletons on a worker (the level's creation then finds them read) and asks for their
+    /// attachments' pictures to be prepared, back on the main thread. A skeleton that does not read is left to the
+    /// level's creation, which reports it.
+    /// </summary>
+    private static void WarmSkeletons(HashSet<string> keys, HashSet<Texture> named)
+    {
+        string contentRoot = AssetCatalogue.ContentRoot;
+        Task<List<Texture>> read = Task.Run(() =>
+        {
+            var textures = new List<Texture>();
+            foreach (string key in keys)
+            {
+                try
+                {
+                    foreach (AttachmentData a in SkeletonAssets.Load(key, contentRoot).Attachments) textures.Add(SkeletonAssets.TextureOf(a));
+                }
+                catch (Exception e) when (e is SkeletonFormatException or IOException or UnauthorizedAccessException or JsonException or FormatException)
+                {
+                    // Left to the level's creation, which reports it.
+                }
+            }
+            return textures;
+        });
+        MainThread.WhenDone(read, textures =>
+        {
+            foreach (Texture t in textures)
+            {
+                named.Add(t);
+                TextureWarmup.Request(t);
+            }
+        });
+    }
+
+    private static void CollectPictures(PrefabNode node, HashSet<string> paths, HashSet<string> skeletons)
     {
         foreach (PrefabComponent c in node.Components)
-            foreach (JsonElement value in c.Fields.Values) CollectPictures(value, paths);
-        foreach (PrefabNode child in node.Children) CollectPictures(child, paths);
+            foreach ((string field, JsonElement value) in c.Fields)
+            {
+                if (field == nameof(SkeletonAnimation.skeletonDataAsset) && value.ValueKind == JsonValueKind.String && value.GetString() is { Length: > 0 } key)
+                    skeletons.Add(key);
+                else CollectPictures(value, paths);
+            }
+        foreach (PrefabNode child in node.Children) CollectPictures(child, paths, skeletons);
     }
 
     private static void CollectPictures(JsonElement value, HashSet<string> paths)

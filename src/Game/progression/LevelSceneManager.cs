@@ -198,6 +198,8 @@ public sealed class LevelSceneManager : Component
     {
         _currentSpecialLevel++;
         User.CurrentSpecialLevel++;
+        // The next one offered is prepared while the levels before its offer are played.
+        LevelManager.Instance?.WarmSpecialLevel(_currentSpecialLevel);
     }
 
     public bool HasSpecialLevel() => _currentSpecialLevel < (LevelManager.Instance?.NumberSpecialLevels() ?? 0);

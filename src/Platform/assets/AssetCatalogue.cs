@@ -123,6 +123,7 @@ public static class AssetCatalogue
             }
             Prefab.NestedLoader ??= LoadDocument;
             GameObject instance;
+            long traced = FrameTrace.Start();
             try
             {
                 instance = Prefab.Instantiate(doc, parent);
@@ -131,6 +132,10 @@ public static class AssetCatalogue
             {
                 op.Fail($"Instantiating '{reference.Key}' failed: {e.Message}");
                 return;
+            }
+            finally
+            {
+                FrameTrace.Stop(FrameCost.Instantiate, traced);
             }
             instance.Name += CloneSuffix;
             op.Succeed(instance);

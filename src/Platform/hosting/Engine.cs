@@ -36,6 +36,7 @@ public sealed class Engine
         _lastNow = now;
         FrameTime time = Time.Advance(delta);
 
+        long traced = FrameTrace.Start();
         MainThread.Drain();
         SceneManager.Process();
         Backend?.BeginFrame();
@@ -45,9 +46,12 @@ public sealed class Engine
         World.Tweens.Update(time.ScaledDelta, time.UnscaledDelta);
         World.RunLateUpdate();
         World.FlushDestroyed();
+        FrameTrace.Stop(FrameCost.Update, traced);
         Backend?.Render();
+        traced = FrameTrace.Start();
         World.Routines.RunEndOfFrame();
         World.FlushDestroyed();
+        FrameTrace.Stop(FrameCost.Update, traced);
     }
 
     /// <summary>The app went to the background (true) or came back (false).</summary>

@@ -41,13 +41,24 @@ public class Texture
     /// <summary>An image file by content path ("art/ui/button.svg") or absolute path, read once and shared; null with a warning when unreadable.</summary>
     public static Texture? Load(string path) => TextureFiles.Load(path);
 
-    /// <summary>The file decoded afresh at <see cref="Width"/> × <see cref="Height"/>, not kept (a one-off read such as a
-    /// cover's shape, so a season of pictures does not stay in memory); the pixels already held when there are some.</summary>
-    public byte[]? ReadPixels()
+    /// <summary>
+    /// Only <paramref name="region"/> (in this image's pixels) decoded afresh into <paramref name="width"/> ×
+    /// <paramref name="height"/> pixels, not kept: a cover's shape at its mask's size, without decoding the whole
+    /// picture for it. Pixels already held are sampled instead; null when the file does not decode.
+    /// </summary>
+    public byte[]? ReadRegion(RectF region, int width, int height)
     {
-        if (Pixels != null || FullPath == null) return Pixels;
-        byte[]? decoded = ImageDecoders.Decode(FullPath, Width, Height);
-        return decoded != null && decoded.Length == Width * Height * 4 ? decoded : null;
+        if (Pixels != null) return ((IImageDecoder)new HeldPixels(this)).DecodeRegion("", Width, Height, region, width, height);
+        if (FullPath == null) return null;
+        long traced = FrameTrace.Start();
+        byte[]? decoded = ImageDecoders.DecodeRegion(FullPath, Width, Height, region, width, height);
+        FrameTrace.Stop(FrameCost.PixelRead, traced);
+        return decoded;
+    }
+
+    private sealed class HeldPixels(Texture texture) : IImageDecoder
+    {
+        public byte[]? Decode(string path, int width, int height) => texture.Pixels;
     }
 
     /// <summary>Whether the backend should draw <see cref="Pixels"/> rather than its own copy of the file

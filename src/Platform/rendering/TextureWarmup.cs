@@ -7,10 +7,28 @@ namespace RiddleScenes.Platform.Rendering;
 /// </summary>
 public static class TextureWarmup
 {
-    static TextureWarmup() => Statics.Register(() => Handler = null);
+    static TextureWarmup() => Statics.Register(() =>
+    {
+        Handler = null;
+        ReleaseHandler = null;
+    });
 
-    /// <summary>Set by the backend that prepares pictures; main thread.</summary>
-    public static Action<Texture>? Handler { get; set; }
+    /// <summary>Set by the backend that prepares pictures; main thread. The second argument is the request's
+    /// <c>screenPixelsPerTexel</c>.</summary>
+    public static Action<Texture, float?>? Handler { get; set; }
 
-    public static void Request(Texture texture) => Handler?.Invoke(texture);
+    /// <summary>
+    /// Asks for <paramref name="texture"/> to be prepared for drawing at <paramref name="screenPixelsPerTexel"/> screen
+    /// pixels per image pixel; null: at the scale art in the world (the stage) is drawn at. Main thread.
+    /// </summary>
+    public static void Request(Texture texture, float? screenPixelsPerTexel = null) => Handler?.Invoke(texture, screenPixelsPerTexel);
+
+    /// <summary>Set by the backend that frees prepared pictures; main thread.</summary>
+    public static Action<Texture>? ReleaseHandler { get; set; }
+
+    /// <summary>
+    /// Says <paramref name="texture"/> is no longer near play (a level left behind): the backend may free what it
+    /// prepared for it once it has not been drawn for a while. Drawn again later, it is simply prepared again. Main thread.
+    /// </summary>
+    public static void Release(Texture texture) => ReleaseHandler?.Invoke(texture);
 }

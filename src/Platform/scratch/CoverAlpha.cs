@@ -19,24 +19,13 @@ public static class CoverAlpha
     public static byte[]? Of(Sprite sprite, int width, int height)
     {
         // A file texture keeps no pixels; its GPU copy alone would leave the cover a plain rectangle, so the
-        // file is read once here and let go after sampling.
-        if (sprite.Texture.ReadPixels() is { } px) return Sample(px, sprite.Texture.Width, sprite.Texture.Height, sprite.Rect, width, height);
-        return Provider?.Invoke(sprite, width, height);
-    }
-
-    /// <summary>Nearest-pixel sample of the alpha of an RGBA region.</summary>
-    public static byte[] Sample(byte[] rgba, int texWidth, int texHeight, RectF region, int width, int height)
-    {
-        var a = new byte[width * height];
-        for (int y = 0; y < height; y++)
+        // cover's region of the file is read once here, at the mask's size, and let go.
+        if (sprite.Texture.ReadRegion(sprite.Rect, width, height) is { } px)
         {
-            int sy = Math.Clamp((int)(region.Y + (y + 0.5f) * region.Height / height), 0, texHeight - 1);
-            for (int x = 0; x < width; x++)
-            {
-                int sx = Math.Clamp((int)(region.X + (x + 0.5f) * region.Width / width), 0, texWidth - 1);
-                a[y * width + x] = rgba[(sy * texWidth + sx) * 4 + 3];
-            }
+            var a = new byte[width * height];
+            for (int i = 0; i < a.Length; i++) a[i] = px[i * 4 + 3];
+            return a;
         }
-        return a;
+        return Provider?.Invoke(sprite, width, height);
     }
 }

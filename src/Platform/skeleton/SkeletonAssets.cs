@@ -57,11 +57,20 @@ public static class SkeletonAssets
         lock (Loaded)
         {
             if (Sprites.TryGetValue(a, out Sprite? s)) return s;
-            string key = $"{a.ImagePath}|{a.ImageWidth}x{a.ImageHeight}";
-            if (!Textures.TryGetValue(key, out Texture? t)) Textures[key] = t = new Texture(a.ImageWidth, a.ImageHeight, a.ImagePath);
-            s = new Sprite(t, a.Region.X, a.Region.Y, a.Region.Width, a.Region.Height, a.Pivot, pixelsPerUnit, a.Name);
+            s = new Sprite(TextureOf(a), a.Region.X, a.Region.Y, a.Region.Width, a.Region.Height, a.Pivot, pixelsPerUnit, a.Name);
             Sprites[a] = s;
             return s;
+        }
+    }
+
+    /// <summary>The shared texture an attachment's image is drawn from (any thread).</summary>
+    public static Texture TextureOf(AttachmentData a)
+    {
+        lock (Loaded)
+        {
+            string key = $"{a.ImagePath}|{a.ImageWidth}x{a.ImageHeight}";
+            if (!Textures.TryGetValue(key, out Texture? t)) Textures[key] = t = new Texture(a.ImageWidth, a.ImageHeight, a.ImagePath);
+            return t;
         }
     }
 }

@@ -3,6 +3,7 @@ using RiddleScenes.Game.Progression;
 using RiddleScenes.Platform.Assets;
 using RiddleScenes.Platform.Core;
 using RiddleScenes.Platform.Logging;
+using RiddleScenes.Platform.Rendering;
 
 namespace RiddleScenes.Game.Tests.Gameplay;
 
@@ -118,6 +119,40 @@ public sealed class LevelCatalogueTests : PlayTest
         catalogue.PreloadLevel(oldestIndex);
         Assert.True(_frames.Run(() => catalogue.LoadedLevels.Count == 3));
         Assert.True(AssetCatalogue.IsHeld(oldest));
+    }
+
+    [Fact]
+    public void PreloadsNamePicturesAndSkeletonArtAndLevelsLeftBehindLetTheirsGo()
+    {
+        // The level tool's fixtures: level 1 draws bg, fog and a skeleton (its friend); level 2 bg, crate, two
+        // items and the same skeleton; level 3 bg, crate and fog.
+        AssetCatalogue.ContentRoot = Path.Combine(App.ProductBuildTests.RepoRoot(), "tests", "LevelTool.Tests", "fixtures", "content");
+        var requested = new List<Texture>();
+        var released = new List<Texture>();
+        TextureWarmup.Handler = (t, _) => requested.Add(t);
+        TextureWarmup.ReleaseHandler = released.Add;
+        var go = new GameObject("LevelManager");
+        go.SetActive(false);
+        LevelManager catalogue = go.AddComponent<LevelManager>();
+        catalogue.levels = Stage.Normal(1, 2, 3).Select(k => new AssetReference(k)).ToList();
+        go.SetActive(true);
+        catalogue.PreloadLevel(1);
+        catalogue.PreloadLevel(2);
+        static bool Friend(Texture t) => t.SourcePath is { } p && Path.IsPathRooted(p) && p.EndsWith("Fix/friend.svg", StringComparison.Ordinal);
+        // The skeleton's picture comes by its own absolute path, once the skeleton is read off the frame loop.
+        Assert.True(_frames.Run(() => catalogue.LoadedLevels.Count == 3 && requested.Any(Friend)), string.Join(", ", requested));
+        Texture Art(string name) => Texture.Load($"art/levels/Fix/{name}.svg")!;
+        Assert.Contains(Art("item_a"), requested);
+        Assert.Empty(released);
+
+        // Level 3 is made: levels 1 and 2 are behind it. What only they draw goes; what level 3 draws stays.
+        PuzzleObject? created = null;
+        catalogue.CreateLevel(2, GameMode.Normal, p => created = p);
+        Assert.True(_frames.Run(() => created != null));
+        Assert.Contains(Art("item_a"), released);
+        Assert.Contains(Art("item_b"), released);
+        Assert.Contains(released, Friend);
+        Assert.All(new[] { "bg", "crate", "fog" }, n => Assert.DoesNotContain(Art(n), released));
     }
 
     [Fact]

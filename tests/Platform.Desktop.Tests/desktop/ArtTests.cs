@@ -35,6 +35,40 @@ public sealed class ArtTests : IDisposable
     }
 
     [Fact]
+    public void ARegionOfVectorArtDrawsLikeThatPartOfTheWholePicture()
+    {
+        // Four quadrants: red, clear, clear, blue. The region is the right half of the picture at 200 × 100
+        // (the clear quadrant above the blue one), drawn at a quarter of its size.
+        string svg = Path.Combine(_dir, "quads.svg");
+        File.WriteAllText(svg, """
+            <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 100 50">
+              <rect x="0" y="0" width="50" height="25" fill="#ff0000"/>
+              <rect x="50" y="25" width="50" height="25" fill="#0000ff"/>
+            </svg>
+            """);
+        var decoder = new SkiaImageDecoder();
+        var region = new Rendering.RectF(100, 0, 100, 100);
+
+        byte[]? part = decoder.DecodeRegion(svg, 200, 100, region, 25, 25);
+        byte[]? sampled = ((Rendering.IImageDecoder)new WholeOnly(decoder)).DecodeRegion(svg, 200, 100, region, 25, 25);
+
+        Assert.NotNull(part);
+        Assert.NotNull(sampled);
+        Assert.Equal(25 * 25 * 4, part.Length);
+        Assert.Equal(0, part[(5 * 25 + 12) * 4 + 3]);
+        Assert.Equal([0, 0, 255, 255], part[((20 * 25 + 12) * 4)..((20 * 25 + 12) * 4 + 4)]);
+        int differing = 0;
+        for (int i = 3; i < part.Length; i += 4) if (Math.Abs(part[i] - sampled[i]) > 8) differing++;
+        Assert.True(differing <= 25, $"{differing} of 625 pixels differ from the sampled whole picture, more than its edge row");
+        Assert.Null(decoder.DecodeRegion(svg, 200, 100, region, 0, 25));
+    }
+
+    private sealed class WholeOnly(SkiaImageDecoder decoder) : Rendering.IImageDecoder
+    {
+        public byte[]? Decode(string path, int width, int height) => decoder.Decode(path, width, height);
+    }
+
+    [Fact]
     public void BrokenArtDecodesToNothing()
     {
         string bad = Path.Combine(_dir, "bad.png");

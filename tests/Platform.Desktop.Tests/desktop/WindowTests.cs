@@ -438,6 +438,107 @@ public sealed class WindowTests : IDisposable
     }
 
     [Fact]
+    public void ATargetShownSmallIsDrawnAtTheSizeShownAndStillShowsItsPicture()
+    {
+        if (Skip()) return;
+        var cam = new GameObject("Main Camera").AddComponent<Camera>();
+        cam.IsMain = true;
+        cam.OrthographicSize = 5;
+        cam.BackgroundColor = new Color(0, 0, 0.2f);
+        // A camera films a red square on its left half into a large target, shown as a sprite one unit wide.
+        var shot = new RenderTexture(512, 512);
+        var film = new GameObject("film camera").AddComponent<Camera>();
+        film.OrthographicSize = 1;
+        film.BackgroundColor = new Color(1, 1, 1);
+        film.TargetTexture = shot;
+        film.Transform.Position = new Vector3(100, 0, -10);
+        Square("filmed", new Vector2(99.5f, 0), 1, new Color(1, 0, 0), 0);
+        var screen = new GameObject("screen").AddComponent<SpriteRenderer>();
+        screen.Sprite = new Sprite(shot, 0, 0, 512, 512, new Vector2(0.5f, 0.5f), 512);
+
+        _host!.StepFrames(3);
+        Capture();
+
+        float shown = cam.WorldToScreenPoint(new Vector3(0.5f, 0, 0)).X - cam.WorldToScreenPoint(new Vector3(-0.5f, 0, 0)).X;
+        int drawn = _window.Backend!.Textures.Target(shot).Texture.Width;
+        Assert.True(drawn >= shown && drawn <= 1.6f * shown, $"target drawn at {drawn} px for {shown} px shown");
+        Near(PixelAtWorld(cam, -0.25f, 0), 255, 0, 0, "filmed square");
+        Near(PixelAtWorld(cam, 0.25f, 0), 255, 255, 255, "filmed background");
+    }
+
+    [Fact]
+    public void AMaskThatMovesClipsWhereItIsNow()
+    {
+        if (Skip()) return;
+        var cam = new GameObject("Main Camera").AddComponent<Camera>();
+        cam.IsMain = true;
+        cam.OrthographicSize = 5;
+        cam.BackgroundColor = new Color(0, 0, 0.2f);
+        var mask = new GameObject("mask").AddComponent<SpriteMask>();
+        mask.Sprite = Solid();
+        mask.Transform.Position = new Vector3(-1.5f, 0, 0);
+        Square("inside", default, 5, new Color(0, 0, 1), 1, SpriteMaskInteraction.VisibleInsideMask);
+        _host!.StepFrames(3);
+        Capture();
+        Near(PixelAtWorld(cam, -1.5f, 0), 0, 0, 255, "inside the still mask");
+
+        // A still mask is not drawn again each frame; one that moved is.
+        mask.Transform.Position = new Vector3(1.5f, 0, 0);
+        Capture();
+        Near(PixelAtWorld(cam, 1.5f, 0), 0, 0, 255, "inside the mask where it went");
+        Near(PixelAtWorld(cam, -1.5f, 0), 0, 0, 51, "where the mask was");
+    }
+
+    [Fact]
+    public void PicturesLeftBehindAreFreedOnceUndrawnAndDrawnAgainWhenShown()
+    {
+        if (Skip()) return;
+        string dir = Directory.CreateTempSubdirectory("released-art").FullName;
+        string contentRoot = AssetCatalogue.ContentRoot;
+        AssetCatalogue.ContentRoot = dir;
+        try
+        {
+            var cam = new GameObject("Main Camera").AddComponent<Camera>();
+            cam.IsMain = true;
+            cam.OrthographicSize = 5;
+            SpriteRenderer Art(string name, string fill, float x)
+            {
+                File.WriteAllText(Path.Combine(dir, name), $"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"100\" height=\"100\"><rect width=\"100\" height=\"100\" fill=\"{fill}\"/></svg>");
+                var r = new GameObject(name).AddComponent<SpriteRenderer>();
+                r.Sprite = Sprite.Whole(Texture.Load(name)!, 100);
+                r.Transform.Position = new Vector3(x, 0, 0);
+                return r;
+            }
+            SpriteRenderer onStage = Art("on-stage.svg", "#ff0000", -2);
+            SpriteRenderer leftBehind = Art("left-behind.svg", "#00ff00", 2);
+            _host!.StepFrames(2);
+            GpuTextures gpu = _window.Backend!.Textures;
+            int freed = gpu.Freed;
+
+            // Both are let go, but one is still drawn: only the other's GPU copy goes, and only after a while.
+            leftBehind.Enabled = false;
+            TextureWarmup.Release(onStage.Sprite!.Texture);
+            TextureWarmup.Release(leftBehind.Sprite!.Texture);
+            _host.StepFrames(GpuTextures.ReleaseAfterFrames / 2);
+            Assert.Equal(freed, gpu.Freed);
+            _host.StepFrames(GpuTextures.ReleaseAfterFrames);
+            Assert.Equal(freed + 1, gpu.Freed);
+            Assert.Equal(0u, gpu.RasterOf(leftBehind.Sprite.Texture));
+            Assert.NotEqual(0u, gpu.RasterOf(onStage.Sprite.Texture));
+
+            leftBehind.Enabled = true;
+            Capture();
+            Near(PixelAtWorld(cam, 2, 0), 0, 255, 0, "picture shown again");
+            Near(PixelAtWorld(cam, -2, 0), 255, 0, 0, "picture kept");
+        }
+        finally
+        {
+            AssetCatalogue.ContentRoot = contentRoot;
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
     public void GlyphsAreRasterisedAtLeastAsLargeAsTheLargestTextDrawn()
     {
         if (Skip()) return;
