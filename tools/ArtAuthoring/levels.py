@@ -199,6 +199,7 @@ level("Level13", "delete", "What's inside the present? Unwrap it the right way."
 
 level("Level14", "pick", "Help the little witch take off tonight. Who flies with a witch?",
       [part("background", "background", bg_night() + at(moon(), 820, 260, 1.3) + at(path("M-120 0 l0 -260 l240 0 l0 260 z", "#4a3f6b") + poly([(-150, -260), (0, -400), (150, -260)], "#6b5a8f"), 180, 1100)),
+       glow("background_glow", "background", night_stars(skip=(2, 4, 5, 6, 7, 8)) + at(moon(), 820, 260, 1.3)),
        part("witch", "prop", at(witch(0.8, "normal"), 540, 900)),
        item("broom", broom(), 250, 560, 0, True, 0.9),
        item("mop", mop(), 540, 520, 0, False, 0.9),
@@ -553,7 +554,8 @@ def write_parts():
             write(os.path.join(base, lv["name"], p["name"] + ".svg"), p["body"], FW, FH)
 
 ROLE_TEXT = {"background": "background", "prop": "prop", "cover": "cover (answer)", "revealed": "revealed under the cover",
-             "scratchable": "erasable, not the answer (strict)", "result": "shown on success", "item": "pick item"}
+             "scratchable": "erasable, not the answer (strict)", "result": "shown on success", "item": "pick item",
+             "glow": "light, above the night overlay"}
 
 def design_md(boxes=None):
     """boxes: (level, part) -> [x, y, w, h] measured by manifest.py; without it no boxes are listed."""
@@ -603,6 +605,7 @@ def design_md(boxes=None):
                 if p["role"] == "item":
                     d.append(f"step {p['step']}" + (", correct" if p["correct"] else ""))
                 if "order" in p: d.append(f"order {p['order']}")
+                if "of" in p: d.append(f"of `{p['of']}`")
                 b = boxes.get((lv["name"], p["name"]))
                 out.append(f"| `{p['name']}.svg` | {ROLE_TEXT[p['role']]} | {'; '.join(d)} | {', '.join(map(str, b)) if b else ''} |")
             out.append("")
