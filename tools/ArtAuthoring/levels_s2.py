@@ -221,6 +221,7 @@ level("Level41", "pick", "The door is locked. Find the key!",
 level("Level42", "delete", "It is too dark to drive home. Help the car see the road!",
       [part("background", "background", bg_night("#4a5a4a", 1140) + rect(0, 1200, 1080, 240, P["dgrey"], 0, 0) + "".join(rect(x, 1310, 100, 20, P["white"], 6, 0) for x in range(40, 1080, 200))
             + at(pine(360, "#2f5a3f"), 120, 1160) + at(pine(300, "#2f5a3f"), 960, 1150)),
+       glow("background_glow", "background", night_stars()),
        part("car", "prop", at(car(), 540, 1200, 1.2)),
        part("beams", "result", at(headlight_beams(), 540, 1200, 1.2)),
        part("mud_left", "cover", at(mud(1.3), 180, 1080), answer=True),
@@ -415,7 +416,7 @@ TOWERS_54 = [(40, 260), (200, 340), (380, 220), (560, 380), (740, 260), (900, 32
 
 level("Level54", "pick", "One of these stars is not a star at all. Which one?",
       [part("background", "background", bg_night("#2f3f5e", 1180) + "".join(rect(x, 1180 - h, 120, h, "#3b4a70", 6, 0) + "".join(rect(x + 20 + 40 * (i % 2), 1180 - h + 30 + 50 * (i // 2), 24, 24, "#fff3b0", 4, 0) for i in range(4)) for x, h in TOWERS_54)),
-       glow("background_glow", "background", night_stars(skip=(5, 6, 7)) + "".join(rect(x + 20 + 40 * (i % 2), 1180 - h + 30 + 50 * (i // 2), 24, 24, "#fff3b0", 4, 0) for x, h in TOWERS_54 for i in range(4))),
+       glow("background_glow", "background", night_stars(skip=(5, 6)) + "".join(rect(x + 20 + 40 * (i % 2), 1180 - h + 30 + 50 * (i // 2), 24, 24, "#fff3b0", 4, 0) for x, h in TOWERS_54 for i in range(4))),
        item("star_left", big_star(), 230, 360, 0, False),
        glow("star_left_glow", "star_left", at(big_star(), 230, 360)),
        item("star_low", big_star(), 440, 640, 0, False, 0.8),
@@ -445,6 +446,7 @@ level("Level55", "delete", "Take down only the odd sock. Leave the rest of the w
 
 level("Level56", "pick", "Send the astronaut to the moon, and show she was there!",
       [part("background", "background", bg_night("#4f7a56", 1160) + at(moon(), 860, 200, 0.9) + at(rect(-160, -20, 320, 40, P["dgrey"], 10), 720, 1190)),
+       glow("background_glow", "background", night_stars(skip=(5,)) + at(moon(), 860, 200, 0.9)),
        part("astronaut", "prop", at(astronaut("sad"), 720, 790, 0.8)),
        part("astronaut_helmet", "result", at(astronaut("happy", True), 720, 790, 0.8)),
        part("moon_flag", "result", at(flag(), 880, 150, 0.4)),
@@ -694,6 +696,7 @@ level("Level68", "pick", "Beach day! Get dressed, keep safe from the sun, and go
 
 level("Level69", "delete", "The campers can't fall asleep. What is keeping them awake?",
       [part("background", "background", bg_night("#35553f", 1000) + at(tent(P["teal"]), 300, 1000, 0.9) + at(pine(420, "#2f5a3f"), 940, 1000) + at(rect(-70, -60, 140, 60, P["brown"], 14), 800, 1260)),
+       glow("background_glow", "background", night_stars()),
        part("campers", "prop", at(kid_bag(P["coral"], "sad", P["black"]), 380, 1180) + at(kid_bag(P["mustard"], "sad", P["orange"]), 380, 1360)),
        part("campers_asleep", "result", at(kid_bag(P["coral"], "sleep", P["black"]), 380, 1180) + at(kid_bag(P["mustard"], "sleep", P["orange"]), 380, 1360)),
        part("zzz", "result", "".join(circle(x, y, r, "#ffffff", 4, 'fill-opacity="0.6"') for x, y, r in [(200, 980, 16), (240, 920, 22), (290, 850, 28)])),
@@ -1191,6 +1194,7 @@ level("Level94", "pick", "Grandma wants her red umbrella with white dots, and he
 
 level("Level95", "delete", "Morning on the farm! Lift the bar, then open the barn doors for the cow.",
       [part("background", "background", bg_night("#4f7a56", 1200) + at(barn(), 540, 1260)),
+       glow("background_glow", "background", night_stars()),
        part("cow", "revealed", at(cow(), 560, 1140, 0.8)),
        part("rooster", "prop", at(bird(P["red"], "normal", 0.8), 900, 1180)),
        part("rooster_happy", "result", at(bird(P["red"], "happy", 0.8), 900, 1180)),
@@ -1238,7 +1242,7 @@ FIREFLIES_98 = [(220, 300), (420, 200), (640, 340), (860, 240), (500, 480)]
 
 level("Level98", "pick", "Which one is the firefly? It glows, and it flies.",
       [part("background", "background", bg_night("#35553f", 1150) + at(pine(420, "#2f5a3f"), 130, 1150) + at(pine(360, "#2f5a3f"), 980, 1140)),
-       glow("background_glow", "background", night_stars(skip=(2, 5, 6, 7, 8))),
+       glow("background_glow", "background", night_stars(skip=(6,))),
        part("fireflies", "result", "".join(at(firefly(False), x, y, 0.4) for x, y in FIREFLIES_98)),
        glow("fireflies_glow", "fireflies", "".join(at(firefly_light(), x, y, 0.4) for x, y in FIREFLIES_98)),
        item("mushroom", glow_mushroom(False), 260, 1280, 0, False, 0.9),

@@ -414,9 +414,28 @@ def firefly(light=True):
         return ellipse(0, 0, 28, 18, INK, 0) + circle(-22, 0, 12, INK, 0) + ellipse(-4, -18, 16, 10, "#ffffff", 3, 'fill-opacity="0.6"')
     return circle(0, 0, 60, "#fff3b0", 0, 'opacity="0.55"') + ellipse(0, 0, 28, 18, INK, 0) + circle(-22, 0, 12, INK, 0) + ellipse(16, 0, 16, 14, "#fff3b0", 4) + ellipse(-4, -18, 16, 10, "#ffffff", 3, 'fill-opacity="0.6"')
 
+def _firefly_outline(n=72):
+    """The outline of firefly's dark body (its ellipse and head): both are convex and hold (-12, 0), so along each ray
+    from there the outline is the farther of the two exits."""
+    ox = -12
+    pts = []
+    for i in range(n):
+        a = 2 * math.pi * i / n
+        dx, dy = math.cos(a), math.sin(a)
+        # ellipse x^2/28^2 + y^2/18^2 = 1 from (ox, 0)
+        qa, qb, qc = (dx / 28) ** 2 + (dy / 18) ** 2, 2 * ox * dx / 28 ** 2, (ox / 28) ** 2 - 1
+        te = (-qb + math.sqrt(qb * qb - 4 * qa * qc)) / (2 * qa)
+        # circle about (-22, 0), radius 12
+        cx = ox + 22
+        pb = 2 * cx * dx
+        tc = (-pb + math.sqrt(pb * pb - 4 * (cx * cx - 144))) / 2
+        t = max(te, tc)
+        pts.append((ox + t * dx, t * dy))
+    return "M" + " L".join(f"{x:.1f} {y:.1f}" for x, y in pts) + " Z"
+
 def firefly_light():
-    """A firefly's glow around its body (which stays dark) and its lit tail."""
-    ring = ('<path d="M-60 0 a60 60 0 1 0 120 0 a60 60 0 1 0 -120 0 Z M-46 0 a40 20 0 1 0 80 0 a40 20 0 1 0 -80 0 Z" '
+    """A firefly's glow around its body (which stays dark: the glow has a hole its shape) and its lit tail."""
+    ring = (f'<path d="M-60 0 a60 60 0 1 0 120 0 a60 60 0 1 0 -120 0 Z {_firefly_outline()}" '
             'fill="#fff3b0" fill-rule="evenodd" opacity="0.55"/>')
     return ring + ellipse(16, 0, 16, 14, "#fff3b0", 4)
 

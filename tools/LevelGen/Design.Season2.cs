@@ -286,6 +286,8 @@ public static partial class Design
             Reactor = "astronaut", Wrong = WrongMotion.Float, Win = WinMove.Fade,
             React = { ["helmet"] = [("astronaut", ["astronaut_suit"])] },
             Appear = { ["moon_flag"] = 0.6 },
+            // Planted on the moon, whose light is drawn above the night overlay: the flag goes above it.
+            Orders = { ["moon_flag"] = LevelBuilder.GlowOrder + 1 },
         });
 
         yield return ("Level57", new LevelDesign
