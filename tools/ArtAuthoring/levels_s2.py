@@ -363,7 +363,8 @@ level("LevelSpecial10", "pick", "It is too dark to walk home. Make a lamp that n
        item("frying_pan", frying_pan(), 850, 460, 0, False, 0.7),
        item("button", button_item(), 220, 480, 1, False),
        item("leaf", leaf(P["leaf"], 30), 520, 540, 1, False, 0.8),
-       item("firefly", firefly(), 850, 460, 1, True)],
+       item("firefly", firefly(False), 850, 460, 1, True),
+       glow("firefly_glow", "firefly", at(firefly_light(), 850, 460))],
       answer="step 0: `jar`; step 1: `firefly`.", wrong="step 0: `sieve` (full of holes), `frying_pan`; step 1: `button`, `leaf` (they do not glow): the item drops and fades and the walker shakes (walker_no).",
       reactions="the jar swells and fades; the firefly flies into the glowing `lantern` (win move) that appears in the walker's hand (ActiveWhenSuccess, delay 0.5); the night brightens and the walker smiles and hops (walker_c shows `walker_happy`).",
       skeletons="`walker`: walker_a shiver, walker_c happy hop, walker_no.", night=True, bright=True, special=True,
@@ -496,9 +497,12 @@ level("Level58", "pick", "The birthday wizard lost his hat and his wand. Which a
       hint="step 0 -> `wizard_hat`; step 1 -> `wand`.",
       fair="The pointed hat with a gold star is a wizard's; the second step offers three sticks, and only one has the star that makes it a wand.")
 
+COMET_59 = path("M0 0 L-260 120 L-250 90 L-280 70 Z", "#fff3b0", 0, 'opacity="0.7"') + rounded_star(0, 0, 40, 18, "#fff3b0")
+
 level("Level59", "delete", "Clouds hide the shooting star. Sweep them all away in one go!",
       [part("background", "background", bg_night("#3f6b4c", 1160)),
-       part("comet", "revealed", at(path("M0 0 L-260 120 L-250 90 L-280 70 Z", "#fff3b0", 0, 'opacity="0.7"') + rounded_star(0, 0, 40, 18, "#fff3b0"), 720, 430)),
+       part("comet", "revealed", at(COMET_59, 720, 430)),
+       glow("comet_glow", "comet", at(COMET_59, 720, 430)),
        part("stargazer", "prop", at(telescope_kid("sad"), 230, 880, 0.7)),
        part("stargazer_happy", "result", at(telescope_kid("happy"), 230, 880, 0.7)),
        part("cloud_1", "cover", at(cloud("#8d97b8"), 600, 330, 1.0), answer=True),
@@ -832,6 +836,7 @@ level("Level75", "delete", "The lion has a thorn in his paw. Pull it out gently,
 
 level("Level76", "pick", "Be the tooth fairy tonight: take the tooth, leave a coin, then hide it under the pillow!",
       [part("background", "background", bg_room("#b9c3e6", "#8d7bb0") + at(window_frame(240, 260, P["night"]), 540, 250) + at(moon(), 540, 250, 0.4) + at(bed(), 400, 1300)),
+       glow("background_glow", "background", at(moon(), 540, 250, 0.4)),
        part("kid", "prop", at(person(P["orange"], P["pink"], "sleep", 0.6, hair_style="long"), 230, 1090, 1, -90)),
        part("kid_happy", "result", at(person(P["orange"], P["pink"], "happy", 0.6, hair_style="long", arms="up"), 860, 1020)),
        item("pebble", pebble(), 220, 540, 0, False),
