@@ -657,6 +657,17 @@ public sealed class LevelBuilder
         {
             ["type"] = nameof(BoxCollider2D), ["Size"] = new List<object?> { Num.R3(p.Bbox[2] / Ppu), Num.R3(p.Bbox[3] / Ppu) },
         };
+        // The item's light is part of what the player taps (a torch, a firefly's glow): the collider spans both.
+        if (_glowOf.TryGetValue(n, out var glow))
+        {
+            var b = p.Bbox;
+            int x0 = Math.Min(b[0], glow.Bbox[0]), y0 = Math.Min(b[1], glow.Bbox[1]);
+            int x1 = Math.Max(b[0] + b[2], glow.Bbox[0] + glow.Bbox[2]), y1 = Math.Max(b[1] + b[3], glow.Bbox[1] + glow.Bbox[3]);
+            var c = Centre(b);
+            collider["Size"] = new List<object?> { Num.R3((x1 - x0) / Ppu), Num.R3((y1 - y0) / Ppu) };
+            var offset = new List<object?> { Num.R3(((x0 + x1) / 2.0 - c.X) / Ppu), Num.R3((c.Y - (y0 + y1) / 2.0) / Ppu) };
+            if (((Num)offset[0]!).Value != 0 || ((Num)offset[1]!).Value != 0) collider["Offset"] = offset;
+        }
         var item = PartObj(n, [collider, step]);
         // What belongs to the item hides with it: its parts are children, placed about the item's centre.
         var own = _d.ItemParts.GetValueOrDefault(n) ?? [];
