@@ -105,5 +105,12 @@ def at(body, x, y, s=1, rot=0):
     return g(body, x, y, s, rot)
 
 
+def glow(name, of, body):
+    """The light of part `of` (a lit window, a flame, glowing eyes): drawn above the night overlay, so at night it
+    still reads as light while `of` itself is dimmed. It is a copy of the lit bits laid over `of`'s own drawing,
+    so by day the picture is unchanged. LevelGen keeps it with its owner (hidden, moved and shown on success with it)."""
+    return part(name, "glow", body, of=of)
+
+
 def item(name, body, x, y, step, correct, s=1):
     return part(name, "item", at(body, x, y, s), step=step, correct=correct, center=(x, y))

@@ -81,6 +81,7 @@ level("Level4", "pick", "Only one key fits the treasure chest. Which?",
 
 level("Level5", "delete", "There is a monster in the bedroom! Make it go away.",
       [part("background", "background", bg_room("#cfd8f5", "#b9a7d6") + at(window_frame(300, 340, P["night"]), 250, 420) + at(moon(), 250, 420, 0.5) + at(bed(), 380, 1240)),
+       glow("background_glow", "background", at(moon(), 250, 420, 0.5)),
        part("boy", "prop", at(person(P["orange"], P["sky"], "scared", 0.8), 260, 1020)),
        part("shadow", "prop", at(shadow_monster(), 780, 700)),
        part("rack", "revealed", at(coat_rack(), 820, 1220)),
@@ -199,6 +200,7 @@ level("Level13", "delete", "What's inside the present? Unwrap it the right way."
 
 level("Level14", "pick", "Help the little witch take off tonight. Who flies with a witch?",
       [part("background", "background", bg_night() + at(moon(), 820, 260, 1.3) + at(path("M-120 0 l0 -260 l240 0 l0 260 z", "#4a3f6b") + poly([(-150, -260), (0, -400), (150, -260)], "#6b5a8f"), 180, 1100)),
+       glow("background_glow", "background", night_stars(skip=(2, 7, 8))),  # the rake stands in front of the moon
        part("witch", "prop", at(witch(0.8, "normal"), 540, 900)),
        item("broom", broom(), 250, 560, 0, True, 0.9),
        item("mop", mop(), 540, 520, 0, False, 0.9),
@@ -214,6 +216,7 @@ level("Level14", "pick", "Help the little witch take off tonight. Who flies with
 
 level("Level15", "delete", "The rocket is ready, but it will not take off. Why?",
       [part("background", "background", bg_night("#4f7a56") + at(tree(200, P["dgreen"]), 220, 1120) + at(rect(-200, -20, 400, 40, P["dgrey"], 10), 620, 1140)),
+       glow("background_glow", "background", night_stars()),
        part("rocket", "prop", at(rocket(False), 620, 1040)),
        part("flame", "result", at(path("M-50 40 q50 220 100 0 z", P["orange"]) + path("M-25 40 q25 120 50 0 z", P["gold"], 0), 620, 1040)),
        part("rope", "cover", at(rope_tie(), 220, 960, 1.0), answer=True)],
@@ -484,7 +487,9 @@ level("LevelSpecial3", "pick", "The lighthouse keeper fell asleep. Guide the shi
        part("keeper_awake", "result", at(person(P["grey"], P["navy"], "happy", 0.4, arms="up"), 420, 1040)),
        item("lamp", rect(-90, -55, 180, 110, P["dgrey"], 16) + shine(-40, -20, 30, 14), 260, 395, 0, True),
        item("moon", moon(), 620, 240, 0, False, 0.8),
+       glow("moon_glow", "moon", at(moon(), 620, 240, 0.8)),
        item("star", star_item(), 900, 420, 0, False, 0.8),
+       glow("star_glow", "star", at(star_item(), 900, 420, 0.8)),
        item("foghorn", foghorn(), 220, 600, 1, True),
        item("kettle", kettle(), 540, 660, 1, False, 0.8),
        item("accordion", accordion(), 860, 620, 1, False, 0.8)],
@@ -553,7 +558,8 @@ def write_parts():
             write(os.path.join(base, lv["name"], p["name"] + ".svg"), p["body"], FW, FH)
 
 ROLE_TEXT = {"background": "background", "prop": "prop", "cover": "cover (answer)", "revealed": "revealed under the cover",
-             "scratchable": "erasable, not the answer (strict)", "result": "shown on success", "item": "pick item"}
+             "scratchable": "erasable, not the answer (strict)", "result": "shown on success", "item": "pick item",
+             "glow": "light, above the night overlay"}
 
 def design_md(boxes=None):
     """boxes: (level, part) -> [x, y, w, h] measured by manifest.py; without it no boxes are listed."""
@@ -603,6 +609,7 @@ def design_md(boxes=None):
                 if p["role"] == "item":
                     d.append(f"step {p['step']}" + (", correct" if p["correct"] else ""))
                 if "order" in p: d.append(f"order {p['order']}")
+                if "of" in p: d.append(f"of `{p['of']}`")
                 b = boxes.get((lv["name"], p["name"]))
                 out.append(f"| `{p['name']}.svg` | {ROLE_TEXT[p['role']]} | {'; '.join(d)} | {', '.join(map(str, b)) if b else ''} |")
             out.append("")

@@ -95,10 +95,13 @@ level("Level35", "delete", "Paint splashed on the dalmatian. Clean it off, but l
 level("Level36", "pick", "Lights out! One of them is only pretending to sleep.",
       [part("background", "background", bg_room("#aab6dc", "#8d7bb0", floor_y=620) + at(window_frame(300, 300, P["night"]), 540, 300) + at(moon(), 540, 300, 0.5)
             + at(rect(-420, -40, 840, 80, "#b7a2d6", 40, 0), 540, 1300)),
-       part("kid_peek", "result", at(kid_bag(P["coral"], "normal", P["black"], light=True), 530, 1290)),
+       glow("background_glow", "background", at(moon(), 540, 300, 0.5)),
+       part("kid_peek", "result", at(kid_bag(P["coral"], "normal", P["black"], light=True, glow=False), 530, 1290)),
+       glow("kid_peek_glow", "kid_peek", at(torch_light(), 530, 1290)),
        item("kid_top", kid_bag(P["teal"], "sleep", P["orange"]), 530, 790, 0, False),
        item("kid_middle", kid_bag(P["mustard"], "sleep", P["dbrown"]), 530, 1040, 0, False),
-       item("kid_bottom", kid_bag(P["coral"], "sleep", P["black"], light=True), 530, 1290, 0, True)],
+       item("kid_bottom", kid_bag(P["coral"], "sleep", P["black"], light=True, glow=False), 530, 1290, 0, True),
+       glow("kid_bottom_glow", "kid_bottom", at(torch_light(), 530, 1290))],
       answer="step 0: `kid_bottom` (a torch glows under the sleeping bag).", wrong="`kid_top`, `kid_middle`: they are really asleep; they shake and fade.",
       reactions="right: the caught sleeper swells and fades and `kid_peek`, the same child with open eyes, appears (ActiveWhenSuccess, delay 0.5) and hops (Jump).",
       skeletons="none besides the item reactions.", night=True,
@@ -218,6 +221,7 @@ level("Level41", "pick", "The door is locked. Find the key!",
 level("Level42", "delete", "It is too dark to drive home. Help the car see the road!",
       [part("background", "background", bg_night("#4a5a4a", 1140) + rect(0, 1200, 1080, 240, P["dgrey"], 0, 0) + "".join(rect(x, 1310, 100, 20, P["white"], 6, 0) for x in range(40, 1080, 200))
             + at(pine(360, "#2f5a3f"), 120, 1160) + at(pine(300, "#2f5a3f"), 960, 1150)),
+       glow("background_glow", "background", night_stars()),
        part("car", "prop", at(car(), 540, 1200, 1.2)),
        part("beams", "result", at(headlight_beams(), 540, 1200, 1.2)),
        part("mud_left", "cover", at(mud(1.3), 180, 1080), answer=True),
@@ -282,7 +286,9 @@ level("Level46", "delete", "A mouse lives in this tree. Clear the way and open t
 level("Level47", "pick", "Somebody is watching us from the dark forest. Who?",
       [part("background", "background", bg_night("#2f4a3a") + path("M140 1120 q30 -400 10 -900 l200 0 q-30 500 20 900 z", "#5b4033") + circle(240, 200, 200, "#2f5a3f", 0) + at(pine(480, "#2f5a3f"), 860, 1100)),
        part("owl", "result", at(owl(0.8), 250, 610)),
+       glow("background_glow", "background", night_stars(skip=(0, 1, 5))),
        item("tree_hole", tree_hole_eyes(), 250, 640, 0, True),
+       glow("tree_hole_glow", "tree_hole", at(hole_eyes(), 250, 640)),
        item("bush", night_bush(), 620, 1230, 0, False, 1.0),
        item("rock", rock(P["dgrey"]), 900, 1260, 0, False, 1.5)],
       answer="step 0: `tree_hole` (two round eyes shine in it).", wrong="`bush`, `rock`: nothing but leaves and stone; they shake and fade.",
@@ -357,7 +363,8 @@ level("LevelSpecial10", "pick", "It is too dark to walk home. Make a lamp that n
        item("frying_pan", frying_pan(), 850, 460, 0, False, 0.7),
        item("button", button_item(), 220, 480, 1, False),
        item("leaf", leaf(P["leaf"], 30), 520, 540, 1, False, 0.8),
-       item("firefly", firefly(), 850, 460, 1, True)],
+       item("firefly", firefly(False), 850, 460, 1, True),
+       glow("firefly_glow", "firefly", at(firefly_light(), 850, 460))],
       answer="step 0: `jar`; step 1: `firefly`.", wrong="step 0: `sieve` (full of holes), `frying_pan`; step 1: `button`, `leaf` (they do not glow): the item drops and fades and the walker shakes (walker_no).",
       reactions="the jar swells and fades; the firefly flies into the glowing `lantern` (win move) that appears in the walker's hand (ActiveWhenSuccess, delay 0.5); the night brightens and the walker smiles and hops (walker_c shows `walker_happy`).",
       skeletons="`walker`: walker_a shiver, walker_c happy hop, walker_no.", night=True, bright=True, special=True,
@@ -406,12 +413,19 @@ level("Level53", "delete", "Pop! Pop! The balloons keep bursting. Make it stop!"
       hint=[(560, 800), (800, 800), (560, 950), (800, 950), (560, 1100), (800, 1100)],
       fair="Scraps of burst balloons hang on the spines of the cactus right beside the bunch: it is what pops them.")
 
+TOWERS_54 = [(40, 260), (200, 340), (380, 220), (560, 380), (740, 260), (900, 320)]
+
 level("Level54", "pick", "One of these stars is not a star at all. Which one?",
-      [part("background", "background", bg_night("#2f3f5e", 1180) + "".join(rect(x, 1180 - h, 120, h, "#3b4a70", 6, 0) + "".join(rect(x + 20 + 40 * (i % 2), 1180 - h + 30 + 50 * (i // 2), 24, 24, "#fff3b0", 4, 0) for i in range(4)) for x, h in [(40, 260), (200, 340), (380, 220), (560, 380), (740, 260), (900, 320)])),
+      [part("background", "background", bg_night("#2f3f5e", 1180) + "".join(rect(x, 1180 - h, 120, h, "#3b4a70", 6, 0) + "".join(rect(x + 20 + 40 * (i % 2), 1180 - h + 30 + 50 * (i // 2), 24, 24, "#fff3b0", 4, 0) for i in range(4)) for x, h in TOWERS_54)),
+       glow("background_glow", "background", night_stars(skip=(5, 6)) + "".join(rect(x + 20 + 40 * (i % 2), 1180 - h + 30 + 50 * (i // 2), 24, 24, "#fff3b0", 4, 0) for x, h in TOWERS_54 for i in range(4))),
        item("star_left", big_star(), 230, 360, 0, False),
+       glow("star_left_glow", "star_left", at(big_star(), 230, 360)),
        item("star_low", big_star(), 440, 640, 0, False, 0.8),
+       glow("star_low_glow", "star_low", at(big_star(), 440, 640, 0.8)),
        item("plane", plane_star(), 690, 330, 0, True, 1.1),
-       item("star_right", big_star(), 880, 560, 0, False, 0.9)],
+       glow("plane_glow", "plane", at(plane_lights(), 690, 330, 1.1)),
+       item("star_right", big_star(), 880, 560, 0, False, 0.9),
+       glow("star_right_glow", "star_right", at(big_star(), 880, 560, 0.9))],
       answer="step 0: `plane` (wings and a red and a green light).", wrong="`star_left`, `star_low`, `star_right`: real stars; they spin and fade.",
       reactions="right: the plane swells and flies on towards the corner of the sky (win move; others stay).",
       skeletons="none besides the item reactions.", night=True,
@@ -433,6 +447,7 @@ level("Level55", "delete", "Take down only the odd sock. Leave the rest of the w
 
 level("Level56", "pick", "Send the astronaut to the moon, and show she was there!",
       [part("background", "background", bg_night("#4f7a56", 1160) + at(moon(), 860, 200, 0.9) + at(rect(-160, -20, 320, 40, P["dgrey"], 10), 720, 1190)),
+       glow("background_glow", "background", night_stars(skip=(5,)) + at(moon(), 860, 200, 0.9)),
        part("astronaut", "prop", at(astronaut("sad"), 720, 790, 0.8)),
        part("astronaut_helmet", "result", at(astronaut("happy", True), 720, 790, 0.8)),
        part("moon_flag", "result", at(flag(), 880, 150, 0.4)),
@@ -482,9 +497,12 @@ level("Level58", "pick", "The birthday wizard lost his hat and his wand. Which a
       hint="step 0 -> `wizard_hat`; step 1 -> `wand`.",
       fair="The pointed hat with a gold star is a wizard's; the second step offers three sticks, and only one has the star that makes it a wand.")
 
+COMET_59 = path("M0 0 L-260 120 L-250 90 L-280 70 Z", "#fff3b0", 0, 'opacity="0.7"') + rounded_star(0, 0, 40, 18, "#fff3b0")
+
 level("Level59", "delete", "Clouds hide the shooting star. Sweep them all away in one go!",
       [part("background", "background", bg_night("#3f6b4c", 1160)),
-       part("comet", "revealed", at(path("M0 0 L-260 120 L-250 90 L-280 70 Z", "#fff3b0", 0, 'opacity="0.7"') + rounded_star(0, 0, 40, 18, "#fff3b0"), 720, 430)),
+       part("comet", "revealed", at(COMET_59, 720, 430)),
+       glow("comet_glow", "comet", at(COMET_59, 720, 430)),
        part("stargazer", "prop", at(telescope_kid("sad"), 230, 880, 0.7)),
        part("stargazer_happy", "result", at(telescope_kid("happy"), 230, 880, 0.7)),
        part("cloud_1", "cover", at(cloud("#8d97b8"), 600, 330, 1.0), answer=True),
@@ -635,10 +653,14 @@ level("Level65", "delete", "Shearing day! Take the big sheep's wool, but let the
 
 level("Level66", "pick", "One family is still sitting in the dark. Switch their lights on!",
       [part("background", "background", bg_night("#3f6b4c", 1120) + at(moon(), 880, 220, 0.7) + rect(0, 1200, 1080, 240, P["dgrey"], 0, 0)),
+       glow("background_glow", "background", night_stars() + at(moon(), 880, 220, 0.7)),
        part("house_lit", "result", at(house_small(P["sky"], True), 540, 1130, 1.1)),
+       glow("house_lit_glow", "house_lit", at(house_windows(), 540, 1130, 1.1)),
        item("house_left", house_small(P["coral"], True), 220, 1130, 0, False, 1.1),
+       glow("house_left_glow", "house_left", at(house_windows(), 220, 1130, 1.1)),
        item("house_middle", house_small(P["sky"], False), 540, 1130, 0, True, 1.1),
-       item("house_right", house_small(P["mustard"], True), 860, 1130, 0, False, 1.1)],
+       item("house_right", house_small(P["mustard"], True), 860, 1130, 0, False, 1.1),
+       glow("house_right_glow", "house_right", at(house_windows(), 860, 1130, 1.1))],
       answer="step 0: `house_middle` (its windows are dark).", wrong="`house_left`, `house_right`: their lights are already on; they shake and fade.",
       reactions="right: the dark house swells and fades as `house_lit`, the same house with bright windows, appears (ActiveWhenSuccess, delay 0.4); the whole street brightens (bright).",
       skeletons="none besides the item reactions.", night=True, bright=True, twist="count and compare",
@@ -678,6 +700,7 @@ level("Level68", "pick", "Beach day! Get dressed, keep safe from the sun, and go
 
 level("Level69", "delete", "The campers can't fall asleep. What is keeping them awake?",
       [part("background", "background", bg_night("#35553f", 1000) + at(tent(P["teal"]), 300, 1000, 0.9) + at(pine(420, "#2f5a3f"), 940, 1000) + at(rect(-70, -60, 140, 60, P["brown"], 14), 800, 1260)),
+       glow("background_glow", "background", night_stars()),
        part("campers", "prop", at(kid_bag(P["coral"], "sad", P["black"]), 380, 1180) + at(kid_bag(P["mustard"], "sad", P["orange"]), 380, 1360)),
        part("campers_asleep", "result", at(kid_bag(P["coral"], "sleep", P["black"]), 380, 1180) + at(kid_bag(P["mustard"], "sleep", P["orange"]), 380, 1360)),
        part("zzz", "result", "".join(circle(x, y, r, "#ffffff", 4, 'fill-opacity="0.6"') for x, y, r in [(200, 980, 16), (240, 920, 22), (290, 850, 28)])),
@@ -813,6 +836,7 @@ level("Level75", "delete", "The lion has a thorn in his paw. Pull it out gently,
 
 level("Level76", "pick", "Be the tooth fairy tonight: take the tooth, leave a coin, then hide it under the pillow!",
       [part("background", "background", bg_room("#b9c3e6", "#8d7bb0") + at(window_frame(240, 260, P["night"]), 540, 250) + at(moon(), 540, 250, 0.4) + at(bed(), 400, 1300)),
+       glow("background_glow", "background", at(moon(), 540, 250, 0.4)),
        part("kid", "prop", at(person(P["orange"], P["pink"], "sleep", 0.6, hair_style="long"), 230, 1090, 1, -90)),
        part("kid_happy", "result", at(person(P["orange"], P["pink"], "happy", 0.6, hair_style="long", arms="up"), 860, 1020)),
        item("pebble", pebble(), 220, 540, 0, False),
@@ -999,12 +1023,21 @@ level("Level85", "delete", "A bird made a mess on the window. Clean it, but keep
       hint=[(470, 480), (660, 480), (470, 560), (660, 560), (470, 640), (660, 640)],
       fair="The white splat in the middle of the glass is the mess; the three bright stars stuck on the pane are named as what stays.")
 
+# What stands behind each lit window, in the window's own frame.
+SHADOW_86 = dict(plant=g(circle(-30, 60, 50, SIL, 0) + circle(30, 40, 40, SIL, 0) + rect(-40, 100, 80, 80, SIL, 10, 0), 0, 0),
+                 cat=g(cat_shadow(0.9), 0, 60),
+                 lamp=g(path("M-60 -20 l30 -90 l60 0 l30 90 z", SIL, 0) + rect(-8, -20, 16, 160, SIL, 0, 0), 0, 40))
+
 level("Level86", "pick", "In the moonlight, which window hides the cat? Then call her down.",
       [part("background", "background", bg_night("#3f6b4c", 1200) + rect(80, 160, 920, 1040, "#6e5a7a", 10) + poly([(40, 170), (540, 40), (1040, 170)], P["dbrown"]) + at(moon(), 960, 120, 0.5)),
        part("cat", "result", at(cat(P["grey"], "happy", 0.55), 540, 1250)),
-       item("window_plant", window_curtained(g(circle(-30, 60, 50, SIL, 0) + circle(30, 40, 40, SIL, 0) + rect(-40, 100, 80, 80, SIL, 10, 0), 0, 0)), 250, 480, 0, False, 0.8),
-       item("window_cat", window_curtained(g(cat_shadow(0.9), 0, 60)), 540, 480, 0, True, 0.8),
-       item("window_lamp", window_curtained(g(path("M-60 -20 l30 -90 l60 0 l30 90 z", SIL, 0) + rect(-8, -20, 16, 160, SIL, 0, 0), 0, 40)), 830, 480, 0, False, 0.8),
+       glow("background_glow", "background", night_stars(skip=range(2, 10)) + at(moon(), 960, 120, 0.5)),
+       item("window_plant", window_curtained(SHADOW_86["plant"]), 250, 480, 0, False, 0.8),
+       glow("window_plant_glow", "window_plant", at(window_pane(SHADOW_86["plant"]), 250, 480, 0.8)),
+       item("window_cat", window_curtained(SHADOW_86["cat"]), 540, 480, 0, True, 0.8),
+       glow("window_cat_glow", "window_cat", at(window_pane(SHADOW_86["cat"]), 540, 480, 0.8)),
+       item("window_lamp", window_curtained(SHADOW_86["lamp"]), 830, 480, 0, False, 0.8),
+       glow("window_lamp_glow", "window_lamp", at(window_pane(SHADOW_86["lamp"]), 830, 480, 0.8)),
        item("drum", drum(), 250, 900, 1, False, 0.8),
        item("dog", dog(P["wood"], "normal", 0.5), 540, 900, 1, False),
        item("fish", fish_treat(), 830, 900, 1, True)],
@@ -1166,6 +1199,7 @@ level("Level94", "pick", "Grandma wants her red umbrella with white dots, and he
 
 level("Level95", "delete", "Morning on the farm! Lift the bar, then open the barn doors for the cow.",
       [part("background", "background", bg_night("#4f7a56", 1200) + at(barn(), 540, 1260)),
+       glow("background_glow", "background", night_stars()),
        part("cow", "revealed", at(cow(), 560, 1140, 0.8)),
        part("rooster", "prop", at(bird(P["red"], "normal", 0.8), 900, 1180)),
        part("rooster_happy", "result", at(bird(P["red"], "happy", 0.8), 900, 1180)),
@@ -1209,12 +1243,18 @@ level("Level97", "delete", "Sweep the leaves off the path, but let the sleeping 
       hint=[(170, 1170), (620, 1170), (170, 1240), (620, 1240), (200, 1290), (600, 1290)],
       fair="The brown heap at the end of the path has a nose, an eye and spikes: it is the hedgehog, and the riddle says to let it be.")
 
+FIREFLIES_98 = [(220, 300), (420, 200), (640, 340), (860, 240), (500, 480)]
+
 level("Level98", "pick", "Which one is the firefly? It glows, and it flies.",
       [part("background", "background", bg_night("#35553f", 1150) + at(pine(420, "#2f5a3f"), 130, 1150) + at(pine(360, "#2f5a3f"), 980, 1140)),
-       part("fireflies", "result", "".join(at(firefly(), x, y, 0.4) for x, y in [(220, 300), (420, 200), (640, 340), (860, 240), (500, 480)])),
-       item("mushroom", glow_mushroom(), 260, 1280, 0, False, 0.9),
+       glow("background_glow", "background", night_stars(skip=(6,))),
+       part("fireflies", "result", "".join(at(firefly(False), x, y, 0.4) for x, y in FIREFLIES_98)),
+       glow("fireflies_glow", "fireflies", "".join(at(firefly_light(), x, y, 0.4) for x, y in FIREFLIES_98)),
+       item("mushroom", glow_mushroom(False), 260, 1280, 0, False, 0.9),
+       glow("mushroom_glow", "mushroom", at(mushroom_light(), 260, 1280, 0.9)),
        item("moth", moth(), 540, 620, 0, False, 1.1),
-       item("firefly", firefly(), 820, 820, 0, True, 1.1)],
+       item("firefly", firefly(False), 820, 820, 0, True, 1.1),
+       glow("firefly_glow", "firefly", at(firefly_light(), 820, 820, 1.1))],
       answer="step 0: `firefly` (a glowing tail and wings).", wrong="`mushroom` (it glows but grows on the ground), `moth` (it flies but has no light): they shake and fade.",
       reactions="right: the firefly swells and stays (win pulse; others stay) and its friends light up the sky (`fireflies`, ActiveWhenSuccess, delay 0.3).",
       skeletons="none besides the item reactions.", night=True, twist="two clues at once",

@@ -22,7 +22,7 @@ for lv in L.LEVELS:
     parts = []
     for p in lv["parts"]:
         e = {"name": p["name"], "file": f"{lv['name']}/{p['name']}.svg", "role": p["role"], "bbox": bbox(os.path.join(base, lv["name"], p["name"] + ".svg"))}
-        for k in ("step", "correct", "order"):
+        for k in ("step", "correct", "order", "of"):
             if k in p: e[k] = p[k]
         parts.append(e)
     rec = {"name": lv["name"], "special": lv["special"], "kind": lv["kind"], "riddle": lv["riddle"], "night": lv["night"], "brightOnSuccess": lv["bright"], "parts": parts}

@@ -49,11 +49,16 @@ def bg_outdoor(sky=None, ground=None, ground_y=1040, hills=True, sun=False):
         body += curve(f"M{x} {y} l-8 -22 M{x} {y} l0 -26 M{x} {y} l8 -22", 4, P["dgreen"])
     return body
 
+NIGHT_STARS = [(90, 120), (300, 80), (520, 190), (760, 90), (980, 200), (180, 380), (640, 330), (900, 470), (400, 520), (80, 640)]
+
+def night_stars(skip=()):
+    """The stars of bg_night, but those numbered in `skip` (hidden behind the picture, or under another part)."""
+    return "".join(rounded_star(x, y, 14 if i % 3 else 20, 6 if i % 3 else 9, "#fff3b0", 0) for i, (x, y) in enumerate(NIGHT_STARS) if i not in skip)
+
 def bg_night(ground=None, ground_y=1080):
     ground = ground or "#3f6b4c"
     body = rect(0, 0, 1080, 1440, P["night"], 0, 0)
-    for i, (x, y) in enumerate([(90, 120), (300, 80), (520, 190), (760, 90), (980, 200), (180, 380), (640, 330), (900, 470), (400, 520), (80, 640)]):
-        body += rounded_star(x, y, 14 if i % 3 else 20, 6 if i % 3 else 9, "#fff3b0", 0)
+    body += night_stars()
     body += path(f"M0 {ground_y} Q540 {ground_y-50} 1080 {ground_y} L1080 1440 L0 1440 Z", ground, 0)
     return body
 

@@ -72,12 +72,17 @@ def paint_bucket(fill=None):
     return (g(path("M-90 -150 l180 0 l-20 150 l-140 0 z", P["grey"]) + ellipse(0, -150, 90, 18, fill), rot=-70)
             + path("M40 -30 q140 -30 200 20 q-40 30 -200 10 z", fill))
 
-def kid_bag(fill, mood="sleep", hair=None, light=False):
-    """A child in a sleeping bag, lying on the floor with the head on the left; `light`: a torch shines under the bag."""
+def torch_light():
+    """The torch under kid_bag's sleeping bag: its light and the torch."""
+    return (ellipse(90, -70, 110, 50, "#fff3b0", 0, 'opacity="0.85"') + circle(90, -70, 30, "#ffffff", 0, 'opacity="0.9"')
+            + path("M150 -136 L230 -205 L70 -205 L110 -136 Z", "#fff3b0", 0, 'opacity="0.7"') + rect(104, -150, 52, 26, P["dgrey"], 8, 4))
+
+def kid_bag(fill, mood="sleep", hair=None, light=False, glow=True):
+    """A child in a sleeping bag, lying on the floor with the head on the left; `light`: a torch shines under the bag
+    (without `glow` the torch is left out, for a glow part to draw: torch_light)."""
     body = path("M-90 -130 l300 -10 q60 0 60 70 q0 70 -60 70 l-300 -10 z", fill)
-    if light:
-        body += ellipse(90, -70, 110, 50, "#fff3b0", 0, 'opacity="0.85"') + circle(90, -70, 30, "#ffffff", 0, 'opacity="0.9"')
-        body += path("M150 -136 L230 -205 L70 -205 L110 -136 Z", "#fff3b0", 0, 'opacity="0.7"') + rect(104, -150, 52, 26, P["dgrey"], 8, 4)
+    if light and glow:
+        body += torch_light()
     body += curve("M-40 -128 q10 60 0 120", 5)
     body += g(circle(0, 0, 80, P["skin"]) + g(face(mood, 26, 8, 34, 11), 0, -4)
               + path("M-80 -10 q-8 -88 80 -88 q88 0 80 88 q-32 -48 -88 -40 q-32 4 -72 40 z", hair or P["dbrown"]), -140, -70, rot=-8)
@@ -315,8 +320,11 @@ def leaf_pile():
         body += g(path("M0 0 q-40 -40 0 -80 q40 40 0 80 z", c, 4), x, y, rot=r)
     return body
 
+def hole_eyes():
+    return circle(-24, -10, 20, "#fff3b0", 0) + circle(24, -10, 20, "#fff3b0", 0) + circle(-24, -10, 8, INK, 0) + circle(24, -10, 8, INK, 0)
+
 def tree_hole_eyes():
-    return ellipse(0, 0, 70, 90, "#2b2030") + circle(-24, -10, 20, "#fff3b0", 0) + circle(24, -10, 20, "#fff3b0", 0) + circle(-24, -10, 8, INK, 0) + circle(24, -10, 8, INK, 0)
+    return ellipse(0, 0, 70, 90, "#2b2030") + hole_eyes()
 
 def owl(s=1, mood="happy"):
     c = P["brown"]
@@ -400,8 +408,36 @@ def jar(glow=False):
 def sieve():
     return ellipse(0, -60, 120, 60, P["grey"]) + "".join(circle(x, y, 5, INK, 0) for x in (-60, -30, 0, 30, 60) for y in (-70, -50)) + rect(110, -80, 160, 26, INK, 10, 0)
 
-def firefly():
+def firefly(light=True):
+    """A firefly in its glow; without `light` the body and wing only, for a glow part to draw firefly_light over it."""
+    if not light:
+        return ellipse(0, 0, 28, 18, INK, 0) + circle(-22, 0, 12, INK, 0) + ellipse(-4, -18, 16, 10, "#ffffff", 3, 'fill-opacity="0.6"')
     return circle(0, 0, 60, "#fff3b0", 0, 'opacity="0.55"') + ellipse(0, 0, 28, 18, INK, 0) + circle(-22, 0, 12, INK, 0) + ellipse(16, 0, 16, 14, "#fff3b0", 4) + ellipse(-4, -18, 16, 10, "#ffffff", 3, 'fill-opacity="0.6"')
+
+def _firefly_outline(n=72):
+    """The outline of firefly's dark body (its ellipse and head): both are convex and hold (-12, 0), so along each ray
+    from there the outline is the farther of the two exits."""
+    ox = -12
+    pts = []
+    for i in range(n):
+        a = 2 * math.pi * i / n
+        dx, dy = math.cos(a), math.sin(a)
+        # ellipse x^2/28^2 + y^2/18^2 = 1 from (ox, 0)
+        qa, qb, qc = (dx / 28) ** 2 + (dy / 18) ** 2, 2 * ox * dx / 28 ** 2, (ox / 28) ** 2 - 1
+        te = (-qb + math.sqrt(qb * qb - 4 * qa * qc)) / (2 * qa)
+        # circle about (-22, 0), radius 12
+        cx = ox + 22
+        pb = 2 * cx * dx
+        tc = (-pb + math.sqrt(pb * pb - 4 * (cx * cx - 144))) / 2
+        t = max(te, tc)
+        pts.append((ox + t * dx, t * dy))
+    return "M" + " L".join(f"{x:.1f} {y:.1f}" for x, y in pts) + " Z"
+
+def firefly_light():
+    """A firefly's glow around its body (which stays dark: the glow has a hole its shape) and its lit tail."""
+    ring = (f'<path d="M-60 0 a60 60 0 1 0 120 0 a60 60 0 1 0 -120 0 Z {_firefly_outline()}" '
+            'fill="#fff3b0" fill-rule="evenodd" opacity="0.55"/>')
+    return ring + ellipse(16, 0, 16, 14, "#fff3b0", 4)
 
 def puppy_in_box():
     return g(dog(P["wood"], "happy", 0.8), 0, -120)
@@ -440,6 +476,9 @@ def balloons_bunch():
 
 def cactus_big():
     return cactus()
+
+def plane_lights():
+    return circle(20, -60, 10, P["red"], 0) + circle(20, 60, 10, P["leaf"], 0)
 
 def plane_star():
     return poly([(-60, 0), (60, -10), (80, 0), (60, 10)], P["grey"], 4) + poly([(-10, -6), (20, -60), (30, -6)], P["grey"], 4) + poly([(-10, 6), (20, 60), (30, 6)], P["grey"], 4) + circle(20, -60, 10, P["red"], 0) + circle(20, 60, 10, P["leaf"], 0)
@@ -626,6 +665,10 @@ def house_small(fill, lit=True):
     win = "#fff3b0" if lit else "#3b3f5a"
     body += rect(-100, -220, 70, 70, win, 8) + rect(30, -220, 70, 70, win, 8)
     return body
+
+def house_windows():
+    """house_small's lit windows, for a glow part."""
+    return rect(-100, -220, 70, 70, "#fff3b0", 8) + rect(30, -220, 70, 70, "#fff3b0", 8)
 
 def birdhouse():
     return rect(-20, 0, 40, 300, P["wood"], 8) + rect(-120, -220, 240, 220, P["coral"], 14) + poly([(-150, -210), (0, -330), (150, -210)], P["dbrown"]) + circle(0, -120, 40, "#3b2f2a")
@@ -829,6 +872,10 @@ def fingerprints():
 def window_curtained(shadow=""):
     return rect(-140, -180, 280, 360, "#fff3b0", 10) + shadow + rect(-150, -190, 300, 20, P["dbrown"], 6) + line(0, -180, 0, 180, 8, P["dbrown"]) + line(-140, 0, 140, 0, 8, P["dbrown"])
 
+def window_pane(shadow=""):
+    """window_curtained's lit pane with what stands behind it, for a glow part (its rail stays dimmed)."""
+    return rect(-140, -180, 280, 360, "#fff3b0", 10) + shadow + line(0, -180, 0, 180, 8, P["dbrown"]) + line(-140, 0, 140, 0, 8, P["dbrown"])
+
 def cat_shadow(s=1):
     return g(poly([(-60, -70), (-40, -130), (-10, -80)], SIL, 0) + poly([(60, -70), (40, -130), (10, -80)], SIL, 0) + circle(0, -30, 70, SIL, 0) + ellipse(0, 90, 80, 80, SIL, 0), s=s)
 
@@ -999,8 +1046,16 @@ def path_leaves():
         body += g(path("M0 0 q-40 -40 0 -80 q40 40 0 80 z", c, 4), x, y, rot=r)
     return body
 
-def glow_mushroom():
-    return circle(0, -90, 110, "#d8ffb0", 0, 'opacity="0.4"') + rect(-20, -60, 40, 60, P["cream"], 10) + path("M-80 -60 q0 -80 80 -80 q80 0 80 80 z", "#b6f06a") + circle(-30, -100, 10, "#ffffff", 0)
+def glow_mushroom(light=True):
+    """A glowing mushroom; without `light` its stem only, for a glow part to draw mushroom_light over it."""
+    stem = rect(-20, -60, 40, 60, P["cream"], 10)
+    if not light:
+        return stem
+    return circle(0, -90, 110, "#d8ffb0", 0, 'opacity="0.4"') + stem + path("M-80 -60 q0 -80 80 -80 q80 0 80 80 z", "#b6f06a") + circle(-30, -100, 10, "#ffffff", 0)
+
+def mushroom_light():
+    """The glowing mushroom's halo and cap."""
+    return circle(0, -90, 110, "#d8ffb0", 0, 'opacity="0.4"') + path("M-80 -60 q0 -80 80 -80 q80 0 80 80 z", "#b6f06a") + circle(-30, -100, 10, "#ffffff", 0)
 
 def moth():
     return ellipse(-50, -10, 50, 36, P["grey"]) + ellipse(50, -10, 50, 36, P["grey"]) + ellipse(0, 0, 14, 40, P["dgrey"], 0) + curve("M-4 -38 q-14 -20 -24 -22 M4 -38 q14 -20 24 -22", 4) + circle(-50, -10, 12, P["dgrey"], 0) + circle(50, -10, 12, P["dgrey"], 0)

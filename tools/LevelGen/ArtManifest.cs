@@ -18,7 +18,8 @@ public static class ArtManifest
                 [.. p.GetProperty("bbox").EnumerateArray().Select(v => v.GetInt32())],
                 p.TryGetProperty("step", out var s) ? s.GetInt32() : null,
                 p.TryGetProperty("correct", out var c) && c.GetBoolean(),
-                p.TryGetProperty("order", out var o) ? o.GetInt32() : null)).ToList();
+                p.TryGetProperty("order", out var o) ? o.GetInt32() : null,
+                p.TryGetProperty("of", out var of) ? of.GetString() : null)).ToList();
             var hints = lv.TryGetProperty("hintPoints", out var h)
                 ? h.EnumerateArray().Select(pt => (pt[0].GetInt32(), pt[1].GetInt32())).ToList()
                 : [];

@@ -36,6 +36,8 @@ public static partial class Design
             Skel = [new Sk("girl") { Alts = ["girl_happy"], Anims = Glad("girl", "girl_happy", Anim(2.4, Breathe("girl", 0.02, 2.4))) }],
             Appear = { ["smoke"] = 0.1 },
             Tweens = [MoveTo("smoke", P(540, 560), duration: 1.5, easing: Ease.OutSine, delay: 0.1)],
+            // The flames are light through and through: drawn above the night overlay, rubbed out as they are.
+            Orders = { ["flame_left"] = LevelBuilder.GlowOrder, ["flame_middle"] = LevelBuilder.GlowOrder, ["flame_right"] = LevelBuilder.GlowOrder },
         });
 
         yield return ("Level34", new LevelDesign
@@ -148,6 +150,8 @@ public static partial class Design
                 ("a", Anim(0.3, Move("car", [(0, 0, 0), (0.1, 0, 0.01), (0.2, 0, -0.005), (0.3, 0, 0)], smooth: false))),
                 ("c", Anim(0.6, Scale("car", [(0, 1, 1), (0.2, 1.03, 0.95), (0.45, 0.98, 1.04), (0.6, 1, 1)]), Hops("car", 0.08, 0.6)))) }],
             Appear = { ["beams"] = 0.2 },
+            // The headlights' beams are light: above the night overlay.
+            Orders = { ["beams"] = LevelBuilder.GlowOrder },
         });
 
         yield return ("Level43", new LevelDesign
@@ -282,6 +286,8 @@ public static partial class Design
             Reactor = "astronaut", Wrong = WrongMotion.Float, Win = WinMove.Fade,
             React = { ["helmet"] = [("astronaut", ["astronaut_suit"])] },
             Appear = { ["moon_flag"] = 0.6 },
+            // Planted on the moon, whose light is drawn above the night overlay: the flag goes above it.
+            Orders = { ["moon_flag"] = LevelBuilder.GlowOrder + 1 },
         });
 
         yield return ("Level57", new LevelDesign

@@ -20,6 +20,12 @@ namespace RiddleScenes.LevelGen;
 public sealed class LevelBuilder
 {
     public const double Ppu = 100.0;
+
+    /// <summary>
+    /// Sorting order of glow parts: the Game scene's night overlay is a camera canvas at order 95, drawn before
+    /// every renderer of a higher order, and the stage frame (100) covers the margins above both.
+    /// </summary>
+    public const int GlowOrder = 96;
     public const int FrameWidth = 1080, FrameHeight = 1440;
     const int Pad = 8;
 
@@ -29,6 +35,8 @@ public sealed class LevelBuilder
     readonly Dictionary<string, int> _order = [];
     readonly List<object?> _markers = [];
     readonly HashSet<string> _ids = [];
+    // Each part's glow (the light of it drawn above the night overlay), by the part it belongs to.
+    readonly Dictionary<string, ManifestPart> _glowOf = [];
 
     public LevelBuilder(ManifestLevel level, LevelDesign design)
     {
@@ -38,8 +46,21 @@ public sealed class LevelBuilder
         int k = 0;
         foreach (var p in level.Parts)
         {
-            _order[p.Name] = p.Role switch { "background" => 0, "item" => 70 + k, _ => 10 + 2 * k };
+            _order[p.Name] = p.Role switch { "background" => 0, "item" => 70 + k, "glow" => GlowOrder, _ => 10 + 2 * k };
             k++;
+        }
+        foreach (var p in level.Parts.Where(p => p.Role == "glow"))
+        {
+            if (p.Of is not { } of || !_parts.TryGetValue(of, out var owner))
+                throw new InvalidOperationException($"{Name}: glow part {p.Name} names no part it belongs to");
+            if (owner.Role is "cover" or "scratchable" or "glow")
+                throw new InvalidOperationException($"{Name}: glow part {p.Name} belongs to {of}, a {owner.Role}: a glow cannot be rubbed out with it");
+            if (!_glowOf.TryAdd(of, p)) throw new InvalidOperationException($"{Name}: {of} has two glow parts");
+            // Shown from the start, above every cover: it must not show through one.
+            if (owner.Role is not ("revealed" or "result"))
+                foreach (var c in level.Parts.Where(c => c.Role is "cover" or "scratchable"))
+                    if (Overlaps(p.Bbox, c.Bbox))
+                        throw new InvalidOperationException($"{Name}: glow part {p.Name} would show through the cover {c.Name}");
         }
         foreach (var (n, o) in design.Orders) _order[n] = o;
     }
@@ -114,7 +135,23 @@ public sealed class LevelBuilder
             new JObj { ["type"] = nameof(SpriteRenderer), ["SortingOrder"] = _order[name], ["Sprite"] = Sprite(p) },
         };
         if (extra != null) comps.AddRange(extra);
-        return Obj(name, pos, comps, active: active, id: id);
+        List<object?>? children = p.Role != "background" && _glowOf.ContainsKey(name) ? [GlowObj(name)] : null;
+        return Obj(name, pos, comps, children, active: active, id: id);
+    }
+
+    /// <summary>
+    /// A part's glow as a child of the part's object, so it hides, moves and is switched on with it. What a cover
+    /// hides lights up on success: its glow would otherwise shine through the cover.
+    /// </summary>
+    JObj GlowObj(string owner)
+    {
+        var glow = _glowOf[owner];
+        bool revealed = _parts[owner].Role == "revealed";
+        var child = PartObj(glow.Name, revealed ? [Comp(nameof(ActiveWhenSuccess))] : null, active: !revealed);
+        var c = Centre(_parts[owner].Bbox);
+        var gc = Centre(glow.Bbox);
+        child["position"] = new List<object?> { Num.R3((gc.X - c.X) / Ppu), Num.R3((c.Y - gc.Y) / Ppu) };
+        return child;
     }
 
     JObj Marker(string name, FramePoint at, Num? rotation = null)
@@ -341,16 +378,70 @@ public sealed class LevelBuilder
             }
         }
         Skeletons["items"] = SkeletonDoc(Name, bones, slots, atts, anims);
-        _ids.Add("items_anim");
-        return Obj("items", null,
+        if (HasItemGlow) Skeletons["items_glow"] = ItemsGlowSkeleton(items, bones, anims);
+        return ItemsObj("items", 90);
+    }
+
+    JObj ItemsObj(string skeleton, int order)
+    {
+        _ids.Add(skeleton + "_anim");
+        return Obj(skeleton, null,
         [
             new JObj
             {
-                ["type"] = nameof(SkeletonAnimation), ["id"] = "items_anim", ["skeletonDataAsset"] = $"skeletons/{Name}/items",
+                ["type"] = nameof(SkeletonAnimation), ["id"] = skeleton + "_anim", ["skeletonDataAsset"] = $"skeletons/{Name}/{skeleton}",
                 ["initialAnimation"] = "items_rest", ["loop"] = true,
             },
-            new JObj { ["type"] = nameof(SkeletonRenderer), ["SortingOrder"] = 90 },
+            new JObj { ["type"] = nameof(SkeletonRenderer), ["SortingOrder"] = order },
         ]);
+    }
+
+    bool HasItemGlow => _glowOf.Keys.Any(o => _parts[o].Role == "item");
+
+    /// <summary>
+    /// The items' glows, drawn above the night overlay: the items skeleton's bones and animations, played in step
+    /// with it (every tap starts the same chain on both), with one slot per glowing item under the item's own name,
+    /// so the item's attachment and colour keys show, hide and fade its glow instead.
+    /// </summary>
+    JObj ItemsGlowSkeleton(List<ManifestPart> items, List<object?> bones, JObj anims)
+    {
+        var slots = new List<object?>();
+        var atts = new JObj();
+        foreach (var it in items)
+        {
+            if (!_glowOf.TryGetValue(it.Name, out var glow)) continue;
+            var rg = Region(it.Bbox);
+            var grg = Region(glow.Bbox);
+            double cx = rg[0] + rg[2] / 2.0, cy = rg[1] + rg[3] / 2.0, gx = grg[0] + grg[2] / 2.0, gy = grg[1] + grg[3] / 2.0;
+            slots.Add(new JObj { ["name"] = it.Name, ["bone"] = it.Name, ["attachment"] = null });
+            atts[it.Name] = new JObj
+            {
+                [it.Name] = new JObj
+                {
+                    ["image"] = $"{glow.Name}.svg", ["imageSize"] = Ints([FrameWidth, FrameHeight]), ["region"] = Ints(grg),
+                    ["x"] = Num.R3((gx - cx) / Ppu), ["y"] = Num.R3((cy - gy) / Ppu),
+                },
+            };
+        }
+        var glowAnims = new JObj();
+        foreach (var (name, value) in anims)
+        {
+            var anim = new JObj();
+            foreach (var (section, targets) in (JObj)value!)
+            {
+                if (section != "slots")
+                {
+                    anim[section] = targets;
+                    continue;
+                }
+                var kept = new JObj();
+                foreach (var (slot, timelines) in (JObj)targets!)
+                    if (_glowOf.ContainsKey(slot) && _parts[slot].Role == "item") kept[slot] = timelines;
+                if (kept.Count > 0) anim[section] = kept;
+            }
+            glowAnims[name] = anim;
+        }
+        return SkeletonDoc(Name, bones, slots, atts, glowAnims);
     }
 
     /// <summary>A wrong tap on the last step of a level whose items belong in the picture leaves the others there.</summary>
@@ -387,6 +478,10 @@ public sealed class LevelBuilder
         // Parts that belong to a pick item are drawn with it, not on their own.
         foreach (var parts in _d.ItemParts.Values) consumed.UnionWith(parts);
         foreach (var parts in _d.WinParts.Values) consumed.UnionWith(parts);
+        foreach (var owner in _glowOf.Keys)
+            if (consumed.Contains(owner)) throw new InvalidOperationException($"{Name}: {owner} is drawn by a skeleton; its glow would not follow it");
+        // A glow is drawn with its part; the background's stands on its own, as still as the background.
+        foreach (var glow in _glowOf.Values) consumed.Add(glow.Name);
         var scene = new List<object?>();
         var puzzle = new List<object?>();
         var result = new List<object?>();
@@ -448,9 +543,11 @@ public sealed class LevelBuilder
                 }
             }
         }
+        if (_glowOf.TryGetValue(_lv.Parts[0].Name, out var backGlow) && _lv.Parts[0].Role == "background") scene.Add(PartObj(backGlow.Name));
         foreach (var s in _d.Skel) scene.Add(Skeleton(s));
         if (_lv.Kind == "pick")
             scene.Add(ItemsSkeleton([.. _lv.Parts.Where(p => p.Role == "item")], answer[^1]));
+        if (_lv.Kind == "pick" && HasItemGlow) scene.Add(ItemsObj("items_glow", GlowOrder + 1));
         var root = new JObj
         {
             ["type"] = _lv.Kind == "delete" ? nameof(DeletePuzzleObject) : nameof(PickPuzzleObject), ["levelDescription"] = _lv.Riddle,
@@ -512,7 +609,7 @@ public sealed class LevelBuilder
             bool clear = true;
             foreach (var p in _lv.Parts)
             {
-                if (p.Role == "background") continue;
+                if (p.Role is "background" or "glow") continue;
                 double w = Math.Max(0, Math.Min(x0 + CheckWidth, p.Bbox[0] + p.Bbox[2]) - Math.Max(x0, p.Bbox[0]));
                 double h = Math.Max(0, Math.Min(y0 + CheckHeight, p.Bbox[1] + p.Bbox[3]) - Math.Max(y0, p.Bbox[1]));
                 bool matters = answer.Contains(p.Name) || p.Correct || p.Role is "revealed" or "result" or "cover";
@@ -529,6 +626,8 @@ public sealed class LevelBuilder
         return best;
     }
 
+    static bool Overlaps(int[] a, int[] b) => a[0] < b[0] + b[2] && b[0] < a[0] + a[2] && a[1] < b[1] + b[3] && b[1] < a[1] + a[3];
+
     static bool Overlaps(int[] box, double x0, double y0) =>
         x0 < box[0] + box[2] && box[0] < x0 + CheckWidth && y0 < box[1] + box[3] && box[1] < y0 + CheckHeight;
 
@@ -541,11 +640,14 @@ public sealed class LevelBuilder
         {
             ["spineAnimation"] = Ref(target), ["loop"] = loop, ["animationResults"] = chain.Select(c => (object?)c).ToList(),
         };
-        if (!p.Correct && KeepsOthersAfterWrong(p)) results.Add(Result("items_anim", true, $"{n}_wrong", $"{n}_lost"));
-        else if (!p.Correct) results.Add(Result("items_anim", false, $"{n}_wrong", "items_rest"));
-        else if (n != final) results.Add(Result("items_anim", false, $"{n}_right", "items_rest"));
-        else if (_d.Win is WinMove.Drop or WinMove.Fade) results.Add(Result("items_anim", true, $"{n}_win", $"{n}_after"));
-        else results.Add(Result("items_anim", true, $"{n}_win", $"{n}_keep"));
+        foreach (var copies in HasItemGlow ? new[] { "items_anim", "items_glow_anim" } : ["items_anim"])
+        {
+            if (!p.Correct && KeepsOthersAfterWrong(p)) results.Add(Result(copies, true, $"{n}_wrong", $"{n}_lost"));
+            else if (!p.Correct) results.Add(Result(copies, false, $"{n}_wrong", "items_rest"));
+            else if (n != final) results.Add(Result(copies, false, $"{n}_right", "items_rest"));
+            else if (_d.Win is WinMove.Drop or WinMove.Fade) results.Add(Result(copies, true, $"{n}_win", $"{n}_after"));
+            else results.Add(Result(copies, true, $"{n}_win", $"{n}_keep"));
+        }
         if (_d.React.TryGetValue(n, out var reacts))
             foreach (var (target, chain) in reacts) results.Add(Result(target + "_anim", true, chain));
         if (!p.Correct && _d.Reactor is { } r) results.Add(Result(r + "_anim", true, $"{r}_no", $"{r}_a"));
@@ -555,19 +657,31 @@ public sealed class LevelBuilder
         {
             ["type"] = nameof(BoxCollider2D), ["Size"] = new List<object?> { Num.R3(p.Bbox[2] / Ppu), Num.R3(p.Bbox[3] / Ppu) },
         };
+        // The item's light is part of what the player taps (a torch, a firefly's glow): the collider spans both.
+        if (_glowOf.TryGetValue(n, out var glow))
+        {
+            var b = p.Bbox;
+            int x0 = Math.Min(b[0], glow.Bbox[0]), y0 = Math.Min(b[1], glow.Bbox[1]);
+            int x1 = Math.Max(b[0] + b[2], glow.Bbox[0] + glow.Bbox[2]), y1 = Math.Max(b[1] + b[3], glow.Bbox[1] + glow.Bbox[3]);
+            var c = Centre(b);
+            collider["Size"] = new List<object?> { Num.R3((x1 - x0) / Ppu), Num.R3((y1 - y0) / Ppu) };
+            var offset = new List<object?> { Num.R3(((x0 + x1) / 2.0 - c.X) / Ppu), Num.R3((c.Y - (y0 + y1) / 2.0) / Ppu) };
+            if (((Num)offset[0]!).Value != 0 || ((Num)offset[1]!).Value != 0) collider["Offset"] = offset;
+        }
         var item = PartObj(n, [collider, step]);
         // What belongs to the item hides with it: its parts are children, placed about the item's centre.
         var own = _d.ItemParts.GetValueOrDefault(n) ?? [];
         if (own.Length > 0)
         {
             var c = Centre(p.Bbox);
+            var glowChild = item.GetValueOrDefault("children") as List<object?> ?? [];
             item["children"] = own.Select(part =>
             {
                 var child = PartObj(part);
                 var pc = Centre(_parts[part].Bbox);
                 child["position"] = new List<object?> { Num.R3((pc.X - c.X) / Ppu), Num.R3((c.Y - pc.Y) / Ppu) };
                 return (object?)child;
-            }).ToList();
+            }).Concat(glowChild).ToList();
         }
         return item;
     }

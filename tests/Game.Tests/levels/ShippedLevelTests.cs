@@ -125,6 +125,68 @@ public sealed class ShippedLevelTests : PlayTest
     }
 
     /// <summary>
+    /// A glowing item's light is drawn above the night overlay, yet goes with its item: in play it is a child
+    /// of the item (hidden with it), and once tapped its copy in the items_glow skeleton shows, moves and fades
+    /// frame by frame as the item's own reaction copy does, whether the tap wins or loses.
+    /// </summary>
+    [Theory]
+    [InlineData("levels/normal/Level98", "mushroom", false)]
+    [InlineData("levels/normal/Level98", "firefly", true)]
+    [InlineData("levels/normal/Level66", "house_middle", true)]
+    [InlineData("levels/normal/Level36", "kid_top", false)]
+    public void AGlowingItemsLightGoesWithIt(string key, string tapped, bool wins)
+    {
+        const int overlayOrder = 95;
+        Stage stage = Open(key);
+        PuzzleObject level = stage.Controller.PuzzleObject!;
+        Platform.Skeletons.SkeletonAnimation[] anims = level.GetComponentsInChildren<Platform.Skeletons.SkeletonAnimation>();
+        Platform.Skeletons.SkeletonAnimation CopiesIn(string name) => anims.Single(s => s.skeletonDataAsset!.EndsWith(name, StringComparison.Ordinal));
+        var copies = CopiesIn("/items").Skeleton!;
+        var lights = CopiesIn("/items_glow");
+        Assert.True(lights.GetComponent<Platform.Skeletons.SkeletonRenderer>()!.SortingOrder > overlayOrder);
+        PickItemLogicStep[] glowing = [.. level.GetComponentsInChildren<PickItemLogicStep>(includeInactive: true).Where(i => lights.Skeleton!.FindSlot(i.Name) != null)];
+        Assert.NotEmpty(glowing);
+        SpriteRenderer LightOf(PickItemLogicStep item) =>
+            item.GetComponentsInChildren<SpriteRenderer>(includeInactive: true).Single(r => r.GameObject != item.GameObject && r.SortingOrder > overlayOrder);
+        foreach (PickItemLogicStep item in glowing) Assert.True(LightOf(item).GameObject.ActiveInHierarchy);
+        Perform(stage, LevelSolver.TapOn(glowing.Concat(level.GetComponentsInChildren<PickItemLogicStep>()).First(i => i.Name == tapped), stage.Camera));
+        for (int frame = 0; frame < 240 && (stage.Controller.IsPlaying || frame < 200); frame++)
+        {
+            RunFor(1 / 60.0);
+            foreach (PickItemLogicStep item in glowing)
+            {
+                var copy = copies.FindSlot(item.Name)!;
+                var light = lights.Skeleton!.FindSlot(item.Name)!;
+                Assert.True((copy.Attachment != null) == (light.Attachment != null), $"{item.Name}'s light and its copy at frame {frame}");
+                Assert.Equal(copy.Color, light.Color);
+                Assert.Equal(copy.Bone.WorldPosition, light.Bone.WorldPosition);
+                Assert.Equal(copy.Bone.World, light.Bone.World);
+                Assert.Equal(item.GameObject.ActiveInHierarchy, LightOf(item).GameObject.ActiveInHierarchy);
+            }
+        }
+        Assert.True(Logged(wins ? "--- SUCCESS" : "--- FAILURE"));
+    }
+
+    /// <summary>What a cover hides lights up only when the level is won: its light would shine through the cover.</summary>
+    [Fact]
+    public void AHiddenPartsLightComesOnWithTheWin()
+    {
+        Stage stage = Open("levels/normal/Level59");
+        PuzzleObject level = stage.Controller.PuzzleObject!;
+        SpriteRenderer light = level.GetComponentsInChildren<SpriteRenderer>(includeInactive: true).Single(r => r.GameObject.Name == "comet_glow");
+        Assert.Equal("comet", light.Transform.Parent!.GameObject.Name);
+        Assert.False(light.GameObject.ActiveInHierarchy);
+        foreach (PointerAction action in LevelSolver.Solve(level, stage.Camera))
+        {
+            Perform(stage, action);
+            if (stage.Controller.IsPlaying) Assert.False(light.GameObject.ActiveInHierarchy);
+        }
+        Assert.True(Run(() => !stage.Controller.IsPlaying, 15));
+        Assert.True(Logged("--- SUCCESS"));
+        Assert.True(light.GameObject.ActiveInHierarchy);
+    }
+
+    /// <summary>
     /// A tap on a wrong item of the first step; in strict levels the answer rubbed together with a part that
     /// must stay; with several answer layers only the first of them (ordered: the last, which is still locked);
     /// otherwise a stroke across the picture beside the cover.
