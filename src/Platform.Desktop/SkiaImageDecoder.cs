@@ -25,7 +25,11 @@ public sealed class SkiaImageDecoder : IImageDecoder
     // The rasteriser's deepest recursion, a picture nested as deep as the guard allows, needs more than a pool thread's stack.
     private const int WorkerStackBytes = 16 * 1024 * 1024;
 
+    /// <summary>Parsed pictures kept at most; a season's art is thousands, and a level's are needed only near it.</summary>
+    public const int KeptPictures = 256;
+
     private readonly ConcurrentDictionary<string, Lazy<SKPicture?>> _pictures = new(StringComparer.Ordinal);
+    private readonly ConcurrentQueue<string> _parsedOrder = new();
     private readonly ConcurrentDictionary<string, string> _refused = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, byte> _drawnOnce = new(StringComparer.Ordinal);
 
@@ -99,8 +103,10 @@ public sealed class SkiaImageDecoder : IImageDecoder
         return null;
     }
 
-    private SKPicture? Picture(string path) =>
-        _pictures.GetOrAdd(path, p => new Lazy<SKPicture?>(() =>
+    private SKPicture? Picture(string path)
+    {
+        if (_pictures.TryGetValue(path, out Lazy<SKPicture?>? kept)) return kept.Value;
+        Lazy<SKPicture?> parsed = _pictures.GetOrAdd(path, p => new Lazy<SKPicture?>(() =>
         {
             string text = SvgGuard.Prepare(p, AssetCatalogue.ContentRoot);
             var document = SvgDocument.FromSvg<SvgDocument>(text);
@@ -108,7 +114,20 @@ public sealed class SkiaImageDecoder : IImageDecoder
             svg.Settings.EnableJavaScript = false;
             svg.Settings.EnableBrokenImagePlaceholders = false;
             return svg.FromSvgDocument(document);
-        })).Value;
+        }));
+        SKPicture? picture = parsed.Value;
+        _parsedOrder.Enqueue(path);
+        // The oldest parses are let go; one still being drawn stays alive through its caller's reference and
+        // is released by the collector, never disposed under a drawing thread. Asked for again, it is parsed
+        // again on a worker within the budget, like a first time (the parse is where the risk is).
+        while (_pictures.Count > KeptPictures && _parsedOrder.TryDequeue(out string? oldest))
+        {
+            if (oldest == path) continue;
+            _drawnOnce.TryRemove(oldest, out _);
+            _pictures.TryRemove(oldest, out _);
+        }
+        return picture;
+    }
 
     /// <summary>The picture at <paramref name="width"/> × <paramref name="height"/>, or only <paramref name="region"/> of it
     /// (in pixels of the picture drawn at its W × H) stretched to that size.</summary>

@@ -35,6 +35,28 @@ public sealed class ArtTests : IDisposable
     }
 
     [Fact]
+    public void PicturesLetGoPastTheKeptNumberDrawAgainWhenAskedFor()
+    {
+        // More pictures than the decoder keeps parsed, drawn from several threads at once, then each again:
+        // a picture let go is parsed anew and draws its own colour, never another's or a released one's.
+        int count = SkiaImageDecoder.KeptPictures + 40;
+        string[] files = new string[count];
+        for (int i = 0; i < count; i++)
+        {
+            files[i] = Path.Combine(_dir, $"p{i}.svg");
+            File.WriteAllText(files[i], $"""<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 10 10"><rect width="10" height="10" fill="#{i % 256:x2}4080"/></svg>""");
+        }
+        var decoder = new SkiaImageDecoder();
+        for (int round = 0; round < 2; round++)
+            Parallel.For(0, count, new ParallelOptions { MaxDegreeOfParallelism = 6 }, i =>
+            {
+                byte[]? px = decoder.Decode(files[i], 8, 8);
+                Assert.NotNull(px);
+                Assert.Equal([i % 256, 0x40, 0x80, 255], new int[] { px[0], px[1], px[2], px[3] });
+            });
+    }
+
+    [Fact]
     public void ARegionOfVectorArtDrawsLikeThatPartOfTheWholePicture()
     {
         // Four quadrants: red, clear, clear, blue. The region is the right half of the picture at 200 × 100
