@@ -5,7 +5,7 @@
 
 Prints, per file, the frames after boot: count, median, p99, p99.9, max and the frames over 33 ms, with what the
 slowest frames spent their time on (the trace columns, when the file has them); then the same counts from the
-first level start on, boot's last frames included. Boot ends with the frame that puts level 1 on stage (noted
+first level start on, boot's last frames included, and the draw time of the special-level offers' frames. Boot ends with the frame that puts level 1 on stage (noted
 "InstantiateLevel completed"; in files without that note, the frame after the first level start). Draws one
 panel per file: every frame's duration against time since the first level start, level starts marked.
 """
@@ -53,6 +53,19 @@ def stats(rows):
         "levels": sum(1 for r in rows if r[2].startswith("Create ") and not r[2].startswith("Create preview")),
         "previews": sum(1 for r in rows if r[2].startswith("Create preview")),
     }
+
+
+def offer_frames(rows):
+    """The frames of the special-level offers: from a preview's creation to the next level start (popup, ad, both)."""
+    picked, inside = [], False
+    for r in rows:
+        if r[2].startswith("Create preview"):
+            inside = True
+        elif r[2].startswith("Create "):
+            inside = False
+        if inside:
+            picked.append(r)
+    return picked
 
 
 def panel(out, rows, label, st, top, width, height):
@@ -105,6 +118,12 @@ def main():
         whole = stats(rows)
         print(f'  from the first level start on (the {boot} frames of boot\'s end included): p99 {whole["p99"]:.2f} ms, '
               f'p99.9 {whole["p99.9"]:.2f} ms, max {whole["max"]:.2f} ms; {whole["over"]} frames over {LIMIT_MS:.0f} ms')
+        offers = offer_frames(after)
+        if offers:
+            draw = sorted(r[3].get("draw", 0.0) for r in offers)
+            print(f'  special-level offers (from each preview to the next level start): {len(offers)} frames, draw median '
+                  f'{pct(draw, 50):.2f} ms, p90 {pct(draw, 90):.2f} ms, max {draw[-1]:.2f} ms; '
+                  f'{sum(1 for r in offers if r[1] > LIMIT_MS)} over {LIMIT_MS:.0f} ms')
         panel(out, rows, label, st, i * height, width, height)
     out.append(f'<text x="60" y="{height * len(runs) + 12}" font-size="11">frame duration (ms, cut at {TOP_MS:.0f}) against time since the first level start; '
                f'blue: level starts, orange: special-level previews; red: the {LIMIT_MS:.0f} ms line and the frames above it (the first two, boot, are not counted)</text>')

@@ -25,6 +25,8 @@ public sealed partial class DesktopBackend
     private readonly Dictionary<(int, int), ulong[]> _maskLooks = new();
     private uint _uncachedMaskLooks;
     private readonly ulong[] _slotKeys = new ulong[MaskSlots];
+    // GPU textures of the render targets drawn this frame and not sampled yet (see SettleTargets).
+    private readonly List<uint> _drawnTargets = new();
     private bool _maskWarned;
 
     // Per-pass projection from world units to target pixels (y down).
@@ -60,10 +62,17 @@ public sealed partial class DesktopBackend
             Camera cam = pass.Camera;
             RenderTexture? rt = cam.TargetTexture;
             bool clear = cam.ClearsToBackground && (rt != null || !clearedScreen);
-            if (rt == null) clearedScreen = true;
-            DrawCamera(pass, rt != null ? _gpu.TargetToDraw(rt) : null, clear);
-            if (rt != null)
+            if (rt == null)
             {
+                if (!clearedScreen) SettleTargets();
+                clearedScreen = true;
+                DrawCamera(pass, null, clear);
+            }
+            else
+            {
+                RenderTexture2D target = _gpu.TargetToDraw(rt);
+                DrawCamera(pass, target, clear);
+                _drawnTargets.Add(target.Texture.Id);
                 rt.LastRenderedFrame = Timing.Time.FrameCount;
                 if (rt.CaptureRequested)
                 {
@@ -73,6 +82,7 @@ public sealed partial class DesktopBackend
             }
         }
 
+        SettleTargets();
         BeginField();
         BeginSeparateBlend();
         foreach (CanvasPass pass in _plan.Canvases) DrawCanvas(pass);
@@ -87,6 +97,21 @@ public sealed partial class DesktopBackend
         traced = FrameTrace.Start();
         Raylib.EndDrawing();
         FrameTrace.Stop(FrameCost.Present, traced);
+    }
+
+    /// <summary>
+    /// Samples each target drawn this frame once, with a quad of no area, before anything is drawn into the
+    /// window. The software renderer finishes a target's drawing before it samples it, and with it all the
+    /// window's drawing queued so far: sampled first from the popup over the scene (a live preview), that wait
+    /// held the whole scene's drawing mid-frame. Sampled here, only the target's own drawing is waited for.
+    /// </summary>
+    private void SettleTargets()
+    {
+        if (_drawnTargets.Count == 0) return;
+        foreach (uint id in _drawnTargets)
+            Quad(id, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, 0, 0, 1, 1, new Raylib_cs.Color(0, 0, 0, 0));
+        Rlgl.DrawRenderBatchActive();
+        _drawnTargets.Clear();
     }
 
     /// <summary>

@@ -467,6 +467,45 @@ public sealed class WindowTests : IDisposable
     }
 
     [Fact]
+    public void ATargetShownOnACanvasOverTheSceneShowsThisFramesPicture()
+    {
+        if (Skip()) return;
+        var cam = new GameObject("Main Camera").AddComponent<Camera>();
+        cam.IsMain = true;
+        cam.OrthographicSize = 5;
+        cam.BackgroundColor = new Color(0, 0, 0.2f);
+        Square("level", new Vector2(0, 3), 2, new Color(0, 1, 0), 0);
+        // A live preview: a camera films a red square into a target that a popup's image shows over the scene.
+        var shot = new RenderTexture(128, 128);
+        var film = new GameObject("film camera").AddComponent<Camera>();
+        film.OrthographicSize = 1;
+        film.BackgroundColor = new Color(1, 1, 1);
+        film.TargetTexture = shot;
+        film.Transform.Position = new Vector3(100, 0, -10);
+        SpriteRenderer filmed = Square("filmed", new Vector2(99.5f, 0), 1, new Color(1, 0, 0), 0);
+        var popup = new GameObject("Popup") { Layer = Layers.UI }.AddComponent<Canvas>();
+        var preview = new GameObject("preview") { Layer = Layers.UI };
+        preview.Transform.SetParent(popup.Transform, false);
+        // The middle of the screen, 400 reference pixels square.
+        preview.AddComponent<RectTransform>().Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(400, 400), Vector2.Zero);
+        preview.AddComponent<RawImage>().Texture = shot;
+        _host!.StepFrames(3);
+        Capture();
+        Vector2 middle = new(Screen.Width / 2f, Screen.Height / 2f);
+        float quarter = Ui(100, 0).X;
+        Near(PixelAtScreen(middle - new Vector2(quarter, 0)), 255, 0, 0, "the filmed square on the left");
+        Near(PixelAtScreen(middle + new Vector2(quarter, 0)), 255, 255, 255, "the film's background on the right");
+        Near(PixelAtWorld(cam, 0, 3), 0, 255, 0, "the scene beside the popup");
+
+        // Moved in this frame, the preview shows it where it is now.
+        filmed.Transform.Position = new Vector3(100.5f, 0, 0);
+        Capture();
+        Near(PixelAtScreen(middle + new Vector2(quarter, 0)), 255, 0, 0, "the filmed square moved to the right");
+        Near(PixelAtScreen(middle - new Vector2(quarter, 0)), 255, 255, 255, "the film's background where it was");
+        Near(PixelAtWorld(cam, 0, 3), 0, 255, 0, "the scene beside the popup, still");
+    }
+
+    [Fact]
     public void AMaskThatMovesClipsWhereItIsNow()
     {
         if (Skip()) return;
