@@ -139,8 +139,9 @@ public sealed class LevelCatalogueTests : PlayTest
         catalogue.PreloadLevel(1);
         catalogue.PreloadLevel(2);
         static bool Friend(Texture t) => t.SourcePath is { } p && Path.IsPathRooted(p) && p.EndsWith("Fix/friend.svg", StringComparison.Ordinal);
-        // The skeleton's picture comes by its own absolute path, once the skeleton is read off the frame loop.
-        Assert.True(_frames.Run(() => catalogue.LoadedLevels.Count == 3 && requested.Any(Friend)), string.Join(", ", requested));
+        // The skeleton's picture comes by its own absolute path, once the skeleton is read off the frame loop:
+        // each of the two levels' reads names it, and both must have landed before level 3 is made.
+        Assert.True(_frames.Run(() => catalogue.LoadedLevels.Count == 3 && requested.Count(Friend) >= 2), string.Join(", ", requested));
         Texture Art(string name) => Texture.Load($"art/levels/Fix/{name}.svg")!;
         Assert.Contains(Art("item_a"), requested);
         Assert.Empty(released);
