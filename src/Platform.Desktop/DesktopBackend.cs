@@ -28,7 +28,7 @@ public sealed partial class DesktopBackend : IFrameBackend, IDisposable
     private readonly double _startSeconds;
     private readonly SkiaImageDecoder _decoder;
     private readonly FfmpegVideoDecoder? _video;
-    private readonly Action<Texture, float?> _warm;
+    private readonly Action<Texture, float?, float> _warm;
     private readonly Action<Texture> _release;
     private bool _minimised;
     private bool _focused = true;

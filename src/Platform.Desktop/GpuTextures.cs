@@ -46,8 +46,8 @@ internal sealed class GpuTextures : IDisposable
     // The largest raster scale vector art has been drawn at by sprites in the world (the interface's icons
     // are drawn at their own sizes): the scale the next level's art will want.
     private float _largestVectorScale;
-    // Asked to be prepared at the stage's scale before any world art was drawn.
-    private readonly List<Texture> _warmLater = new();
+    // Asked to be prepared at the stage's scale (times a growth) before any world art was drawn.
+    private readonly List<(Texture Texture, float Growth)> _warmLater = new();
     // Pictures released (see Release), with the frame they were released in.
     private readonly Dictionary<Texture, int> _releasing = new(ReferenceEqualityComparer.Instance);
     private readonly List<Texture> _releasedNow = new();
@@ -273,17 +273,18 @@ internal sealed class GpuTextures : IDisposable
 
     /// <summary>
     /// Starts rasterising vector art on a worker at <paramref name="screenPixelsPerTexel"/>, or (null) at the scale
-    /// world art has been drawn at so far, unless it already has a raster that good. Main thread.
+    /// world art has been drawn at so far, times <paramref name="growth"/> (the most an animation scales it up),
+    /// unless it already has a raster that good. Main thread.
     /// </summary>
-    public void Warm(Texture t, float? screenPixelsPerTexel = null)
+    public void Warm(Texture t, float? screenPixelsPerTexel = null, float growth = 1f)
     {
         if (screenPixelsPerTexel == null && _largestVectorScale <= 0)
         {
             // Nothing drawn in the world yet tells the stage's scale: prepared once something is.
-            if (IsVector(t) && !t.HasOwnPixels) _warmLater.Add(t);
+            if (IsVector(t) && !t.HasOwnPixels) _warmLater.Add((t, growth));
             return;
         }
-        float want = screenPixelsPerTexel ?? _largestVectorScale;
+        float want = (screenPixelsPerTexel ?? _largestVectorScale) * Math.Max(1f, growth);
         if (_warmQueue.IsAddingCompleted || !(want > 0) || t.HasOwnPixels || t is RenderTexture || !IsVector(t) || _warming.ContainsKey(t)) return;
         float scale = NeededScale(want, t);
         if (_textures.TryGetValue(t, out Entry? e) && (e.Failed || (e.Texture.Id != 0 && e.Scale >= scale))) return;
@@ -345,7 +346,7 @@ internal sealed class GpuTextures : IDisposable
         if (_largestVectorScale > 0 && _worldFrames < WorldFramesBeforeLaterWarm) _worldFrames++;
         if (_warmLater.Count > 0 && _worldFrames >= WorldFramesBeforeLaterWarm)
         {
-            foreach (Texture t in _warmLater) Warm(t);
+            foreach ((Texture t, float growth) in _warmLater) Warm(t, null, growth);
             _warmLater.Clear();
         }
         if (_warming.Count == 0) return;

@@ -351,14 +351,21 @@ public sealed class LevelManager : Component
     private static void WarmSkeletons(HashSet<string> keys, HashSet<Texture> named)
     {
         string contentRoot = AssetCatalogue.ContentRoot;
-        Task<List<Texture>> read = Task.Run(() =>
+        Task<Dictionary<Texture, float>> read = Task.Run(() =>
         {
-            var textures = new List<Texture>();
+            // Each picture with the most its skeletons' animations scale it up, so it is prepared that large.
+            var textures = new Dictionary<Texture, float>(ReferenceEqualityComparer.Instance);
             foreach (string key in keys)
             {
                 try
                 {
-                    foreach (AttachmentData a in SkeletonAssets.Load(key, contentRoot).Attachments) textures.Add(SkeletonAssets.TextureOf(a));
+                    SkeletonData data = SkeletonAssets.Load(key, contentRoot);
+                    foreach (SlotData slot in data.Slots)
+                        foreach (AttachmentData a in slot.Attachments.Values)
+                        {
+                            Texture t = SkeletonAssets.TextureOf(a);
+                            textures[t] = Math.Max(textures.GetValueOrDefault(t, 1f), data.LargestScaleOf(slot, a));
+                        }
                 }
                 catch (Exception e) when (e is SkeletonFormatException or IOException or UnauthorizedAccessException or JsonException or FormatException)
                 {
@@ -369,10 +376,10 @@ public sealed class LevelManager : Component
         });
         MainThread.WhenDone(read, textures =>
         {
-            foreach (Texture t in textures)
+            foreach ((Texture t, float growth) in textures)
             {
                 named.Add(t);
-                TextureWarmup.Request(t);
+                TextureWarmup.Request(t, null, growth);
             }
         });
     }

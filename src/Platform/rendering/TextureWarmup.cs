@@ -13,15 +13,17 @@ public static class TextureWarmup
         ReleaseHandler = null;
     });
 
-    /// <summary>Set by the backend that prepares pictures; main thread. The second argument is the request's
-    /// <c>screenPixelsPerTexel</c>.</summary>
-    public static Action<Texture, float?>? Handler { get; set; }
+    /// <summary>Set by the backend that prepares pictures; main thread. The other arguments are the request's
+    /// <c>screenPixelsPerTexel</c> and <c>growth</c>.</summary>
+    public static Action<Texture, float?, float>? Handler { get; set; }
 
     /// <summary>
     /// Asks for <paramref name="texture"/> to be prepared for drawing at <paramref name="screenPixelsPerTexel"/> screen
-    /// pixels per image pixel; null: at the scale art in the world (the stage) is drawn at. Main thread.
+    /// pixels per image pixel; null: at the scale art in the world (the stage) is drawn at. <paramref name="growth"/>:
+    /// how much larger than that it will be drawn at most (an animation that scales it up). Main thread.
     /// </summary>
-    public static void Request(Texture texture, float? screenPixelsPerTexel = null) => Handler?.Invoke(texture, screenPixelsPerTexel);
+    public static void Request(Texture texture, float? screenPixelsPerTexel = null, float growth = 1f) =>
+        Handler?.Invoke(texture, screenPixelsPerTexel, growth);
 
     /// <summary>Set by the backend that frees prepared pictures; main thread.</summary>
     public static Action<Texture>? ReleaseHandler { get; set; }

@@ -63,6 +63,28 @@ public sealed class SkeletonData
     public BoneData? FindBone(string name) => Bones.FirstOrDefault(b => b.Name == name);
     public SlotData? FindSlot(string name) => Slots.FirstOrDefault(s => s.Name == name);
 
+    /// <summary>
+    /// The most the skeleton ever scales what <paramref name="slot"/> shows: up its bone's chain, each bone's setup
+    /// scale times the largest scale key any animation gives it (at least 1, the setup pose), times the attachment's
+    /// own scale. Art is prepared that large so an animation that grows it does not rasterise it anew mid-play.
+    /// </summary>
+    public float LargestScaleOf(SlotData slot, AttachmentData attachment)
+    {
+        float scale = MathF.Max(MathF.Abs(attachment.ScaleX), MathF.Abs(attachment.ScaleY));
+        // Parents come before their children, so the chain ends at the root.
+        for (int bone = slot.BoneIndex; bone >= 0; bone = Bones[bone].ParentIndex)
+        {
+            BoneData data = Bones[bone];
+            float keyed = 1f;
+            foreach (AnimationData animation in _animations.Values)
+                foreach (Timeline timeline in animation.Timelines)
+                    if (timeline is BoneTimeline { Property: BoneProperty.Scale } keys && keys.BoneIndex == bone)
+                        foreach (float v in keys.Values) keyed = MathF.Max(keyed, MathF.Abs(v));
+            scale *= MathF.Max(MathF.Abs(data.ScaleX), MathF.Abs(data.ScaleY)) * keyed;
+        }
+        return scale;
+    }
+
     /// <summary>Every attachment of every slot.</summary>
     public IEnumerable<AttachmentData> Attachments => Slots.SelectMany(s => s.Attachments.Values);
 

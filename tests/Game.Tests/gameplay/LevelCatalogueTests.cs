@@ -129,7 +129,7 @@ public sealed class LevelCatalogueTests : PlayTest
         AssetCatalogue.ContentRoot = Path.Combine(App.ProductBuildTests.RepoRoot(), "tests", "LevelTool.Tests", "fixtures", "content");
         var requested = new List<Texture>();
         var released = new List<Texture>();
-        TextureWarmup.Handler = (t, _) => requested.Add(t);
+        TextureWarmup.Handler = (t, _, _) => requested.Add(t);
         TextureWarmup.ReleaseHandler = released.Add;
         var go = new GameObject("LevelManager");
         go.SetActive(false);

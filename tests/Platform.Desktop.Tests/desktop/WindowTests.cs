@@ -385,6 +385,8 @@ public sealed class WindowTests : IDisposable
     [Fact]
     public void ArtWarmedAheadIsRasterisedOffTheFrameAndDrawnFromThatRaster()
     {
+        // The art is drawn half as large again as the stage's scale: asked for with that growth, its raster is
+        // made that large ahead too.
         if (Skip()) return;
         string dir = Directory.CreateTempSubdirectory("warm-art").FullName;
         // Content images are paths inside the content folder: the test's own folder stands in for it.
@@ -414,7 +416,7 @@ public sealed class WindowTests : IDisposable
             int inFrame = gpu.RasterisedInFrame;
 
             Texture next = Texture.Load(Svg("next.svg", "#ff0000"))!;
-            TextureWarmup.Request(next);
+            TextureWarmup.Request(next, null, 1.5f);
             Assert.Equal(1, gpu.WarmPending);
             var watch = System.Diagnostics.Stopwatch.StartNew();
             while (gpu.WarmPending > 0 && watch.Elapsed.TotalSeconds < 10)
@@ -423,7 +425,7 @@ public sealed class WindowTests : IDisposable
                 _host.Step();
             }
             Assert.Equal(0, gpu.WarmPending);
-            Art("next.svg", 2);
+            Art("next.svg", 2).Transform.LocalScale = new Vector3(1.5f, 1.5f, 1);
             Capture();
 
             Assert.Equal(inFrame, gpu.RasterisedInFrame);

@@ -56,6 +56,32 @@ public sealed class SkeletonDataTests : EngineTest
         Assert.Equal(alpha, s.Color.A, 2);
     }
 
+    [Theory]
+    // slot, attachment, the most it is ever scaled
+    [InlineData("grown", "a", 1.5f * 2f * 0.5f)]  // a parent's largest key (a flip counts by its size), the setup's 2, the attachment's own 0.5
+    [InlineData("grown", "b", 1.5f * 2f)]         // the slot's other attachment: its own scale 1
+    [InlineData("plain", "c", 1f)]                // a bone no animation scales, a shrinking key elsewhere: never below the setup pose
+    public void LargestScaleFollowsTheBoneChainAndEveryAnimation(string slotName, string attachmentName, float expected)
+    {
+        SkeletonData data = SkeletonData.Parse("""
+        {
+          "bones": [ { "name": "root" }, { "name": "arm", "parent": "root" }, { "name": "hand", "parent": "arm", "scaleY": 2 },
+                     { "name": "leg", "parent": "root" } ],
+          "slots": [ { "name": "grown", "bone": "hand" }, { "name": "plain", "bone": "leg" } ],
+          "attachments": { "grown": { "a": { "image": "a.svg", "imageSize": [10, 10], "scaleX": 0.5, "scaleY": 0.25 },
+                                      "b": { "image": "b.svg", "imageSize": [10, 10] } },
+                           "plain": { "c": { "image": "c.svg", "imageSize": [10, 10] } } },
+          "animations": {
+            "pop":  { "bones": { "arm": { "scale": [ { "time": 0, "x": 1, "y": 1 }, { "time": 1, "x": 1.2, "y": 1.2 } ] } } },
+            "flip": { "bones": { "arm": { "scale": [ { "time": 0, "x": -1.5, "y": 1 } ] },
+                                 "leg": { "scale": [ { "time": 0, "x": 0.5, "y": 0.5 } ] } } }
+          }
+        }
+        """);
+        SlotData slot = data.FindSlot(slotName)!;
+        Assert.Equal(expected, data.LargestScaleOf(slot, slot.Attachments[attachmentName]), 4);
+    }
+
     [Fact]
     public void WorldTransformChainsBonesParentsFirst()
     {
