@@ -453,6 +453,8 @@ internal sealed class GpuTextures : IDisposable
         {
             Replace(e, pixels, t.Width, t.Height, mipmaps: false);
             UploadedBytes += pixels.Length;
+            // Sized for the whole mask when it first goes up, so no stroke later grows it mid-play.
+            if (t is ScratchMaskTexture && _region.Length < pixels.Length) _region = new byte[pixels.Length];
         }
         e.OwnPixels = true;
         e.Version = t.Version;
