@@ -52,7 +52,11 @@ static int Child(int level, int idleFrames)
         Log.ConsoleEnabled = Environment.GetEnvironmentVariable("FRAMES_LOG") == "1";
         Log.OpenFile(Path.Combine(DataFolder.Path, "logs", "game.log"));
         // Progress as a player who has won every level before this one has it stored.
-        if (level > 1) DataManager.Instance.UserData.UnlockedLevel = level - 1;
+        if (level > 1)
+        {
+            DataManager.Instance.UserData.UnlockedLevel = level - 1;
+            DataManager.Instance.UserData.CurrentLevel = level - 1;
+        }
         Application.IsHeadless = !windowed;
         IFrameBackend backend;
         if (windowed) backend = DesktopBackend.TryOpen(new DesktopOptions { DataDir = data, Audio = false }, out string? error) ?? throw new InvalidOperationException(error);
