@@ -26,6 +26,9 @@ public sealed class GameController : Component
     private static int? _requestedTestLevel;
 
     public LevelBase? levelBase;
+
+    /// <summary>How much larger the win's check mark is punched, as a fraction of its size.</summary>
+    internal const float SuccessCheckPunch = 0.2f;
     public bool isTestMode;
 
     /// <summary>Index of the normal level a level-testing scene plays.</summary>
@@ -154,7 +157,7 @@ public sealed class GameController : Component
         {
             if (_puzzleObject?.successCheckSpot is { IsDestroyed: false } spot) check.Transform.Position = spot.Position;
             check.SetActive(true);
-            check.Transform.TweenPunchScale(new Vector3(0.2f, 0.2f, 0.2f), 0.5f, 10, 1f);
+            check.Transform.TweenPunchScale(new Vector3(SuccessCheckPunch, SuccessCheckPunch, SuccessCheckPunch), 0.5f, 10, 1f);
         }
         if (_puzzleObject is { isEnNight: true, isEnResultBright: true }) levelBase?.puzzleEnviroment?.SetBright();
         _puzzleObject?.ShowResultSuccess();

@@ -135,6 +135,9 @@ public sealed class LevelManager : Component
         // A few frames on, so the stage has been drawn and the level's own pictures go first.
         for (int i = 0; i < 30; i++) yield return Wait.NextFrame;
         World world = World.Current;
+        // The win's punch draws the check mark larger than it stands: asked for first, so it is prepared that large.
+        if (GameController.Instance?.levelBase?.resultSuccessCheck?.GetComponent<SpriteRenderer>()?.Sprite is { } check)
+            TextureWarmup.Request(check.Texture, null, 1f + GameController.SuccessCheckPunch);
         foreach (Scene scene in new[] { world.ActiveScene, world.PersistentScene })
             foreach (GameObject root in scene.RootObjects)
             {
