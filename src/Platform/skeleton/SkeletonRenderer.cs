@@ -18,6 +18,12 @@ public sealed class SkeletonRenderer : Renderer
 {
     private readonly List<SkeletonDrawItem> _items = new();
     private SkeletonMaterial[] _materials = Array.Empty<SkeletonMaterial>();
+    // The renderer's own default arrays, one per part count (index), made for every count up to the skeleton's
+    // slots at its first build: a pose that shows more or fewer parts then allocates nothing, and an array a
+    // listener handed in is never written to.
+    private SkeletonMaterial[][] _defaults = [];
+    // The skeleton whose every attachment has its sprite made and room in the parts list (see Prepare).
+    private SkeletonData? _prepared;
     private ISkeletonAnimation? _source;
     private long _builtFrame = -1;
     private int _builtPose = -1;
@@ -93,9 +99,12 @@ public sealed class SkeletonRenderer : Renderer
             _builtFrame = Time.FrameCount;
             Skeleton? skeleton = Source?.Skeleton;
             _builtPose = skeleton?.PoseVersion ?? -1;
-            if (skeleton != null) BuildItems(skeleton);
-            if (_materials.Length != _items.Count) _materials = new SkeletonMaterial[_items.Count];
-            Array.Fill(_materials, SkeletonMaterial.Default);
+            if (skeleton != null)
+            {
+                if (!ReferenceEquals(_prepared, skeleton.Data)) Prepare(skeleton.Data);
+                BuildItems(skeleton);
+            }
+            _materials = Defaults(_items.Count, skeleton?.Slots.Count ?? 0);
             ResolveMaterials();
             MeshAndMaterialsRebuilt?.Invoke(this);
         }
@@ -106,6 +115,36 @@ public sealed class SkeletonRenderer : Renderer
     }
 
     protected internal override void LateUpdate() => Rebuild();
+
+    /// <summary>
+    /// Makes every attachment's sprite and room for a part per slot when a skeleton is first drawn, so a pose that
+    /// shows an attachment for the first time (a reaction) builds its parts without allocating.
+    /// </summary>
+    private void Prepare(SkeletonData data)
+    {
+        _prepared = data;
+        if (_items.Capacity < data.Slots.Count) _items.Capacity = data.Slots.Count;
+        foreach (SlotData slot in data.Slots)
+            foreach (AttachmentData a in slot.Attachments.Values) SkeletonAssets.SpriteOf(a, data.PixelsPerUnit);
+    }
+
+    private SkeletonMaterial[] Defaults(int count, int slots)
+    {
+        if (_defaults.Length <= Math.Max(count, slots))
+        {
+            var grown = new SkeletonMaterial[Math.Max(count, slots) + 1][];
+            for (int n = 0; n < grown.Length; n++)
+            {
+                grown[n] = n < _defaults.Length ? _defaults[n] : new SkeletonMaterial[n];
+                Array.Fill(grown[n], SkeletonMaterial.Default);
+            }
+            _defaults = grown;
+        }
+        SkeletonMaterial[] defaults = _defaults[count];
+        // Reset: a caller may have written into the array it read from SharedMaterials.
+        Array.Fill(defaults, SkeletonMaterial.Default);
+        return defaults;
+    }
 
     private void BuildItems(Skeleton skeleton)
     {

@@ -116,12 +116,18 @@ public sealed class SkeletonComponentTests : EngineTest
         SkeletonPartsRenderer parts = anim.GameObject.AddComponent<SkeletonPartsRenderer>();
         var ghost = new SkeletonMaterial { Name = "Ghost", Tint = new Color(1, 1, 1, 0.5f), Blend = SkeletonBlendMode.Additive };
         int rebuilds = 0;
-        parts.OnMeshAndMaterialsUpdated += p => { rebuilds++; p.MeshRenderer!.SharedMaterials = new[] { ghost }; };
+        // One array handed back at every rebuild, as a designer's list is: the defaults never overwrite it.
+        SkeletonMaterial[] designed = [ghost];
+        parts.OnMeshAndMaterialsUpdated += p => { rebuilds++; p.MeshRenderer!.SharedMaterials = designed; };
 
-        Host.Step();
-        Assert.True(rebuilds >= 1);
-        Assert.Same(ghost, renderer.DrawList[0].Material);
-        Assert.Equal(0.5f, renderer.DrawList[0].Color.A, 3);
+        for (int frame = 0; frame < 3; frame++)
+        {
+            Host.Step();
+            Assert.Same(ghost, renderer.DrawList[0].Material);
+            Assert.Equal(0.5f, renderer.DrawList[0].Color.A, 3);
+        }
+        Assert.True(rebuilds >= 3);
+        Assert.Same(ghost, designed[0]);
 
         parts.Enabled = false;                       // no listener: the next rebuild restores the defaults
         Host.Step();
