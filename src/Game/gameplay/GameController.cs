@@ -35,6 +35,8 @@ public sealed class GameController : Component
     public int testLevel;
 
     private PuzzleObject? _puzzleObject;
+    // The check mark stays in the scene from level to level: its punch is kept and played again at every win.
+    private Tween? _checkPunch;
     private bool _isPlaying;
 
     static GameController() => Statics.Register(() =>
@@ -157,7 +159,8 @@ public sealed class GameController : Component
         {
             if (_puzzleObject?.successCheckSpot is { IsDestroyed: false } spot) check.Transform.Position = spot.Position;
             check.SetActive(true);
-            check.Transform.TweenPunchScale(new Vector3(SuccessCheckPunch, SuccessCheckPunch, SuccessCheckPunch), 0.5f, 10, 1f);
+            if (_checkPunch is { IsActive: true } punch && punch.Target == check.Transform) punch.Replay();
+            else _checkPunch = check.Transform.TweenPunchScale(new Vector3(SuccessCheckPunch, SuccessCheckPunch, SuccessCheckPunch), 0.5f, 10, 1f).SetKept();
         }
         if (_puzzleObject is { isEnNight: true, isEnResultBright: true }) levelBase?.puzzleEnviroment?.SetBright();
         _puzzleObject?.ShowResultSuccess();

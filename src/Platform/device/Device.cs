@@ -18,6 +18,10 @@ public static class Device
     private static Tween? _shake;
     private static Transform? _shaken;
     private static Vector3 _shakeOrigin;
+    // Shakes of one length each, kept and played again: a game vibrates for the same few lengths (a tap's, a
+    // result's) over and over. A shake killed from outside (its camera gone) is made anew.
+    private static readonly (long Milliseconds, Transform Target, float Strength, float SwingsPerSecond, Tween Shake)?[] KeptShakes = new (long, Transform, float, float, Tween)?[4];
+    private static int _nextKept;
 
     static Device() => Statics.Register(Reset);
 
@@ -54,7 +58,7 @@ public static class Device
     public static bool HasVibrator => true;
 
     /// <summary>True while a vibration shakes the camera.</summary>
-    public static bool IsVibrating => _shake is { IsActive: true };
+    public static bool IsVibrating => _shake is { IsActive: true, IsComplete: false };
 
     public static void Vibrate() => Vibrate(DefaultVibrationMilliseconds);
 
@@ -70,10 +74,22 @@ public static class Device
         Transform target = camera.Transform;
         _shaken = target;
         _shakeOrigin = target.LocalPosition;
+        for (int i = 0; i < KeptShakes.Length; i++)
+            if (KeptShakes[i] is { } kept && kept.Milliseconds == milliseconds && kept.Target == target && kept.Shake.IsActive
+                && kept.Strength == ShakeStrengthUnits && kept.SwingsPerSecond == ShakeSwingsPerSecond)
+            {
+                kept.Shake.Replay();
+                _shake = kept.Shake;
+                return;
+            }
         int swings = Math.Max(1, (int)MathF.Round(seconds * ShakeSwingsPerSecond));
         _shake = target.TweenShakePosition(new Vector3(ShakeStrengthUnits, ShakeStrengthUnits, 0), seconds, swings)
             .SetRealTime()
+            .SetKept()
+            .OnComplete(RestoreCamera)
             .OnKill(RestoreCamera);
+        KeptShakes[_nextKept] = (milliseconds, target, ShakeStrengthUnits, ShakeSwingsPerSecond, _shake);
+        _nextKept = (_nextKept + 1) % KeptShakes.Length;
     }
 
     /// <summary>
@@ -133,7 +149,12 @@ public static class Device
     {
         Tween? running = _shake;
         _shake = null;
-        running?.Kill();
+        // Only a shake still under way puts the camera back: one that has ended did so itself, and the camera
+        // may have been moved since.
+        if (running is not { IsActive: true, IsComplete: false }) return;
+        // A kept shake is stopped at its end and waits to be played again.
+        if (running.IsKept) running.Complete();
+        else running.Kill();
         RestoreCamera();
     }
 
@@ -236,6 +257,8 @@ public static class Device
     {
         _shake = null;
         _shaken = null;
+        Array.Clear(KeptShakes);
+        _nextKept = 0;
         _allowOpenBrowser = null;
         BrowserLauncher = LaunchDefaultBrowser;
         ShakeStrengthUnits = 0.06f;

@@ -7,7 +7,9 @@ namespace RiddleScenes.Platform.Tweening;
 /// A value that changes over time. Its state is a function of elapsed time: update, seek, rewind and
 /// complete all go through <see cref="Goto"/>, and a loop's overshoot is carried into the next loop.
 /// Tween objects are never reused, so a handle to a killed tween stays dead: every call on it is ignored
-/// and killing twice is safe.
+/// and killing twice is safe. An owner that plays the same tween again and again may mark it kept
+/// (<see cref="SetKept"/>): reaching its end then leaves it alive and complete, to be played again with
+/// <see cref="Replay"/> or <see cref="Restart"/>, until it is killed like any other.
 /// Start values are taken when the tween first starts (after its delay), so a tween made now toward
 /// where something will be follows the start state it finds then.
 /// </summary>
@@ -45,6 +47,9 @@ public abstract class Tween
     /// <summary>Runs on real time, going on while the game clock is paused.</summary>
     public bool IsRealTime { get; private set; }
 
+    /// <summary>Not killed when it reaches its end (see <see cref="SetKept"/>).</summary>
+    public bool IsKept { get; private set; }
+
     /// <summary>Not killed (it may be paused or finished but kept).</summary>
     public bool IsActive { get; private set; } = true;
 
@@ -78,6 +83,13 @@ public abstract class Tween
         return this;
     }
 
+    /// <summary>
+    /// True: reaching its end completes it without killing it, so its owner can play it again instead of making a
+    /// new one. It stays in the frame's tween list (idle once complete) until it is killed, or its target destroyed.
+    /// Meant for single tweens: a sequence's children are not played again with it.
+    /// </summary>
+    public Tween SetKept(bool kept = true) { IsKept = kept; return this; }
+
     /// <summary>True: real time (unaffected by time scale); false: game time (the default).</summary>
     public Tween SetRealTime(bool realTime = true) { IsRealTime = realTime; return this; }
 
@@ -108,6 +120,22 @@ public abstract class Tween
     {
         if (!IsActive) return;
         Rewind();
+        IsPlaying = true;
+    }
+
+    /// <summary>
+    /// Plays again from the beginning as a new tween would: the delay runs again and the start values are read
+    /// afresh when it starts (<see cref="Restart"/> goes back to the ones it read last). Nothing on a
+    /// killed tween.
+    /// </summary>
+    public void Replay()
+    {
+        if (!IsActive) return;
+        IsSeekingForward = false;
+        HasStarted = false;
+        ElapsedSeconds = 0;
+        CompletedLoops = 0;
+        IsComplete = false;
         IsPlaying = true;
     }
 
@@ -199,8 +227,8 @@ public abstract class Tween
         IsComplete = true;
         IsPlaying = false;
         SafeCall(_onComplete, "complete");
-        // Tweens inside a sequence belong to it; the sequence ends them.
-        if (Parent == null) Kill();
+        // Tweens inside a sequence belong to it; the sequence ends them. A kept one waits for its owner.
+        if (Parent == null && !IsKept) Kill();
     }
 
     /// <summary>Applies the state at <paramref name="t"/> seconds after the delay (0 … total).</summary>

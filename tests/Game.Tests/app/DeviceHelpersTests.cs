@@ -4,6 +4,7 @@ using RiddleScenes.Game.Progression;
 using RiddleScenes.Platform.Core;
 using RiddleScenes.Platform.Device;
 using RiddleScenes.Platform.Rendering;
+using RiddleScenes.Platform.Tweening;
 
 namespace RiddleScenes.Game.Tests.App;
 
@@ -39,6 +40,42 @@ public sealed class DeviceHelpersTests : HudTestBase
         Host.RunFor(0.6);
         Assert.False(Device.IsVibrating);
         Assert.Equal(new Vector3(1, 2, -10), cam.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void AVibrationOfALengthPlayedBeforeShakesAgainAroundWhereTheCameraIsNow()
+    {
+        Camera cam = MakeMainCamera(new Vector3(1, 2, -10));
+        DataManager.Instance.SettingData.Vibration = true;
+        foreach (Vector3 at in new[] { new Vector3(1, 2, -10), new Vector3(3, 2, -10), new Vector3(3, 2, -10) })
+        {
+            cam.Transform.LocalPosition = at;
+            Vibration.Vibrate(100);
+            bool moved = false;
+            for (int i = 0; i < 3; i++)
+            {
+                Host.Step();
+                moved |= cam.Transform.LocalPosition != at;
+            }
+            Assert.True(moved);
+            Assert.True(Device.IsVibrating);
+            Host.RunFor(0.2);
+            Assert.False(Device.IsVibrating);
+            Assert.Equal(at, cam.Transform.LocalPosition);
+        }
+        // One shake of that length, played three times.
+        Assert.Equal(1, Tweens.CountOf(cam.Transform));
+
+        // One cut short is back at the start and plays again in full.
+        Vibration.Vibrate(100);
+        Host.Step();
+        Vibration.Cancel();
+        Assert.Equal(new Vector3(3, 2, -10), cam.Transform.LocalPosition);
+        Vibration.Vibrate(100);
+        Host.Step();
+        Assert.True(Device.IsVibrating);
+        Host.RunFor(0.2);
+        Assert.Equal(new Vector3(3, 2, -10), cam.Transform.LocalPosition);
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using RiddleScenes.Game.Gameplay;
 using RiddleScenes.Platform.Core;
 using RiddleScenes.Platform.Rendering;
 using RiddleScenes.Platform.Timing;
+using RiddleScenes.Platform.Tweening;
 
 namespace RiddleScenes.Game.Tests.Gameplay;
 
@@ -28,6 +29,47 @@ public sealed class ReactionTests : PlayTest
         GameObject result = Part(root, "result", active: false);
         result.AddComponent<GroupPuzzleResult>();
         return (root, main, result);
+    }
+
+    [Fact]
+    public void AStepsItemsPopInToTheirOwnSizeEachTimeWhateverWasTweeningThem()
+    {
+        var (root, main, _) = Level();
+        PickItemLogicStep Item(string name, int step)
+        {
+            GameObject go = Part(main, name);
+            go.Transform.LocalScale = new Vector3(2, 2, 1);
+            go.AddComponent<SpriteRenderer>().Sprite = Sprite.Whole(new Texture(10, 10));
+            PickItemLogicStep item = go.AddComponent<PickItemLogicStep>();
+            item.step = step;
+            return item;
+        }
+        PickItemLogicStep first = Item("first", 0), later = Item("later", 1);
+        root.SetActive(true);
+        _puzzle.Init();
+        Host.RunFor(0.5);
+        Assert.False(later.GameObject.ActiveSelf);
+        SpriteRenderer look = later.GetComponent<SpriteRenderer>()!;
+
+        // Shown the first time; again while another tween moves it (that one stops); again once its own pop-in
+        // was killed from outside.
+        foreach (string before in new[] { "nothing", "a move", "a kill" })
+        {
+            if (before == "a move") later.Transform.TweenLocalMove(new Vector3(5, 0, 0), 2f);
+            if (before == "a kill") Tweens.Kill(later.Transform);
+            Host.Step();
+            Vector3 at = later.Transform.LocalPosition;
+            _puzzle.ShowItemsForStep(1);
+            Assert.Equal(new Vector3(1, 1, 1), later.Transform.LocalScale);
+            Assert.Equal(0.4f, look.Color.A, 3);
+            Assert.False(first.GameObject.ActiveSelf);
+            Host.Step();
+            Assert.InRange(later.Transform.LocalScale.X, 1f, 2f);
+            Host.RunFor(0.5);
+            Assert.Equal(new Vector3(2, 2, 1), later.Transform.LocalScale);
+            Assert.Equal(1f, look.Color.A, 3);
+            Assert.Equal(at, later.Transform.LocalPosition);
+        }
     }
 
     [Theory]

@@ -117,6 +117,53 @@ public sealed class TweenTests : EngineTest
     }
 
     [Fact]
+    public void AKeptTweenOutlivesItsEndAndPlaysAgain()
+    {
+        var target = new GameObject("kept");
+        int completions = 0;
+        _value = 2;
+        Tween t = ValueTo(10, 1).SetEase(Ease.Linear).SetTarget(target).SetKept().OnComplete(() => completions++);
+        Host.RunFor(1.5, 0.1f);
+        Assert.Equal(10, _value, 3);
+        Assert.True(t is { IsActive: true, IsComplete: true, IsPlaying: false });
+        Assert.Equal(1, Tweens.CountOf(target));
+        Host.RunFor(0.5, 0.1f);
+        Assert.Equal(1, completions); // idle once complete: no second completion
+
+        // Replay reads its start afresh, as a new tween would; Restart goes back to the start it read last.
+        _value = 6;
+        t.Replay();
+        Host.RunFor(0.5, 0.1f);
+        Assert.Equal(8, _value, 3);
+        Host.RunFor(1, 0.1f);
+        Assert.Equal(2, completions);
+        t.Restart();
+        Assert.Equal(6, _value, 3);
+        Host.RunFor(1.5, 0.1f);
+        Assert.Equal(10, _value, 3);
+        Assert.Equal(3, completions);
+    }
+
+    [Fact]
+    public void AKilledKeptTweenStaysDead()
+    {
+        var target = new GameObject("kept");
+        _value = 0;
+        Tween t = ValueTo(10, 1).SetEase(Ease.Linear).SetTarget(target).SetKept();
+        Host.RunFor(1.5, 0.1f);
+        Assert.Equal(1, Tweens.Kill(target));
+        Host.Step();
+        Assert.Equal(0, Tweens.CountOf(target));
+        _value = 3;
+        t.Replay();
+        t.Restart();
+        t.Play();
+        Host.RunFor(1, 0.1f);
+        Assert.False(t.IsActive);
+        Assert.Equal(3, _value);
+    }
+
+    [Fact]
     public void GameTimeTweensStopAtTimeScaleZeroButRealTimeOnesGoOn()
     {
         float real = 0;

@@ -33,6 +33,9 @@ public sealed class PickItemLogicStep : Component, IPointerDownHandler
     // The pop-in's fade reads and writes the renderer's alpha through these, made on the first pop-in.
     private Func<float>? _alpha;
     private Action<float>? _setAlpha;
+    // The pop-in's tweens, made with the item and kept, so the items of a later step pop in without making any.
+    private Tween? _popScale;
+    private Tween? _popFade;
 
     // Depth scale kept as authored: a zero depth would make the transform singular and the collider unhittable.
     private float _originScaleZ = 1f;
@@ -46,6 +49,7 @@ public sealed class PickItemLogicStep : Component, IPointerDownHandler
         _renderer = GetComponent<SpriteRenderer>();
         _originScale = new Vector2(Transform.LocalScale.X, Transform.LocalScale.Y);
         _originScaleZ = Transform.LocalScale.Z;
+        MakePopIn();
     }
 
     /// <summary>The tap on the item's collider.</summary>
@@ -78,15 +82,33 @@ public sealed class PickItemLogicStep : Component, IPointerDownHandler
     {
         GameObject.SetActive(true);
         Transform t = _transform ?? Transform;
-        Tweens.Kill(t);
+        // Any other tween on the item is stopped, as a pop-in made anew would stop it; so are kept ones killed from outside.
+        bool kept = _popScale is { IsActive: true } && Tweens.CountOf(t) == 1
+            && (_renderer == null || (_popFade is { IsActive: true } && Tweens.CountOf(_renderer) == 1));
+        if (!kept)
+        {
+            Tweens.Kill(t);
+            if (_renderer != null) Tweens.Kill(_renderer);
+            MakePopIn();
+        }
         t.LocalScale = new Vector3(0.5f * _originScale.X, 0.5f * _originScale.Y, _originScaleZ);
-        t.TweenScale(new Vector3(_originScale.X, _originScale.Y, _originScaleZ), 0.35f).SetEase(Ease.OutBounce);
+        _popScale!.Replay();
         if (_renderer is { } r)
         {
-            Tweens.Kill(r);
             r.Color = new Color(1f, 1f, 1f, 0.4f);
-            Tweens.To(_alpha ??= () => r.Color.A, _setAlpha ??= a => r.Color = r.Color.WithAlpha(a), 1f, 0.15f).SetTarget(r);
+            _popFade!.Replay();
         }
+    }
+
+    /// <summary>The pop-in's tweens, paused until <see cref="EffStart"/> plays them.</summary>
+    private void MakePopIn()
+    {
+        Transform t = _transform ?? Transform;
+        _popScale = t.TweenScale(new Vector3(_originScale.X, _originScale.Y, _originScaleZ), 0.35f).SetEase(Ease.OutBounce).SetKept();
+        _popScale.Pause();
+        if (_renderer is not { } r) return;
+        _popFade = Tweens.To(_alpha ??= () => r.Color.A, _setAlpha ??= a => r.Color = r.Color.WithAlpha(a), 1f, 0.15f).SetTarget(r).SetKept();
+        _popFade.Pause();
     }
 
     public void Hide() => GameObject.SetActive(false);
