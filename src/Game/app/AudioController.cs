@@ -32,8 +32,9 @@ public sealed class AudioController : Component
     [DesignerField]
     private float _timeWaitClickButton = 0.07f;
 
-    private Routine? _corAfterOtherSoundPlay;
-    private Routine? _corPlayButtonClick;
+    // The click's window and the window after another effect, made once: every tap and effect starts one.
+    private DelayedAction? _corAfterOtherSoundPlay;
+    private DelayedAction? _corPlayButtonClick;
     private bool _subscribed;
 
     static AudioController() => Statics.Register(() => _instance = null);
@@ -99,8 +100,9 @@ public sealed class AudioController : Component
         if (audioName == DATA_RESOURCES.AUDIO.CLICK)
         {
             if (_haveOtherSoundPlay) return;
-            StopRoutine(_corPlayButtonClick);
-            _corPlayButtonClick = StartRoutine(PlayClickAfterWindow());
+            // Real time, so that clicks in popups still sound while the game clock is stopped.
+            _haveOtherSoundPlay = false;
+            (_corPlayButtonClick ??= new DelayedAction(this, PlayClickAfterWindow)).Start(_timeWaitClickButton, realTime: true);
             return;
         }
         PlayEffect(AudioClips[audioName], volume);
@@ -150,25 +152,15 @@ public sealed class AudioController : Component
     {
         _haveOtherSoundPlay = true;
         AudioSource.PlayOneShot(clip, volume);
-        StopRoutine(_corAfterOtherSoundPlay);
-        _corAfterOtherSoundPlay = StartRoutine(ClearOtherSoundAfterWindow());
+        (_corAfterOtherSoundPlay ??= new DelayedAction(this, ClearOtherSoundAfterWindow)).Start(_timeWaitClickButton, realTime: true);
     }
 
-    // Real time, so that clicks in popups still sound while the game clock is stopped.
-    private IEnumerator PlayClickAfterWindow()
+    private void PlayClickAfterWindow()
     {
-        _haveOtherSoundPlay = false;
-        yield return Wait.RealSeconds(_timeWaitClickButton);
         if (!_haveOtherSoundPlay) AudioSource.PlayOneShot(AudioClips[DATA_RESOURCES.AUDIO.CLICK], 1f);
-        _corPlayButtonClick = null;
     }
 
-    private IEnumerator ClearOtherSoundAfterWindow()
-    {
-        yield return Wait.RealSeconds(_timeWaitClickButton);
-        _haveOtherSoundPlay = false;
-        _corAfterOtherSoundPlay = null;
-    }
+    private void ClearOtherSoundAfterWindow() => _haveOtherSoundPlay = false;
 
     private IEnumerator RepeatEffect(string audioName, float volume, bool ignoreTimeScale)
     {

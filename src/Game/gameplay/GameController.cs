@@ -37,6 +37,9 @@ public sealed class GameController : Component
     private PuzzleObject? _puzzleObject;
     // The check mark stays in the scene from level to level: its punch is kept and played again at every win.
     private Tween? _checkPunch;
+    // Made once and started at every win: the interstitial after the capture wait.
+    private DelayedAction? _winInterstitial;
+    private InterstitialClosed? _afterWinInterstitial;
     private bool _isPlaying;
 
     static GameController() => Statics.Register(() =>
@@ -179,8 +182,10 @@ public sealed class GameController : Component
             return;
         }
         LevelSceneManager.Instance?.WinLevel();
-        StartRoutine(AfterRealSeconds(wait, () => Advertisements.Instance.ShowInterstitial("WinLevel", AfterWinInterstitial)));
+        (_winInterstitial ??= new DelayedAction(this, ShowWinInterstitial)).Start(wait, realTime: true);
     }
+
+    private void ShowWinInterstitial() => Advertisements.Instance.ShowInterstitial("WinLevel", _afterWinInterstitial ??= AfterWinInterstitial);
 
     private void AfterWinInterstitial()
     {

@@ -15,6 +15,8 @@ public sealed class Routine
     internal double ResumeAt;
     internal Func<bool>? Condition;
     internal Routine? Awaited;
+    // In the scheduler's list (a finished routine stays there until the phase that finished it ends).
+    internal bool Listed;
 
     internal Routine(Component owner, IEnumerator steps, long id)
     {
@@ -23,7 +25,21 @@ public sealed class Routine
         Steps.Push(steps);
     }
 
-    public long Id { get; }
+    /// <summary>Runs again from <paramref name="steps"/> as a new routine would; only for a handle no one else holds (see <see cref="DelayedAction"/>).</summary>
+    internal void Reuse(IEnumerator steps, long id)
+    {
+        Steps.Clear();
+        Steps.Push(steps);
+        Kind = WaitKind.NextFrame;
+        ReadyAfterFrame = 0;
+        ResumeAt = 0;
+        Condition = null;
+        Awaited = null;
+        Id = id;
+        IsRunning = true;
+    }
+
+    public long Id { get; private set; }
     public Component Owner { get; }
     public bool IsRunning { get; internal set; } = true;
 

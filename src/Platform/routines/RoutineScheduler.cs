@@ -21,10 +21,14 @@ public sealed class RoutineScheduler
 
     public int Count => _running.Count;
 
-    internal Routine Start(Component owner, IEnumerator steps)
+    /// <param name="reuse">A finished routine of the same owner to run the steps in instead of a new one (it is
+    /// used only once the scheduler has let go of it).</param>
+    internal Routine Start(Component owner, IEnumerator steps, Routine? reuse = null)
     {
         ArgumentNullException.ThrowIfNull(steps);
-        var routine = new Routine(owner, steps, ++_nextId);
+        Routine routine;
+        if (reuse is { IsRunning: false, Listed: false } && reuse.Owner == owner) (routine = reuse).Reuse(steps, ++_nextId);
+        else routine = new Routine(owner, steps, ++_nextId);
         if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy)
         {
             Log.Warning($"Routine not started: {owner} is inactive.");
@@ -32,6 +36,7 @@ public sealed class RoutineScheduler
             return routine;
         }
         _running.Add(routine);
+        routine.Listed = true;
         Advance(routine);
         return routine;
     }
@@ -73,7 +78,12 @@ public sealed class RoutineScheduler
         }
         if (_anyFinished)
         {
-            _running.RemoveAll(static r => !r.IsRunning);
+            _running.RemoveAll(static r =>
+            {
+                if (r.IsRunning) return false;
+                r.Listed = false;
+                return true;
+            });
             _anyFinished = false;
         }
     }

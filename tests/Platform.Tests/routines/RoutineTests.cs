@@ -121,4 +121,72 @@ public sealed class RoutineTests : EngineTest
         Assert.False(r.IsRunning);
         Assert.Empty(_log);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ADelayedActionWaitsInItsTimeAndRestartingStartsTheWaitOver(bool realTime)
+    {
+        int calls = 0;
+        var delayed = new DelayedAction(_owner, () => calls++);
+        Time.TimeScale = 0.5f;
+        delayed.Start(0.4f, realTime);
+        Host.RunFor(0.3, 0.05f);
+        Assert.True(delayed.IsPending);
+        delayed.Start(0.4f, realTime); // over again: the first wait never calls
+        Host.RunFor(0.3, 0.05f);
+        Assert.Equal(0, calls);
+        // Real time: 0.4 s; game time at half speed: 0.8 s.
+        Host.RunFor(realTime ? 0.15 : 0.55, 0.05f);
+        Assert.Equal(1, calls);
+        Assert.False(delayed.IsPending);
+        Host.RunFor(1, 0.05f);
+        Assert.Equal(1, calls);
+    }
+
+    [Fact]
+    public void ADelayedActionPlayedAgainAllocatesNothingAndMayStartItselfAgain()
+    {
+        int calls = 0;
+        DelayedAction? again = null;
+        again = new DelayedAction(_owner, () =>
+        {
+            if (++calls < 3) again!.Start(0.1f);
+        });
+        again.Start(0.1f);
+        Host.RunFor(0.5, 0.05f);
+        Assert.Equal(3, calls);
+        Assert.False(again.IsPending);
+
+        var quiet = new DelayedAction(_owner, () => calls++);
+        quiet.Start(0.1f);
+        Host.RunFor(0.3, 0.05f);
+        Host.StepFrames(2);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        quiet.Start(0.1f);
+        long after = GC.GetAllocatedBytesForCurrentThread();
+        Host.RunFor(0.3, 0.05f);
+        Assert.Equal(0, after - before);
+        Assert.Equal(5, calls);
+    }
+
+    [Fact]
+    public void ADelayedActionStopsWithItsOwnerAndDoesNotStartOnAnInactiveOne()
+    {
+        int calls = 0;
+        var delayed = new DelayedAction(_owner, () => calls++);
+        delayed.Start(0.2f);
+        _owner.GameObject.SetActive(false);
+        Host.RunFor(0.5, 0.05f);
+        Assert.False(delayed.IsPending);
+        delayed.Start(0.2f);
+        Assert.False(delayed.IsPending);
+        _owner.GameObject.SetActive(true);
+        Host.RunFor(0.5, 0.05f);
+        Assert.Equal(0, calls);
+        delayed.Start(0.2f);
+        delayed.Stop();
+        Host.RunFor(0.5, 0.05f);
+        Assert.Equal(0, calls);
+    }
 }

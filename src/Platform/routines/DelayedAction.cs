@@ -1,0 +1,68 @@
+using System.Collections;
+using RiddleScenes.Platform.Core;
+
+namespace RiddleScenes.Platform.Routines;
+
+/// <summary>
+/// A call a component makes again and again after a wait (a click's window, a sound a moment after an event),
+/// made once and run as one of its routines, so starting it again allocates nothing. Like a routine it starts
+/// only while its owner is active, and stops when the owner is deactivated or destroyed or its routines are
+/// stopped. Starting it while it waits starts the wait over.
+/// </summary>
+public sealed class DelayedAction : IEnumerator
+{
+    private readonly Component _owner;
+    private readonly Action _action;
+    private Routine? _routine;
+    private float _seconds;
+    private bool _realTime;
+    private int _step;
+    private object? _current;
+
+    public DelayedAction(Component owner, Action action)
+    {
+        _owner = owner ?? throw new ArgumentNullException(nameof(owner));
+        _action = action ?? throw new ArgumentNullException(nameof(action));
+    }
+
+    /// <summary>Started and neither called nor stopped yet.</summary>
+    public bool IsPending => _routine is { IsRunning: true };
+
+    /// <summary>Calls the action once <paramref name="seconds"/> of game time (or real time) have passed.</summary>
+    public void Start(float seconds, bool realTime = false)
+    {
+        Stop();
+        _seconds = seconds;
+        _realTime = realTime;
+        _step = 0;
+        _routine = World.Current.Routines.Start(_owner, this, _routine);
+    }
+
+    /// <summary>Drops a pending call; nothing when none is pending.</summary>
+    public void Stop()
+    {
+        if (_routine is { IsRunning: true }) World.Current.Routines.Stop(_routine);
+    }
+
+    object? IEnumerator.Current => _current;
+
+    bool IEnumerator.MoveNext()
+    {
+        switch (_step)
+        {
+            case 0:
+                _step = 1;
+                _current = _realTime ? Wait.RealSeconds(_seconds) : Wait.Seconds(_seconds);
+                return true;
+            case 1:
+                _step = 2;
+                _current = null;
+                _action();
+                return false;
+            default:
+                return false;
+        }
+    }
+
+    void IEnumerator.Reset() => _step = 0;
+}
