@@ -94,19 +94,43 @@ static int Child(int level, int idleFrames)
         var playing = Measure(20_000, Frame, () => GameController.Instance is { IsPlaying: false });
         bool won = GameController.Instance is { IsPlaying: false } && LevelSceneManager.Instance?.CurrentLevel == level - 1;
         Report(won ? "playing (autoplay, to the win)" : "playing (autoplay, NOT WON)", playing);
-        var allocating = new List<string>();
-        for (int i = 0; i < playing.Count; i++)
-            if (playing[i] > 0) allocating.Add($"{i}: {playing[i]}");
-        Console.WriteLine("  frames that allocated (index in the run: bytes): " + (allocating.Count == 0 ? "none" : string.Join(", ", allocating)));
+        ListAllocating(playing);
+
+        // The next level of the same session: what a session made once (kept tweens, delayed actions, first
+        // uses) is there already. Autoplay presses on to it, waits while it settles as before, then plays it.
+        PuzzleObject first = GameController.Instance!.PuzzleObject!;
+        limit.Restart();
+        while (GameController.Instance is not { IsPlaying: true, PuzzleObject: { } next } || next == first)
+        {
+            if (limit.Elapsed.TotalSeconds > 60) throw new TimeoutException($"the level after {level} never started");
+            Frame();
+        }
+        AutoPlayer player = AutoPlayer.Instance!;
+        player.Enabled = false;
+        for (int i = 0; i < 180; i++) Frame();
+        player.Enabled = true;
+        PuzzleObject second = GameController.Instance.PuzzleObject!;
+        var again = Measure(20_000, Frame, () => GameController.Instance is { IsPlaying: false });
+        bool wonAgain = GameController.Instance is { IsPlaying: false } && GameController.Instance.PuzzleObject == second;
+        Report(wonAgain ? $"next level ({second.Name}), playing to the win" : "next level, NOT WON", again);
+        ListAllocating(again);
         engine.Quit();
         backend.Shutdown();
         Log.CloseFile();
-        return won ? 0 : 1;
+        return won && wonAgain ? 0 : 1;
     }
     finally
     {
         try { Directory.Delete(data, recursive: true); } catch (IOException) { }
     }
+}
+
+static void ListAllocating(List<long> bytes)
+{
+    var allocating = new List<string>();
+    for (int i = 0; i < bytes.Count; i++)
+        if (bytes[i] > 0) allocating.Add($"{i}: {bytes[i]}");
+    Console.WriteLine("  frames that allocated (index in the run: bytes): " + (allocating.Count == 0 ? "none" : string.Join(", ", allocating)));
 }
 
 static List<long> Measure(int frames, Action frame, Func<bool> stop)
