@@ -120,7 +120,15 @@ public sealed class AudioController : Component
     {
         if (!CheckClipExist(audioName) || !DataManager.Instance.SettingData.Sound) return;
         SoundEffectLoop.Add(audioName);
-        StartRoutine(RepeatEffect(audioName, volume, ignoreTimeScale));
+        EffectLoop? loop = null;
+        foreach (EffectLoop idle in _loops)
+            if (!idle.IsPending)
+            {
+                loop = idle;
+                break;
+            }
+        if (loop == null) _loops.Add(loop = new EffectLoop(this));
+        loop.Begin(audioName, volume, ignoreTimeScale);
     }
 
     public void PlayLoopSoundEffect(AudioClip clip, float volume, bool ignoreTimeScale)
@@ -162,16 +170,46 @@ public sealed class AudioController : Component
 
     private void ClearOtherSoundAfterWindow() => _haveOtherSoundPlay = false;
 
-    private IEnumerator RepeatEffect(string audioName, float volume, bool ignoreTimeScale)
+    // Repeating effects, one per start still going; made once and used again (a stroke starts one).
+    private readonly List<EffectLoop> _loops = new();
+
+    /// <summary>One start of a repeating effect: plays it, waits its length and plays it again while its path is in <see cref="SoundEffectLoop"/>.</summary>
+    private sealed class EffectLoop
     {
-        while (SoundEffectLoop.Contains(audioName))
+        private readonly AudioController _owner;
+        private readonly DelayedAction _next;
+        private string _name = "";
+        private float _volume;
+        private bool _realTime;
+
+        public EffectLoop(AudioController owner)
         {
-            AudioClip clip = AudioClips[audioName];
-            AudioSource.PlayOneShot(clip, volume);
-            // A clip of no length would spin; wait at least a frame between plays.
-            if (clip.LengthSeconds <= 0) yield return Wait.NextFrame;
-            else if (ignoreTimeScale) yield return Wait.RealSeconds(clip.LengthSeconds);
-            else yield return Wait.Seconds(clip.LengthSeconds);
+            _owner = owner;
+            _next = new DelayedAction(owner, Play);
+        }
+
+        public bool IsPending => _next.IsPending;
+
+        public void Begin(string name, float volume, bool realTime)
+        {
+            _name = name;
+            _volume = volume;
+            _realTime = realTime;
+            AudioClip clip = _owner.AudioClips[name];
+            // Armed first: on an inactive controller nothing starts and nothing plays, as a routine would not.
+            _next.Start(Wait(clip), realTime);
+            if (_next.IsPending) _owner.AudioSource.PlayOneShot(clip, volume);
+        }
+
+        // A clip of no length would spin: 0 waits a frame between plays.
+        private static float Wait(AudioClip clip) => Math.Max(0f, clip.LengthSeconds);
+
+        private void Play()
+        {
+            if (!_owner.SoundEffectLoop.Contains(_name)) return;
+            AudioClip clip = _owner.AudioClips[_name];
+            _owner.AudioSource.PlayOneShot(clip, _volume);
+            _next.Start(Wait(clip), _realTime);
         }
     }
 }

@@ -7,7 +7,8 @@ namespace RiddleScenes.Platform.Routines;
 /// A call a component makes again and again after a wait (a click's window, a sound a moment after an event),
 /// made once and run as one of its routines, so starting it again allocates nothing. Like a routine it starts
 /// only while its owner is active, and stops when the owner is deactivated or destroyed or its routines are
-/// stopped. Starting it while it waits starts the wait over.
+/// stopped. Starting it while it waits starts the wait over; started from its own action it waits again in the
+/// same routine (a repeat).
 /// </summary>
 public sealed class DelayedAction : IEnumerator
 {
@@ -18,6 +19,9 @@ public sealed class DelayedAction : IEnumerator
     private bool _realTime;
     private int _step;
     private object? _current;
+    // Inside the action, and whether the action started it again.
+    private bool _calling;
+    private bool _again;
 
     public DelayedAction(Component owner, Action action)
     {
@@ -31,9 +35,14 @@ public sealed class DelayedAction : IEnumerator
     /// <summary>Calls the action once <paramref name="seconds"/> of game time (or real time) have passed.</summary>
     public void Start(float seconds, bool realTime = false)
     {
-        Stop();
         _seconds = seconds;
         _realTime = realTime;
+        if (_calling)
+        {
+            _again = true;
+            return;
+        }
+        Stop();
         _step = 0;
         _routine = World.Current.Routines.Start(_owner, this, _routine);
     }
@@ -41,6 +50,7 @@ public sealed class DelayedAction : IEnumerator
     /// <summary>Drops a pending call; nothing when none is pending.</summary>
     public void Stop()
     {
+        _again = false;
         if (_routine is { IsRunning: true }) World.Current.Routines.Stop(_routine);
     }
 
@@ -55,10 +65,24 @@ public sealed class DelayedAction : IEnumerator
                 _current = _realTime ? Wait.RealSeconds(_seconds) : Wait.Seconds(_seconds);
                 return true;
             case 1:
-                _step = 2;
                 _current = null;
-                _action();
-                return false;
+                _calling = true;
+                _again = false;
+                try
+                {
+                    _action();
+                }
+                finally
+                {
+                    _calling = false;
+                }
+                if (!_again)
+                {
+                    _step = 2;
+                    return false;
+                }
+                _current = _realTime ? Wait.RealSeconds(_seconds) : Wait.Seconds(_seconds);
+                return true;
             default:
                 return false;
         }

@@ -113,6 +113,18 @@ public sealed class AudioControllerTests : HudTestBase
         _audio.StopLoopSoundEffect(DATA_RESOURCES.AUDIO.ERASER);
         Host.RunFor(length * 3, 0.02f);
         Assert.Equal(3, PlaysOf(DATA_RESOURCES.AUDIO.ERASER).Count);
+
+        // The next stroke repeats it again; two starts at once play twice a turn until both are stopped.
+        _audio.PlayLoopSoundEffect(DATA_RESOURCES.AUDIO.ERASER, 1, false);
+        _audio.PlayLoopSoundEffect(DATA_RESOURCES.AUDIO.ERASER, 1, false);
+        Host.RunFor(length * 1.5, 0.02f);
+        Assert.Equal(7, PlaysOf(DATA_RESOURCES.AUDIO.ERASER).Count);
+        _audio.StopLoopSoundEffect(DATA_RESOURCES.AUDIO.ERASER);
+        Host.RunFor(length, 0.02f);
+        Assert.Equal(9, PlaysOf(DATA_RESOURCES.AUDIO.ERASER).Count);
+        _audio.StopLoopSoundEffect(DATA_RESOURCES.AUDIO.ERASER);
+        Host.RunFor(length * 3, 0.02f);
+        Assert.Equal(9, PlaysOf(DATA_RESOURCES.AUDIO.ERASER).Count);
     }
 
     [Fact]

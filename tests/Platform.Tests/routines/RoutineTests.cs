@@ -145,29 +145,25 @@ public sealed class RoutineTests : EngineTest
     }
 
     [Fact]
-    public void ADelayedActionPlayedAgainAllocatesNothingAndMayStartItselfAgain()
+    public void ADelayedActionRepeatsFromItsOwnActionAndPlayedAgainAllocatesNothing()
     {
         int calls = 0;
         DelayedAction? again = null;
+        // Starts itself again from its action three times, then stops.
         again = new DelayedAction(_owner, () =>
         {
-            if (++calls < 3) again!.Start(0.1f);
+            if (++calls % 4 != 0) again!.Start(0.1f);
         });
         again.Start(0.1f);
         Host.RunFor(0.5, 0.05f);
-        Assert.Equal(3, calls);
+        Assert.Equal(4, calls);
         Assert.False(again.IsPending);
 
-        var quiet = new DelayedAction(_owner, () => calls++);
-        quiet.Start(0.1f);
-        Host.RunFor(0.3, 0.05f);
-        Host.StepFrames(2);
         long before = GC.GetAllocatedBytesForCurrentThread();
-        quiet.Start(0.1f);
-        long after = GC.GetAllocatedBytesForCurrentThread();
-        Host.RunFor(0.3, 0.05f);
-        Assert.Equal(0, after - before);
-        Assert.Equal(5, calls);
+        again.Start(0.1f);
+        Host.RunFor(0.5, 0.05f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(8, calls);
     }
 
     [Fact]
