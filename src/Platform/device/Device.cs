@@ -20,8 +20,10 @@ public static class Device
     private static Vector3 _shakeOrigin;
     // Shakes of one length each, kept and played again: a game vibrates for the same few lengths (a tap's, a
     // result's) over and over. A shake killed from outside (its camera gone) is made anew.
-    private static readonly (long Milliseconds, Transform Target, float Strength, float SwingsPerSecond, Tween Shake)?[] KeptShakes = new (long, Transform, float, float, Tween)?[4];
+    private static readonly KeptShake?[] KeptShakes = new KeptShake?[4];
     private static int _nextKept;
+
+    private readonly record struct KeptShake(long Milliseconds, Transform Target, float Strength, float SwingsPerSecond, Tween Shake);
 
     static Device() => Statics.Register(Reset);
 
@@ -88,7 +90,7 @@ public static class Device
             .SetKept()
             .OnComplete(RestoreCamera)
             .OnKill(RestoreCamera);
-        KeptShakes[_nextKept] = (milliseconds, target, ShakeStrengthUnits, ShakeSwingsPerSecond, _shake);
+        KeptShakes[_nextKept] = new KeptShake(milliseconds, target, ShakeStrengthUnits, ShakeSwingsPerSecond, _shake);
         _nextKept = (_nextKept + 1) % KeptShakes.Length;
     }
 
