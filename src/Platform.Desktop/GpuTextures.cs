@@ -147,10 +147,37 @@ internal sealed class GpuTextures : IDisposable
         }
     }
 
+    /// <summary>What the GPU holds now, by kind (for the memory samples of a long run).</summary>
+    public GpuFigures Figures
+    {
+        get
+        {
+            var f = new GpuFigures { Entries = _textures.Count, Releasing = _releasing.Count, Warming = _warming.Count, Targets = _targets.Count };
+            foreach (Entry e in _textures.Values)
+            {
+                if (e.Texture.Id == 0) continue;
+                long bytes = (long)e.Texture.Width * e.Texture.Height * 4;
+                if (e.OwnPixels)
+                {
+                    f.OwnPixels++;
+                    f.OwnPixelBytes += bytes;
+                }
+                else
+                {
+                    f.Pictures++;
+                    f.PictureBytes += bytes;
+                }
+            }
+            foreach (RenderTexture2D t in _targets.Values) f.TargetBytes += (long)t.Texture.Width * t.Texture.Height * 4;
+            return f;
+        }
+    }
+
     private void FreeReleased()
     {
         if (_releasing.Count == 0) return;
         long traced = FrameTrace.Start();
+        bool freedAny = false;
         foreach ((Texture t, int asked) in _releasing)
         {
             if (_frame - asked < ReleaseAfterFrames) continue;
@@ -167,17 +194,44 @@ internal sealed class GpuTextures : IDisposable
             _textures.Remove(t);
             _warming.Remove(t);
             Freed++;
+            freedAny = true;
         }
         foreach (Texture t in _releasedNow) _releasing.Remove(t);
         _releasedNow.Clear();
+        // The renderer's allocator keeps the freed pixels' space otherwise (see NativeHeap).
+        if (freedAny) OffFrame(NativeHeap.Trim);
         FrameTrace.Stop(FrameCost.Unload, traced);
     }
+
+    /// <summary>
+    /// Frees the GPU copies of pixels made in code (scratch masks, video frames) not drawn for
+    /// <see cref="ReleaseAfterFrames"/> frames: nothing else tells when their level or player is gone, and each held
+    /// its texture and its pixels for the rest of the run. One drawn again is uploaded again from its pixels.
+    /// </summary>
+    private void FreeUndrawnOwnPixels()
+    {
+        if (_frame % ReleaseAfterFrames != 0) return;
+        foreach ((Texture t, Entry e) in _textures)
+            if (e.OwnPixels && _frame - e.LastDrawnFrame >= ReleaseAfterFrames) _releasedNow.Add(t);
+        foreach (Texture t in _releasedNow)
+        {
+            Entry e = _textures[t];
+            if (e.Texture.Id != 0) Raylib.UnloadTexture(e.Texture);
+            _textures.Remove(t);
+            FreedOwnPixels++;
+        }
+        _releasedNow.Clear();
+    }
+
+    /// <summary>GPU copies of pixels made in code freed once undrawn (for tests).</summary>
+    public int FreedOwnPixels { get; private set; }
 
     /// <summary>Starts a frame's note of how large targets are shown (call once per frame, before drawing).</summary>
     public void BeginFrame()
     {
         _frame++;
         FreeReleased();
+        FreeUndrawnOwnPixels();
         (_targetShownBefore, _targetShown) = (_targetShown, _targetShownBefore);
         _targetShown.Clear();
     }

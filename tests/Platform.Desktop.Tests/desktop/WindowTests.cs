@@ -383,6 +383,40 @@ public sealed class WindowTests : IDisposable
     }
 
     [Fact]
+    public void PixelsMadeInCodeLeaveTheGpuOnceUndrawnAndShowTheirStateWhenDrawnAgain()
+    {
+        if (Skip()) return;
+        GpuTextures gpu = _window.Backend!.Textures;
+        // What tests before this one drew in the shared window goes first.
+        _host!.StepFrames(2 * GpuTextures.ReleaseAfterFrames);
+        int before = gpu.Figures.OwnPixels;
+        var cam = new GameObject("Main Camera").AddComponent<Camera>();
+        cam.IsMain = true;
+        cam.OrthographicSize = 5;
+        Square("behind", Vector2.Zero, 4, new Color(0, 0, 1), 0);
+        SpriteRenderer cover = Square("cover", Vector2.Zero, 4, new Color(1, 1, 1), 5);
+        var card = cover.GameObject.AddComponent<ScratchCard>();
+        card.maskResolution = 256;
+        card.brushRadius = 0.3f;
+        _host.StepFrames(2);
+        card.EraseAt(new Vector2(1, 1));
+        _host.StepFrames(2);
+        Assert.Equal(before + 3, gpu.Figures.OwnPixels);
+
+        // A level left behind: its cover and mask are no longer drawn, and nothing else says they are gone.
+        cover.Enabled = false;
+        _host.StepFrames(2 * GpuTextures.ReleaseAfterFrames);
+        Assert.Equal(before + 1, gpu.Figures.OwnPixels);
+        Assert.Equal(0u, gpu.RasterOf(card.MaskTexture!));
+
+        cover.Enabled = true;
+        Capture();
+        Near(PixelAtWorld(cam, 1, 1), 0, 0, 255, "the dab, uploaded again");
+        Near(PixelAtWorld(cam, -1, -1), 255, 255, 255, "the cover, uploaded again");
+        Assert.Equal(before + 3, gpu.Figures.OwnPixels);
+    }
+
+    [Fact]
     public void ArtWarmedAheadIsRasterisedOffTheFrameAndDrawnFromThatRaster()
     {
         if (Skip()) return;
