@@ -177,7 +177,6 @@ internal sealed class GpuTextures : IDisposable
     {
         if (_releasing.Count == 0) return;
         long traced = FrameTrace.Start();
-        bool freedAny = false;
         foreach ((Texture t, int asked) in _releasing)
         {
             if (_frame - asked < ReleaseAfterFrames) continue;
@@ -190,16 +189,14 @@ internal sealed class GpuTextures : IDisposable
             }
             // Drawn well after it was released: it is in play again (a replay, art shared with the level on stage).
             if (e.LastDrawnFrame > asked + 5) continue;
-            if (e.Texture.Id != 0) Raylib.UnloadTexture(e.Texture);
+            Unload(e.Texture);
             _textures.Remove(t);
             _warming.Remove(t);
             Freed++;
-            freedAny = true;
         }
         foreach (Texture t in _releasedNow) _releasing.Remove(t);
         _releasedNow.Clear();
-        // The renderer's allocator keeps the freed pixels' space otherwise (see NativeHeap).
-        if (freedAny) OffFrame(NativeHeap.Trim);
+        TrimIfDue();
         FrameTrace.Stop(FrameCost.Unload, traced);
     }
 
@@ -215,12 +212,36 @@ internal sealed class GpuTextures : IDisposable
             if (e.OwnPixels && _frame - e.LastDrawnFrame >= ReleaseAfterFrames) _releasedNow.Add(t);
         foreach (Texture t in _releasedNow)
         {
-            Entry e = _textures[t];
-            if (e.Texture.Id != 0) Raylib.UnloadTexture(e.Texture);
+            Unload(_textures[t].Texture);
             _textures.Remove(t);
             FreedOwnPixels++;
         }
         _releasedNow.Clear();
+        TrimIfDue();
+    }
+
+    /// <summary>Pixels freed from the GPU since the allocator was last trimmed.</summary>
+    private long _freedSinceTrim;
+
+    /// <summary>
+    /// How much freed pixel memory the renderer's allocator may keep before it is handed back. Each trim makes the
+    /// next uploads fault their memory in afresh, so it waits for a few levels' worth rather than trimming at each.
+    /// </summary>
+    internal const long TrimAfterFreedBytes = 64L * 1024 * 1024;
+
+    private void Unload(RlTexture texture)
+    {
+        if (texture.Id == 0) return;
+        Raylib.UnloadTexture(texture);
+        _freedSinceTrim += (long)texture.Width * texture.Height * 4;
+    }
+
+    /// <summary>Hands the allocator's free space back off the frame loop (see NativeHeap) once enough was freed.</summary>
+    private void TrimIfDue()
+    {
+        if (_freedSinceTrim < TrimAfterFreedBytes) return;
+        _freedSinceTrim = 0;
+        OffFrame(NativeHeap.Trim);
     }
 
     /// <summary>GPU copies of pixels made in code freed once undrawn (for tests).</summary>

@@ -417,6 +417,23 @@ public sealed class WindowTests : IDisposable
     }
 
     [Fact]
+    public void MemorySamplesGiveAValueUnderEveryColumn()
+    {
+        if (Skip()) return;
+        string file = Path.Combine(Directory.CreateTempSubdirectory("memory-samples").FullName, "memory.csv");
+        var samples = new MemorySamples(file);
+        samples.SampleIfDue(_window.Backend!);
+        samples.SampleIfDue(_window.Backend!);
+        string[] lines = File.ReadAllLines(file);
+        Assert.Equal(2, lines.Length); // the header and one sample: the next is due 10 s later
+        string[] header = lines[0].Split(','), values = lines[1].Split(',');
+        Assert.Equal(header.Length, values.Length);
+        double workingSet = double.Parse(values[Array.IndexOf(header, "working_set_mb")], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(workingSet, 1, 1 << 20);
+        Directory.Delete(Path.GetDirectoryName(file)!, recursive: true);
+    }
+
+    [Fact]
     public void ArtWarmedAheadIsRasterisedOffTheFrameAndDrawnFromThatRaster()
     {
         if (Skip()) return;
