@@ -236,12 +236,14 @@ internal sealed class GpuTextures : IDisposable
         _freedSinceTrim += (long)texture.Width * texture.Height * 4;
     }
 
-    /// <summary>Hands the allocator's free space back off the frame loop (see NativeHeap) once enough was freed.</summary>
+    /// <summary>Hands the allocator's free space back off the frame loop (see <see cref="NativeHeap"/>) once enough was freed.</summary>
     private void TrimIfDue()
     {
         if (_freedSinceTrim < TrimAfterFreedBytes) return;
         _freedSinceTrim = 0;
-        OffFrame(NativeHeap.Trim);
+        // Not on the warm-up worker: the trim holds each arena's lock in turn, and that worker's low priority could
+        // keep the frame loop's own allocations waiting on it.
+        if (!_warmQueue.IsAddingCompleted) Task.Run(NativeHeap.Trim);
     }
 
     /// <summary>GPU copies of pixels made in code freed once undrawn (for tests).</summary>

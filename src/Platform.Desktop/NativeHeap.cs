@@ -10,16 +10,18 @@ namespace RiddleScenes.Platform.Desktop;
 /// </summary>
 internal static partial class NativeHeap
 {
-    private static bool _unavailable = !OperatingSystem.IsLinux();
+    private static volatile bool _unavailable = !OperatingSystem.IsLinux();
+    private static int _trims;
+    private static long _trimTicks;
 
     /// <summary>Trims done so far and the wall time they took (for the memory samples).</summary>
-    public static int Trims { get; private set; }
-    public static TimeSpan TrimTime { get; private set; }
+    public static int Trims => Volatile.Read(ref _trims);
+    public static TimeSpan TrimTime => Stopwatch.GetElapsedTime(0, Interlocked.Read(ref _trimTicks));
 
     [LibraryImport("libc.so.6", EntryPoint = "malloc_trim")]
     private static partial int MallocTrim(nuint pad);
 
-    /// <summary>Returns free memory of every arena to the system. Takes a few milliseconds: call it off the frame loop.</summary>
+    /// <summary>Returns free memory of every arena to the system. Takes a few milliseconds: call it off the frame loop. Any thread.</summary>
     public static void Trim()
     {
         if (_unavailable) return;
@@ -34,7 +36,7 @@ internal static partial class NativeHeap
             _unavailable = true;
             return;
         }
-        Trims++;
-        TrimTime += Stopwatch.GetElapsedTime(started);
+        Interlocked.Increment(ref _trims);
+        Interlocked.Add(ref _trimTicks, Stopwatch.GetTimestamp() - started);
     }
 }
