@@ -214,7 +214,6 @@ internal sealed class GpuTextures : IDisposable
         {
             Unload(_textures[t].Texture);
             _textures.Remove(t);
-            FreedOwnPixels++;
         }
         _releasedNow.Clear();
         TrimIfDue();
@@ -245,9 +244,6 @@ internal sealed class GpuTextures : IDisposable
         // keep the frame loop's own allocations waiting on it.
         if (!_warmQueue.IsAddingCompleted) Task.Run(NativeHeap.Trim);
     }
-
-    /// <summary>GPU copies of pixels made in code freed once undrawn (for tests).</summary>
-    public int FreedOwnPixels { get; private set; }
 
     /// <summary>Starts a frame's note of how large targets are shown (call once per frame, before drawing).</summary>
     public void BeginFrame()
@@ -545,9 +541,9 @@ internal sealed class GpuTextures : IDisposable
         UploadedBytes += size;
     }
 
-    private static void Replace(Entry e, byte[] pixels, int w, int h, bool mipmaps)
+    private void Replace(Entry e, byte[] pixels, int w, int h, bool mipmaps)
     {
-        if (e.Texture.Id != 0) Raylib.UnloadTexture(e.Texture);
+        Unload(e.Texture);
         e.Texture = Upload(pixels, w, h, mipmaps);
     }
 
