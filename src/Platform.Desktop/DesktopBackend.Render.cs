@@ -43,6 +43,7 @@ public sealed partial class DesktopBackend
     public void Render()
     {
         long traced = FrameTrace.Start();
+        _memorySamples?.SampleIfDue(this);
         _fonts.ReloadIfNeeded();
         UpdateField();
         // Pictures rasterised ahead of their level go up a couple per frame, before anything asks for them.
@@ -371,6 +372,23 @@ public sealed partial class DesktopBackend
             _maskLooks[(w, h)] = looks;
         }
         return looks;
+    }
+
+    /// <summary>The GPU's figures with the camera passes' mask targets.</summary>
+    internal GpuFigures GpuFigures
+    {
+        get
+        {
+            GpuFigures f = _gpu.Figures;
+            foreach (((int w, int h), RenderTexture2D[] slots) in _masks)
+                foreach (RenderTexture2D t in slots)
+                    if (t.Id != 0)
+                    {
+                        f.MaskTargets++;
+                        f.MaskTargetBytes += (long)w * h * 4;
+                    }
+            return f;
+        }
     }
 
     private void ReleaseMasks()

@@ -38,6 +38,7 @@ public sealed partial class DesktopBackend : IFrameBackend, IDisposable
     private bool _vsync;
     private bool _shutDown;
     private (int W, int H) _lastSize;
+    private readonly MemorySamples? _memorySamples;
 
     private DesktopBackend(DesktopOptions options)
     {
@@ -72,9 +73,13 @@ public sealed partial class DesktopBackend : IFrameBackend, IDisposable
         if (options.Audio) _audio = RaylibAudioDevice.TryOpen();
         _video = FfmpegVideoDecoder.Find();
         if (_video == null) Log.Warning("ffmpeg not found on PATH; videos will not play");
+        if (options.MemorySamplesFile is { } samples) _memorySamples = new MemorySamples(samples);
         InstallServices();
         UpdateField();
     }
+
+    /// <summary>Parsed vector pictures the decoder holds now.</summary>
+    internal int ParsedPictures => _decoder.KeptCount;
 
     /// <summary>Opens the window; null with a reason when there is no display to open it on.</summary>
     public static DesktopBackend? TryOpen(DesktopOptions options, out string? error)

@@ -39,4 +39,7 @@ public sealed record DesktopOptions
     /// clock, so waiting out the frame's wall time only makes them slower.
     /// </summary>
     public bool PaceFrames { get; init; } = true;
+
+    /// <summary>A CSV of the process's memory (working set, managed heap, GPU copies) is appended here every 10 s; null for none.</summary>
+    public string? MemorySamplesFile { get; init; }
 }

@@ -147,6 +147,32 @@ internal sealed class GpuTextures : IDisposable
         }
     }
 
+    /// <summary>What the GPU holds now, by kind (for the memory samples of a long run).</summary>
+    public GpuFigures Figures
+    {
+        get
+        {
+            var f = new GpuFigures { Entries = _textures.Count, Releasing = _releasing.Count, Warming = _warming.Count, Targets = _targets.Count };
+            foreach (Entry e in _textures.Values)
+            {
+                if (e.Texture.Id == 0) continue;
+                long bytes = (long)e.Texture.Width * e.Texture.Height * 4;
+                if (e.OwnPixels)
+                {
+                    f.OwnPixels++;
+                    f.OwnPixelBytes += bytes;
+                }
+                else
+                {
+                    f.Pictures++;
+                    f.PictureBytes += bytes;
+                }
+            }
+            foreach (RenderTexture2D t in _targets.Values) f.TargetBytes += (long)t.Texture.Width * t.Texture.Height * 4;
+            return f;
+        }
+    }
+
     private void FreeReleased()
     {
         if (_releasing.Count == 0) return;
@@ -163,14 +189,60 @@ internal sealed class GpuTextures : IDisposable
             }
             // Drawn well after it was released: it is in play again (a replay, art shared with the level on stage).
             if (e.LastDrawnFrame > asked + 5) continue;
-            if (e.Texture.Id != 0) Raylib.UnloadTexture(e.Texture);
+            Unload(e.Texture);
             _textures.Remove(t);
             _warming.Remove(t);
             Freed++;
         }
         foreach (Texture t in _releasedNow) _releasing.Remove(t);
         _releasedNow.Clear();
+        TrimIfDue();
         FrameTrace.Stop(FrameCost.Unload, traced);
+    }
+
+    /// <summary>
+    /// Frees the GPU copies of pixels made in code (scratch masks, video frames) not drawn for
+    /// <see cref="ReleaseAfterFrames"/> frames: nothing else tells when their level or player is gone, and each held
+    /// its texture and its pixels for the rest of the run. One drawn again is uploaded again from its pixels.
+    /// </summary>
+    private void FreeUndrawnOwnPixels()
+    {
+        if (_frame % ReleaseAfterFrames != 0) return;
+        foreach ((Texture t, Entry e) in _textures)
+            if (e.OwnPixels && _frame - e.LastDrawnFrame >= ReleaseAfterFrames) _releasedNow.Add(t);
+        foreach (Texture t in _releasedNow)
+        {
+            Unload(_textures[t].Texture);
+            _textures.Remove(t);
+        }
+        _releasedNow.Clear();
+        TrimIfDue();
+    }
+
+    /// <summary>Pixels freed from the GPU since the allocator was last trimmed.</summary>
+    private long _freedSinceTrim;
+
+    /// <summary>
+    /// How much freed pixel memory the renderer's allocator may keep before it is handed back. Each trim makes the
+    /// next uploads fault their memory in afresh, so it waits for a few levels' worth rather than trimming at each.
+    /// </summary>
+    internal const long TrimAfterFreedBytes = 64L * 1024 * 1024;
+
+    private void Unload(RlTexture texture)
+    {
+        if (texture.Id == 0) return;
+        Raylib.UnloadTexture(texture);
+        _freedSinceTrim += (long)texture.Width * texture.Height * 4;
+    }
+
+    /// <summary>Hands the allocator's free space back off the frame loop (see <see cref="NativeHeap"/>) once enough was freed.</summary>
+    private void TrimIfDue()
+    {
+        if (_freedSinceTrim < TrimAfterFreedBytes) return;
+        _freedSinceTrim = 0;
+        // Not on the warm-up worker: the trim holds each arena's lock in turn, and that worker's low priority could
+        // keep the frame loop's own allocations waiting on it.
+        if (!_warmQueue.IsAddingCompleted) Task.Run(NativeHeap.Trim);
     }
 
     /// <summary>Starts a frame's note of how large targets are shown (call once per frame, before drawing).</summary>
@@ -178,6 +250,7 @@ internal sealed class GpuTextures : IDisposable
     {
         _frame++;
         FreeReleased();
+        FreeUndrawnOwnPixels();
         (_targetShownBefore, _targetShown) = (_targetShown, _targetShownBefore);
         _targetShown.Clear();
     }
@@ -471,9 +544,9 @@ internal sealed class GpuTextures : IDisposable
         UploadedBytes += size;
     }
 
-    private static void Replace(Entry e, byte[] pixels, int w, int h, bool mipmaps)
+    private void Replace(Entry e, byte[] pixels, int w, int h, bool mipmaps)
     {
-        if (e.Texture.Id != 0) Raylib.UnloadTexture(e.Texture);
+        Unload(e.Texture);
         e.Texture = Upload(pixels, w, h, mipmaps);
     }
 

@@ -45,6 +45,9 @@ public sealed class SkiaImageDecoder : IImageDecoder
     /// <summary>Wall time one SVG may take to parse and draw the first time; past it the picture is refused.</summary>
     public TimeSpan TimeBudget { get; init; } = TimeSpan.FromSeconds(10);
 
+    /// <summary>Parsed pictures held now.</summary>
+    public int KeptCount => _pictures.Count;
+
     /// <summary>True when <paramref name="path"/> was refused (and its one line logged).</summary>
     public bool IsRefused(string path) => _refused.ContainsKey(path);
 

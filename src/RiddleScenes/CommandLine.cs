@@ -22,6 +22,7 @@ public static class CommandLine
           --autoplay              the game solves its levels by itself
           --cross-promo-domain URL  address of the promotion server
           --frame-times FILE      write each frame's duration to FILE (CSV) on quit
+          --memory-samples FILE   append the process's memory to FILE (CSV) every 10 s
           --help                  show this text
           --version               show the version
         """;
@@ -67,6 +68,10 @@ public static class CommandLine
                 case "--frame-times":
                     if (Value() is not { } times) return Fail($"{a} needs a file", out error);
                     o = o with { FrameTimesFile = times };
+                    break;
+                case "--memory-samples":
+                    if (Value() is not { } samples) return Fail($"{a} needs a file", out error);
+                    o = o with { MemorySamplesFile = samples };
                     break;
                 case "--screenshot":
                     if (Value() is not { } file) return Fail($"{a} needs a file", out error);

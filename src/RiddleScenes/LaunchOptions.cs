@@ -17,6 +17,7 @@ public sealed record LaunchOptions
     public bool Autoplay { get; init; }
     public string? CrossPromoDomain { get; init; }
     public string? FrameTimesFile { get; init; }
+    public string? MemorySamplesFile { get; init; }
     public bool ShowHelp { get; init; }
     public bool ShowVersion { get; init; }
 }

@@ -67,7 +67,7 @@ public static class Program
             // Pictures still have pixels without a window: erased fractions count the covers' real shapes.
             ImageDecoders.Current = new SkiaImageDecoder();
         }
-        else if (DesktopBackend.TryOpen(new DesktopOptions { Title = BuildInfo.WindowTitle, ApplicationName = BuildInfo.ApplicationName, IconFile = BuildInfo.IconFile, DataDir = DataFolder.Path, ScreenshotFile = options.ScreenshotFile, ScreenshotAtSeconds = options.ScreenshotAtSeconds }, out string? windowError) is { } window) backend = window;
+        else if (DesktopBackend.TryOpen(new DesktopOptions { Title = BuildInfo.WindowTitle, ApplicationName = BuildInfo.ApplicationName, IconFile = BuildInfo.IconFile, DataDir = DataFolder.Path, ScreenshotFile = options.ScreenshotFile, ScreenshotAtSeconds = options.ScreenshotAtSeconds, MemorySamplesFile = options.MemorySamplesFile }, out string? windowError) is { } window) backend = window;
         else
         {
             Console.Error.WriteLine($"RiddleScenes: {windowError}");

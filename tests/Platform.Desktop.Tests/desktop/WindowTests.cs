@@ -383,6 +383,57 @@ public sealed class WindowTests : IDisposable
     }
 
     [Fact]
+    public void PixelsMadeInCodeLeaveTheGpuOnceUndrawnAndShowTheirStateWhenDrawnAgain()
+    {
+        if (Skip()) return;
+        GpuTextures gpu = _window.Backend!.Textures;
+        // What tests before this one drew in the shared window goes first.
+        _host!.StepFrames(2 * GpuTextures.ReleaseAfterFrames);
+        int before = gpu.Figures.OwnPixels;
+        var cam = new GameObject("Main Camera").AddComponent<Camera>();
+        cam.IsMain = true;
+        cam.OrthographicSize = 5;
+        Square("behind", Vector2.Zero, 4, new Color(0, 0, 1), 0);
+        SpriteRenderer cover = Square("cover", Vector2.Zero, 4, new Color(1, 1, 1), 5);
+        var card = cover.GameObject.AddComponent<ScratchCard>();
+        card.maskResolution = 256;
+        card.brushRadius = 0.3f;
+        _host.StepFrames(2);
+        card.EraseAt(new Vector2(1, 1));
+        _host.StepFrames(2);
+        Assert.Equal(before + 3, gpu.Figures.OwnPixels);
+
+        // A level left behind: its cover and mask are no longer drawn, and nothing else says they are gone.
+        cover.Enabled = false;
+        _host.StepFrames(2 * GpuTextures.ReleaseAfterFrames);
+        Assert.Equal(before + 1, gpu.Figures.OwnPixels);
+        Assert.Equal(0u, gpu.RasterOf(card.MaskTexture!));
+
+        cover.Enabled = true;
+        Capture();
+        Near(PixelAtWorld(cam, 1, 1), 0, 0, 255, "the dab, uploaded again");
+        Near(PixelAtWorld(cam, -1, -1), 255, 255, 255, "the cover, uploaded again");
+        Assert.Equal(before + 3, gpu.Figures.OwnPixels);
+    }
+
+    [Fact]
+    public void MemorySamplesGiveAValueUnderEveryColumn()
+    {
+        if (Skip()) return;
+        string file = Path.Combine(Directory.CreateTempSubdirectory("memory-samples").FullName, "memory.csv");
+        var samples = new MemorySamples(file);
+        samples.SampleIfDue(_window.Backend!);
+        samples.SampleIfDue(_window.Backend!);
+        string[] lines = File.ReadAllLines(file);
+        Assert.Equal(2, lines.Length); // the header and one sample: the next is due 10 s later
+        string[] header = lines[0].Split(','), values = lines[1].Split(',');
+        Assert.Equal(header.Length, values.Length);
+        double workingSet = double.Parse(values[Array.IndexOf(header, "working_set_mb")], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(workingSet, 1, 1 << 20);
+        Directory.Delete(Path.GetDirectoryName(file)!, recursive: true);
+    }
+
+    [Fact]
     public void ArtWarmedAheadIsRasterisedOffTheFrameAndDrawnFromThatRaster()
     {
         // The art is drawn half as large again as the stage's scale: asked for with that growth, its raster is
