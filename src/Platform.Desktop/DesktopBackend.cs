@@ -148,7 +148,7 @@ public sealed partial class DesktopBackend : IFrameBackend, IDisposable
     public void BeginFrame()
     {
         InstallServices();
-        int fps = _options.PaceFrames ? Timing.Time.TargetFrameRate : 0;
+        int fps = _options.PaceFrames && !Timing.Time.Unpaced ? Timing.Time.TargetFrameRate : 0;
         if (fps != _fps)
         {
             _fps = fps;
