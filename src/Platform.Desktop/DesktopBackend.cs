@@ -46,7 +46,7 @@ public sealed partial class DesktopBackend : IFrameBackend, IDisposable
         (w, h) = (Math.Max(w, MinWidth), Math.Max(h, MinHeight));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         _vsync = Screen.VSyncEnabled;
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (_vsync ? ConfigFlags.VSyncHint : 0));
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (_vsync ? ConfigFlags.VSyncHint : 0) | (options.Hidden ? ConfigFlags.HiddenWindow : 0));
         // The icon's rasterising (the vector library's first use, whose picture the boot screen shows too) and the
         // font's glyphs need no window: both run on workers while it opens.
         _decoder = new SkiaImageDecoder();
@@ -257,11 +257,18 @@ public sealed partial class DesktopBackend : IFrameBackend, IDisposable
 
     public (byte[] Rgba, int Width, int Height)? LastWindowCapture { get; private set; }
 
+    /// <summary>Shows a window opened <see cref="DesktopOptions.Hidden"/>.</summary>
+    public void Show()
+    {
+        if (Raylib.IsWindowHidden()) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+    }
+
     public void Shutdown()
     {
         if (_shutDown) return;
         _shutDown = true;
-        if (!Raylib.IsWindowFullscreen() && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        // A window never shown has no size the player chose.
+        if (!Raylib.IsWindowHidden() && !Raylib.IsWindowFullscreen() && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
             WindowSizeStore.Save(_options.DataDir, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (ReferenceEquals(AudioDevice.Current, _audio)) AudioDevice.Current = new SilentAudioDevice();
         if (ReferenceEquals(TextLayout.Measurer, _fonts)) TextLayout.Measurer = new EstimatedTextMeasurer();

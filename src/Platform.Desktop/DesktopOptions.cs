@@ -39,4 +39,10 @@ public sealed record DesktopOptions
     /// clock, so waiting out the frame's wall time only makes them slower.
     /// </summary>
     public bool PaceFrames { get; init; } = true;
+
+    /// <summary>
+    /// Opens the window hidden, until <see cref="DesktopBackend.Show"/>: the caller still has to decide whether the
+    /// game runs at all (a window closed again before it was shown was never seen).
+    /// </summary>
+    public bool Hidden { get; init; }
 }
