@@ -24,10 +24,10 @@ public sealed partial class DesktopBackend : IFrameBackend, IDisposable
     private readonly GpuTextures _gpu;
     private readonly Shaders _shaders;
     private readonly FontLibrary _fonts;
-    private readonly RaylibAudioDevice? _audio;
+    private RaylibAudioDevice? _audio;
     private readonly double _startSeconds;
     private readonly SkiaImageDecoder _decoder;
-    private readonly FfmpegVideoDecoder? _video;
+    private FfmpegVideoDecoder? _video;
     private readonly Action<Texture, float?> _warm;
     private readonly Action<Texture> _release;
     private bool _minimised;
@@ -69,9 +69,8 @@ public sealed partial class DesktopBackend : IFrameBackend, IDisposable
         _release = _gpu.Release;
         _shaders = new Shaders();
         _fonts.Load();
-        if (options.Audio) _audio = RaylibAudioDevice.TryOpen();
-        _video = FfmpegVideoDecoder.Find();
-        if (_video == null) Log.Warning("ffmpeg not found on PATH; videos will not play");
+        // A hidden window may be closed again unseen: what would only be said to a player is found once shown.
+        if (!options.Hidden) OpenSoundAndVideo();
         InstallServices();
         UpdateField();
     }
@@ -260,7 +259,17 @@ public sealed partial class DesktopBackend : IFrameBackend, IDisposable
     /// <summary>Shows a window opened <see cref="DesktopOptions.Hidden"/>.</summary>
     public void Show()
     {
-        if (Raylib.IsWindowHidden()) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        if (!Raylib.IsWindowHidden()) return;
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        OpenSoundAndVideo();
+        InstallServices();
+    }
+
+    private void OpenSoundAndVideo()
+    {
+        if (_options.Audio) _audio = RaylibAudioDevice.TryOpen();
+        _video = FfmpegVideoDecoder.Find();
+        if (_video == null) Log.Warning("ffmpeg not found on PATH; videos will not play");
     }
 
     public void Shutdown()
