@@ -24,10 +24,10 @@ public sealed partial class DesktopBackend : IFrameBackend, IDisposable
     private readonly GpuTextures _gpu;
     private readonly Shaders _shaders;
     private readonly FontLibrary _fonts;
-    private readonly RaylibAudioDevice? _audio;
+    private RaylibAudioDevice? _audio;
     private readonly double _startSeconds;
     private readonly SkiaImageDecoder _decoder;
-    private readonly FfmpegVideoDecoder? _video;
+    private FfmpegVideoDecoder? _video;
     private readonly Action<Texture, float?, float> _warm;
     private readonly Action<Texture> _release;
     private bool _minimised;
@@ -47,7 +47,7 @@ public sealed partial class DesktopBackend : IFrameBackend, IDisposable
         (w, h) = (Math.Max(w, MinWidth), Math.Max(h, MinHeight));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         _vsync = Screen.VSyncEnabled;
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (_vsync ? ConfigFlags.VSyncHint : 0));
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (_vsync ? ConfigFlags.VSyncHint : 0) | (options.Hidden ? ConfigFlags.HiddenWindow : 0));
         // The icon's rasterising (the vector library's first use, whose picture the boot screen shows too) and the
         // font's glyphs need no window: both run on workers while it opens.
         _decoder = new SkiaImageDecoder();
@@ -70,9 +70,8 @@ public sealed partial class DesktopBackend : IFrameBackend, IDisposable
         _release = _gpu.Release;
         _shaders = new Shaders();
         _fonts.Load();
-        if (options.Audio) _audio = RaylibAudioDevice.TryOpen();
-        _video = FfmpegVideoDecoder.Find();
-        if (_video == null) Log.Warning("ffmpeg not found on PATH; videos will not play");
+        // A hidden window may be closed again unseen: what would only be said to a player is found once shown.
+        if (!options.Hidden) OpenSoundAndVideo();
         if (options.MemorySamplesFile is { } samples) _memorySamples = new MemorySamples(samples);
         InstallServices();
         UpdateField();
@@ -153,7 +152,7 @@ public sealed partial class DesktopBackend : IFrameBackend, IDisposable
     public void BeginFrame()
     {
         InstallServices();
-        int fps = _options.PaceFrames ? Timing.Time.TargetFrameRate : 0;
+        int fps = _options.PaceFrames && !Timing.Time.Unpaced ? Timing.Time.TargetFrameRate : 0;
         if (fps != _fps)
         {
             _fps = fps;
@@ -262,11 +261,28 @@ public sealed partial class DesktopBackend : IFrameBackend, IDisposable
 
     public (byte[] Rgba, int Width, int Height)? LastWindowCapture { get; private set; }
 
+    /// <summary>Shows a window opened <see cref="DesktopOptions.Hidden"/>.</summary>
+    public void Show()
+    {
+        if (!Raylib.IsWindowHidden()) return;
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        OpenSoundAndVideo();
+        InstallServices();
+    }
+
+    private void OpenSoundAndVideo()
+    {
+        if (_options.Audio) _audio = RaylibAudioDevice.TryOpen();
+        _video = FfmpegVideoDecoder.Find();
+        if (_video == null) Log.Warning("ffmpeg not found on PATH; videos will not play");
+    }
+
     public void Shutdown()
     {
         if (_shutDown) return;
         _shutDown = true;
-        if (!Raylib.IsWindowFullscreen() && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        // A window never shown has no size the player chose.
+        if (!Raylib.IsWindowHidden() && !Raylib.IsWindowFullscreen() && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
             WindowSizeStore.Save(_options.DataDir, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (ReferenceEquals(AudioDevice.Current, _audio)) AudioDevice.Current = new SilentAudioDevice();
         if (ReferenceEquals(TextLayout.Measurer, _fonts)) TextLayout.Measurer = new EstimatedTextMeasurer();

@@ -42,4 +42,10 @@ public sealed record DesktopOptions
 
     /// <summary>A CSV of the process's memory (working set, managed heap, GPU copies) is appended here every 10 s; null for none.</summary>
     public string? MemorySamplesFile { get; init; }
+
+    /// <summary>
+    /// Opens the window hidden, until <see cref="DesktopBackend.Show"/>: the caller still has to decide whether the
+    /// game runs at all (a window closed again before it was shown was never seen).
+    /// </summary>
+    public bool Hidden { get; init; }
 }

@@ -38,22 +38,32 @@ public static class Program
         // The component type index (a scan of the game's assemblies) needs none of the files the checks read:
         // it is built beside them.
         Task register = Task.Run(GameAssemblies.RegisterComponents);
-        // Nothing to play without these: say why in one line and stop, before any window opens.
-        if (StartupChecks.Run(BuildInfo.IsProductBuild, options.ResourcesDir) is { } problem)
+        // Nothing to play without these: the content folder is found at once, its files are read while the
+        // window opens (hidden until they pass).
+        Task<StartupChecks.Problem?> checks = StartupChecks.Start(BuildInfo.IsProductBuild, options.ResourcesDir);
+        if (options.Headless || options.ContentDir != null)
         {
-            Console.Error.WriteLine($"RiddleScenes: {problem.Message}");
-            return problem.ExitCode;
+            // Nothing to overlap without a window; a content folder of the command line replaces the one the checks
+            // read, and the window takes its fonts and icon from it: set once they have ended.
+            if (Failed(checks) is { } problem) return problem;
+            if (options.ContentDir != null) Resources.ContentRoot = AssetCatalogue.ContentRoot = Path.GetFullPath(options.ContentDir);
         }
-        register.GetAwaiter().GetResult();
-        QuitSignals.Listen();
-        return Run(options);
+        return Run(options, checks, register);
     }
 
     public static string VersionText => BuildInfo.Version;
 
-    private static int Run(LaunchOptions options)
+    /// <summary>Waits for the start-up checks; the exit code of the first problem (said in one line), or null to go on.</summary>
+    private static int? Failed(Task<StartupChecks.Problem?> checks)
     {
-        if (options.ContentDir != null) Resources.ContentRoot = AssetCatalogue.ContentRoot = Path.GetFullPath(options.ContentDir);
+        if (checks.GetAwaiter().GetResult() is not { } problem) return null;
+        Console.Error.WriteLine($"RiddleScenes: {problem.Message}");
+        return problem.ExitCode;
+    }
+
+    private static int Run(LaunchOptions options, Task<StartupChecks.Problem?> checks, Task register)
+    {
+        QuitSignals.Listen();
         if (options.DataDir != null) DataFolder.Use(options.DataDir);
         Log.OpenFile(Path.Combine(DataFolder.Path, "logs", "game.log"));
         Application.Version = VersionText;
@@ -67,13 +77,31 @@ public static class Program
             // Pictures still have pixels without a window: erased fractions count the covers' real shapes.
             ImageDecoders.Current = new SkiaImageDecoder();
         }
-        else if (DesktopBackend.TryOpen(new DesktopOptions { Title = BuildInfo.WindowTitle, ApplicationName = BuildInfo.ApplicationName, IconFile = BuildInfo.IconFile, DataDir = DataFolder.Path, ScreenshotFile = options.ScreenshotFile, ScreenshotAtSeconds = options.ScreenshotAtSeconds, MemorySamplesFile = options.MemorySamplesFile }, out string? windowError) is { } window) backend = window;
+        else if (DesktopBackend.TryOpen(new DesktopOptions { Title = BuildInfo.WindowTitle, ApplicationName = BuildInfo.ApplicationName, IconFile = BuildInfo.IconFile, DataDir = DataFolder.Path, ScreenshotFile = options.ScreenshotFile, ScreenshotAtSeconds = options.ScreenshotAtSeconds, MemorySamplesFile = options.MemorySamplesFile, Hidden = true }, out string? windowError) is { } window)
+        {
+            // A check that failed stops the game before the window was ever shown.
+            if (Failed(checks) is { } problem)
+            {
+                window.Shutdown();
+                Log.CloseFile();
+                return problem;
+            }
+            window.Show();
+            backend = window;
+        }
         else
         {
+            // What the checks found comes first: without it the game could not have run on any display.
+            if (Failed(checks) is { } problem)
+            {
+                Log.CloseFile();
+                return problem;
+            }
             Console.Error.WriteLine($"RiddleScenes: {windowError}");
             Log.CloseFile();
             return ExitCodes.NoWindow;
         }
+        register.GetAwaiter().GetResult();
         var engine = new Engine(new RealClock(), backend);
         if (backend is DesktopBackend desktop) desktop.Engine = engine;
         FrameTimeLog? frameTimes = options.FrameTimesFile == null ? null : new FrameTimeLog();

@@ -37,30 +37,40 @@ public static class StartupChecks
     /// </summary>
     /// <param name="productBuild">Only content/ beside the executable counts; a developer build also finds
     /// the checkout's content/ above its build folder.</param>
-    public static Problem? Run(bool productBuild, string? resourcesDir, string? baseDirectory = null)
+    public static Problem? Run(bool productBuild, string? resourcesDir, string? baseDirectory = null) =>
+        Start(productBuild, resourcesDir, baseDirectory).GetAwaiter().GetResult();
+
+    /// <summary>
+    /// Like <see cref="Run"/>, but only the content folder is found (and the resources pointed at it) before this
+    /// returns; its files are read and parsed on workers, and the task ends once all of them are, with the first
+    /// problem in the order above. Nothing may point the resources or the catalogue elsewhere before it has ended.
+    /// </summary>
+    public static Task<Problem?> Start(bool productBuild, string? resourcesDir, string? baseDirectory = null)
     {
         string exeDir = baseDirectory ?? AppContext.BaseDirectory;
         string? content = productBuild ? Beside(exeDir) : Above(exeDir);
         if (content == null)
-            return new Problem(ExitCodes.NoContent,
-                $"no \"{Resources.ContentFolderName}\" folder beside {Path.TrimEndingDirectorySeparator(exeDir)}: the game's scenes, art and settings are missing; unpack the whole release archive again");
+            return Task.FromResult<Problem?>(new Problem(ExitCodes.NoContent,
+                $"no \"{Resources.ContentFolderName}\" folder beside {Path.TrimEndingDirectorySeparator(exeDir)}: the game's scenes, art and settings are missing; unpack the whole release archive again"));
         Resources.ContentRoot = content;
         AssetCatalogue.ContentRoot = content;
         if (resourcesDir != null) Resources.OverrideFolder = resourcesDir;
 
         // Each check reads and parses a file of its own: they run side by side, and the first problem in
-        // the order above is the one reported. All of them are waited for: a check still reading after we
-        // returned would put its document into the catalogue after a caller had pointed it elsewhere.
+        // the order above is the one reported. The task ends only when all of them have: a check still reading
+        // after it would put its document into the catalogue after a caller had pointed it elsewhere.
         Task<Problem?>[] checks =
         [
             .. Scenes.Select(scene => Task.Run(() => CheckScene(scene))),
             .. KitSettings.Select(setting => Task.Run(() => CheckRecord(content, setting.Name, setting.Record))),
         ];
-        try { Task.WaitAll(checks); }
-        catch (AggregateException) { } // rethrown below as itself, in the order above
-        foreach (Task<Problem?> check in checks)
-            if (check.GetAwaiter().GetResult() is { } problem) return problem;
-        return null;
+        return Task.WhenAll(checks).ContinueWith(_ =>
+        {
+            // A check that threw is rethrown as itself, in the order above.
+            foreach (Task<Problem?> check in checks)
+                if (check.GetAwaiter().GetResult() is { } problem) return problem;
+            return null;
+        }, TaskScheduler.Default);
     }
 
     private static Problem? CheckScene(string scene)

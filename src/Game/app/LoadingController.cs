@@ -49,6 +49,11 @@ public sealed class LoadingController : Component
     private IEnumerator LoadYourAsyncScene()
     {
         SceneLoadOperation load = SceneManager.LoadSceneAsync(GameScene, allowActivation: false);
+        // The gates open on answers handed over at the start of a frame: unpaced, each one is seen as soon as it
+        // arrives instead of a display frame later. Only for a short spell (a local start has its answers well
+        // within it); a slow server is waited for at the display's pace, and so is the game scene.
+        Time.Unpaced = true;
+        double unpacedUntil = Time.RealTime + UnpacedSeconds;
         // The display moves in steps of 0.1 s of game time; the gates are looked at every frame, so the scene
         // leaves in the first frame that has everything ready rather than at the next step.
         double nextDisplay = Time.GameTime;
@@ -65,11 +70,17 @@ public sealed class LoadingController : Component
                 _callLoadNextScene = true;
             }
             if (_callLoadNextScene && Advertisements.Instance.IsShowAppOpenWhenLoadingDone()) load.AllowSceneActivation = true;
+            if (Time.RealTime >= unpacedUntil) Time.Unpaced = false;
             yield return Wait.NextFrame;
         }
     }
 
     private const float DisplayStepSeconds = 0.1f;
+
+    /// <summary>Real seconds the loading scene runs its frames unpaced, from its start.</summary>
+    internal const double UnpacedSeconds = 0.5;
+
+    protected override void OnDestroy() => Time.Unpaced = false;
 
     /// <summary>One step of the bar, its marker and its text.</summary>
     private void ShowProgress(SceneLoadOperation load)

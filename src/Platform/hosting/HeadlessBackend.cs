@@ -18,7 +18,7 @@ public sealed class HeadlessBackend : IFrameBackend
     public void WaitForNextFrame()
     {
         int fps = Timing.Time.TargetFrameRate;
-        if (fps <= 0) return;
+        if (fps <= 0 || Timing.Time.Unpaced) return;
         double period = 1.0 / fps;
         _nextFrameAt = Math.Max(_nextFrameAt + period, _watch.Elapsed.TotalSeconds - period);
         double wait = _nextFrameAt - _watch.Elapsed.TotalSeconds;

@@ -47,6 +47,13 @@ public static class Time
     /// <summary>Target frames per second; the host paces to it, 0 or less means as fast as possible.</summary>
     public static int TargetFrameRate { get; set; } = 60;
 
+    /// <summary>
+    /// While set, the host runs frames as fast as it can whatever <see cref="TargetFrameRate"/> says: a scene that
+    /// only waits for work done elsewhere (handed to the main thread at the start of a frame) gets each answer
+    /// at once instead of one paced frame later. Game time still runs at the speed of the real clock.
+    /// </summary>
+    public static bool Unpaced { get; set; }
+
     internal static FrameTime Advance(double realDeltaSeconds)
     {
         float unscaled = (float)Math.Clamp(realDeltaSeconds, 0, MaximumDeltaSeconds);
@@ -61,5 +68,6 @@ public static class Time
         _timeScale = 1f;
         MaximumDeltaSeconds = 1f / 3f;
         TargetFrameRate = 60;
+        Unpaced = false;
     }
 }

@@ -5,6 +5,7 @@ using Kelp.Kit.Tests.Services;
 using RiddleScenes.Platform.Assets;
 using RiddleScenes.Platform.Core;
 using RiddleScenes.Platform.Rendering;
+using RiddleScenes.Platform.Timing;
 using RiddleScenes.Platform.UI;
 
 namespace RiddleScenes.Game.Tests.App;
@@ -148,11 +149,17 @@ public sealed class LoadingControllerTests : KitTest
     public void AppOpenStepStillRunningKeepsTheSceneWaiting()
     {
         LoadingController loading = EnterLoading(fetchDone: true, adStepDone: false, dataReady: true);
+        // Waiting on answers from elsewhere, frames are not held to the display's pace for a short spell; a longer
+        // wait is paced again, and so is the game scene.
+        Current.StepFrames(1);
+        Assert.True(Time.Unpaced);
         Current.RunFor(3);
         Assert.Equal("Loading", ActiveScene);
         Assert.True(loading.CallLoadNextScene);
+        Assert.False(Time.Unpaced);
 
         Advertisements.Instance.isShowedAppOpenWhenLoading = true;
         Assert.NotNull(SecondsUntilGame(0.5));
+        Assert.False(Time.Unpaced);
     }
 }

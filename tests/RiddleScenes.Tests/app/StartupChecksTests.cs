@@ -104,6 +104,34 @@ public sealed class StartupChecksTests : GameTest
         }
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task AFailedCheckStopsTheStartBeforeTheGameRuns(bool headless)
+    {
+        // Windowed, the checks read while the window opens: their problem must still end the start, before the
+        // first scene runs and before the window was shown (a window shown would have its size remembered).
+        if (!headless && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
+        string overrides = Path.Combine(DataDir, "overrides");
+        Directory.CreateDirectory(overrides);
+        File.WriteAllText(Path.Combine(overrides, "ModSettingsData.json"), "not json");
+        string data = Path.Combine(DataDir, "data");
+        var start = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (string a in new[] { Path.Combine(AppContext.BaseDirectory, "RiddleScenes.dll"), "--data-dir", data, "--resources", overrides, "--quit-after", "5" })
+            start.ArgumentList.Add(a);
+        if (headless) start.ArgumentList.Add("--headless");
+        using var game = System.Diagnostics.Process.Start(start)!;
+        Task<string> stdout = game.StandardOutput.ReadToEndAsync();
+        Task<string> stderr = game.StandardError.ReadToEndAsync();
+        using var bound = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+        await game.WaitForExitAsync(bound.Token);
+        string errors = await stderr;
+        Assert.Equal(ExitCodes.BadSettings, game.ExitCode);
+        Assert.Contains("\"ModSettingsData\"", Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        Assert.DoesNotContain("Init Main Controller", await stdout);
+        Assert.False(File.Exists(Path.Combine(data, "window.json")), "the window was shown");
+    }
+
     private static string ShippedContent()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
