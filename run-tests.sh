@@ -31,14 +31,16 @@ fi
   exit $rc ) > "$work/checks.log" 2>&1 &
 validator=$!
 # An assembly runs its tests one at a time (they share the engine's process-wide state), so its slow suites
-# each get a test process of their own beside the solution's run: "project|namespace prefix|class part", the
-# prefix within the project's own namespace. The solution's run takes every test no group matches, so a test
-# added anywhere still runs, and exactly once.
+# each get a test process of their own beside the solution's run: "project|namespace prefix|part", the prefix
+# within the project's own namespace, the part a piece of the class name (or "Class.Test" for one slow test).
+# The solution's run takes every test no group matches, so a test added anywhere still runs, and exactly once.
 groups=(
   "tests/Game.Tests|RiddleScenes.Game.Tests.Crash.|"
   "tests/Game.Tests|RiddleScenes.Game.Tests.Hostile.|"
   "tests/Game.Tests|RiddleScenes.Game.Tests.EndToEnd.|"
+  "tests/Game.Tests|RiddleScenes.Game.Tests.Ads.|WindowTests"
   "tests/Game.Tests|RiddleScenes.Game.Tests.|WindowTests"
+  "tests/LevelEditor.Tests|RiddleScenes.LevelEditor.Tests.|EditorWindowTests.EveryShippedLevel"
   "tests/LevelEditor.Tests|RiddleScenes.LevelEditor.Tests.|WindowTests"
 )
 taken=""

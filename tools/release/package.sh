@@ -3,19 +3,25 @@
 # its libraries and content/, in the product build (no debug tools), precompiled (ReadyToRun) so the first
 # level comes up fast, and an archive of each.
 #
-#   tools/release/package.sh [--out DIR] [RID ...]     RIDs: linux-x64 win-x64 osx-arm64 (default: all three)
+#   tools/release/package.sh [--out DIR] [--keep-build DIR] [RID ...]
+#                                                      RIDs: linux-x64 win-x64 osx-arm64 (default: all three)
 #
 # Output: DIR/riddle-scenes-VERSION-RID/ and DIR/riddle-scenes-VERSION-RID.tar.gz (.zip for Windows);
 # DIR defaults to dist/ in the repository. The linux-x64 folder is started once (--version, and a short
 # headless run that must reach level 1) before its archive is made.
+# --keep-build DIR keeps the compiler's intermediate files in DIR from one run to the next (a fresh temporary
+# folder otherwise): the build's own up-to-date checks then redo only what changed since, and an unchanged
+# tree is not compiled and precompiled again.
 set -euo pipefail
 repo="$(cd "$(dirname "$0")/../.." && pwd)"
 out="$repo/dist"
+keep=""
 rids=()
 while [ $# -gt 0 ]; do
   case "$1" in
     --out) out="$(mkdir -p "$2" && cd "$2" && pwd)"; shift 2 ;;
-    -h|--help) sed -n '2,10p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
+    --keep-build) keep="$(mkdir -p "$2" && cd "$2" && pwd)"; shift 2 ;;
+    -h|--help) sed -n '2,14p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
     linux-x64|win-x64|osx-arm64) rids+=("$1"); shift ;;
     *) echo "package.sh: unknown argument '$1'" >&2; exit 2 ;;
   esac
@@ -32,11 +38,22 @@ name=riddle-scenes
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
 mkdir -p "$out"
+build="$work"
+if [ -n "$keep" ]; then
+  build="$keep"
+  # Two runs sharing the kept files would overwrite each other's half-written outputs: the second waits.
+  exec 9>"$keep/.lock"
+  flock 9
+fi
+# A parallel gzip where there is one: the same .tar.gz format, made on every core.
+gzip_tool=gzip
+command -v pigz >/dev/null && gzip_tool=pigz
+targz() { (cd "$out" && tar --use-compress-program="$gzip_tool" -cf "$1.tar.gz" "$1"); }
 
 # The icon renders beside the first publish (each in an artifacts folder of its own, so their restores never
 # share a file); whatever needs the icon waits for it.
 echo "Rendering the icon from content/art/ui/logo_emblem.svg"
-dotnet run --project "$repo/tools/release/IconRender" -c Release -v quiet --artifacts-path "$work/icon-artifacts" -- \
+dotnet run --project "$repo/tools/release/IconRender" -c Release -v quiet --artifacts-path "$build/icon-artifacts" -- \
   "$repo/content/art/ui/logo_emblem.svg" "$work/icons" "$name" >"$work/icon.log" 2>&1 &
 icon_pid=$!
 icon_ready=false
@@ -57,7 +74,7 @@ for rid in "${rids[@]}"; do
   fi
   dotnet publish "$repo/src/RiddleScenes" -c Release -r "$rid" --self-contained \
     -p:PublishReadyToRun=true -p:ProductBuild=true -p:DebugType=none "${extra[@]}" \
-    --artifacts-path "$work/artifacts" -o "$folder" -nologo -v quiet
+    --artifacts-path "$build/artifacts" -o "$folder" -nologo -v quiet
   # Native libraries bring their own debug symbols; players need none.
   find "$folder" -name "*.pdb" -delete
   grep -q '"EnableProductBuild": true' "$folder/content/resources/CommonSettingsData.json" \
@@ -80,11 +97,11 @@ for rid in "${rids[@]}"; do
       wait "$pid" 2>/dev/null || true
       grep -q "InstantiateLevel completed" "$check_data/logs/game.log" \
         || { echo "package.sh: the linux-x64 folder did not reach level 1:" >&2; tail -20 "$work/check.log" >&2; exit 1; }
-      (cd "$out" && tar -czf "$name-$version-$rid.tar.gz" "$name-$version-$rid")
+      targz "$name-$version-$rid"
       ;;
     osx-arm64)
       chmod +x "$folder/RiddleScenes"
-      (cd "$out" && tar -czf "$name-$version-$rid.tar.gz" "$name-$version-$rid")
+      targz "$name-$version-$rid"
       ;;
     win-x64)
       (cd "$out" && rm -f "$name-$version-$rid.zip" && zip -qr "$name-$version-$rid.zip" "$name-$version-$rid")

@@ -315,10 +315,10 @@ public sealed class KelpRemoteConfig : Component
 
     /// <summary>Runs <paramref name="then"/> on the main thread once <paramref name="task"/> ends, unless this store is gone by then.</summary>
     private void OnMainThread(Task task, Action<Task> then) =>
-        task.ContinueWith(t => MainThread.Post(() =>
+        MainThread.WhenEnded(task, t =>
         {
             if (!IsDestroyed) then(t);
-        }), TaskScheduler.Default);
+        });
 
     private void LogDebug(string message)
     {

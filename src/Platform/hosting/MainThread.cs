@@ -23,22 +23,33 @@ public static class MainThread
         _queue.Enqueue(action);
     }
 
-    /// <summary>Runs <paramref name="onResult"/> on the main thread once <paramref name="task"/> has ended (faulted tasks log and pass null to <paramref name="onError"/>).</summary>
+    /// <summary>
+    /// Runs <paramref name="onResult"/> on the main thread once <paramref name="task"/> has ended (faulted tasks log and pass null to <paramref name="onError"/>).
+    /// The result goes to the run that asked for it: after a reset of the process state (a test's next run) it is dropped, not handed to the next run.
+    /// </summary>
     public static void WhenDone<T>(Task<T> task, Action<T> onResult, Action<Exception>? onError = null)
     {
+        ConcurrentQueue<Action> queue = _queue;
         task.ContinueWith(t =>
         {
-            if (t.IsCompletedSuccessfully) Post(() => onResult(t.Result));
+            if (t.IsCompletedSuccessfully) queue.Enqueue(() => onResult(t.Result));
             else
             {
                 Exception e = t.Exception?.GetBaseException() ?? new TaskCanceledException();
-                Post(() =>
+                queue.Enqueue(() =>
                 {
                     if (onError != null) onError(e);
                     else Log.Error($"Background work failed: {e.Message}");
                 });
             }
         }, TaskScheduler.Default);
+    }
+
+    /// <summary>Runs <paramref name="then"/> on the main thread with <paramref name="task"/> once it has ended, in the run that asked for it (as <see cref="WhenDone{T}"/>).</summary>
+    public static void WhenEnded(Task task, Action<Task> then)
+    {
+        ConcurrentQueue<Action> queue = _queue;
+        task.ContinueWith(t => queue.Enqueue(() => then(t)), TaskScheduler.Default);
     }
 
     internal static void Drain()

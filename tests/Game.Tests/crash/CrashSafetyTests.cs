@@ -21,8 +21,8 @@ public sealed class CrashSafetyTests(ITestOutputHelper output) : IDisposable
     // How the game plays while it is being killed.
     private static readonly string[] PlayArgs = ["--headless", "--autoplay"];
 
-    private const int Folders = 3;
-    private const int KillsPerFolder = 8;
+    private const int Folders = 4;
+    private const int KillsPerFolder = 6;
     private const double LatestKillSeconds = 3.5;
     private const double LatestKillAfterWinSeconds = 1.5;
     // Logged just before the unlocked level is raised.

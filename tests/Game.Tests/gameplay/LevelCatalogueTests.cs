@@ -45,10 +45,10 @@ public sealed class LevelCatalogueTests : PlayTest
         GameConfig.Instance.levelOrderList = [2, 0, 1];
         Prefs().SetString("UserData", "{\"UnlockedLevel\":3}");
         Stage stage = Stage.Build(Stage.Normal(1, 2, 3, 1, 2));
-        _frames.RunFor(0.5);
+        // The stage comes up on loads read off the frame loop: waited for, not given a fixed number of frames.
+        Assert.True(_frames.Run(() => Logged("No more level. Show coming soon message")));
         Assert.Equal(3, stage.Catalogue.NumberLevels());
         Assert.True(Logged(" ==> [2,0,1]"));
-        Assert.True(Logged("No more level. Show coming soon message"));
     }
 
     private static RiddleScenes.Platform.Storage.PrefsStore Prefs() => RiddleScenes.Platform.Storage.Prefs.Store;
@@ -176,9 +176,8 @@ public sealed class LevelCatalogueTests : PlayTest
         LevelManager catalogue = Catalogue(1, "levels/broken/NoPuzzle");
         bool called = false;
         catalogue.CreateLevel(0, GameMode.Normal, _ => called = true);
-        _frames.RunFor(0.3);
+        Assert.True(_frames.Run(() => Logged("Level template levels/broken/NoPuzzle has no puzzle component at its root", LogLevel.Error)));
         Assert.False(called);
-        Assert.True(Logged("Level template levels/broken/NoPuzzle has no puzzle component at its root", LogLevel.Error));
     }
 
     [Fact]
@@ -186,8 +185,7 @@ public sealed class LevelCatalogueTests : PlayTest
     {
         LevelManager catalogue = Catalogue(1, "levels/normal/Level99");
         catalogue.CreateLevel(0, GameMode.Normal, _ => { });
-        _frames.RunFor(0.3);
-        Assert.True(Logged("Failed to load level 1 - mode Normal", LogLevel.Warning));
+        Assert.True(_frames.Run(() => Logged("Failed to load level 1 - mode Normal", LogLevel.Warning)));
     }
 
     [Fact]

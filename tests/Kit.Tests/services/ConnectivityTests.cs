@@ -35,6 +35,16 @@ public sealed class ConnectivityTests : KitTest
         }
     }
 
+    /// <summary>
+    /// Waits with game time stopped until the server has been asked <paramref name="count"/> times, or 10 s of
+    /// wall time have passed: a probe made in a frame reaches the server from another thread, later on a busy machine.
+    /// </summary>
+    private void WaitForProbes(int count)
+    {
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+        while (_server!.Served < count && wall.Elapsed.TotalSeconds < 10) Thread.Sleep(5);
+    }
+
     public override void Dispose()
     {
         _server?.Dispose();
@@ -55,6 +65,7 @@ public sealed class ConnectivityTests : KitTest
     {
         KelpCommon common = StartWatch(interval, true, answers);
         RunGameSeconds(seconds);
+        WaitForProbes(probes);
         Thread.Sleep(100);
         Current.StepFrames(3, 0.01f);
         Assert.Equal(probes, _server!.Served);
@@ -78,6 +89,7 @@ public sealed class ConnectivityTests : KitTest
     {
         KelpCommon common = StartWatch(2);
         RunGameSeconds(6);
+        WaitForProbes(1);
         Assert.Equal(1, _server!.Served);
         common.ForceCheckInternetConnection();
         RunGameSeconds(0.5);

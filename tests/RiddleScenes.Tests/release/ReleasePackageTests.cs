@@ -4,9 +4,9 @@ using System.Text.RegularExpressions;
 namespace RiddleScenes.Tests.Release;
 
 /// <summary>
-/// The linux-x64 release package as a player gets it: built once by the release command, unpacked into a fresh
-/// folder outside the checkout whose path has spaces, started from another working folder. Each test uses
-/// its own copy of the one build.
+/// The linux-x64 release package as a player gets it: built once by the release command, unpacked outside the
+/// checkout, started from another working folder. Each test uses its own copy of the one unpacked folder, in a
+/// folder whose path has spaces.
 /// </summary>
 public sealed partial class ReleasePackageTests : IClassFixture<ReleasePackageTests.Package>
 {
@@ -17,7 +17,7 @@ public sealed partial class ReleasePackageTests : IClassFixture<ReleasePackageTe
     [Fact]
     public void TheUnpackedFolderStartsHeadlessAndCreatesLevelOne()
     {
-        string folder = _package.Unpack("Riddle Scenes");
+        string folder = _package.FreshCopy("Riddle Scenes");
         string data = Path.Combine(Path.GetDirectoryName(folder)!, "player data");
         using Process game = Start(folder, ["--headless", "--data-dir", data]);
         string log = Path.Combine(data, "logs", "game.log");
@@ -48,7 +48,7 @@ public sealed partial class ReleasePackageTests : IClassFixture<ReleasePackageTe
             Console.WriteLine("no DISPLAY or no xdotool: the packaged window test did not run");
             return;
         }
-        string folder = _package.Unpack("Window Check");
+        string folder = _package.FreshCopy("Window Check");
         string data = Path.Combine(Path.GetDirectoryName(folder)!, "window data");
         using Process game = Start(folder, ["--data-dir", data, "--quit-after", "120"], keepDisplay: true);
         Task<string> stderr = game.StandardError.ReadToEndAsync();
@@ -88,7 +88,7 @@ public sealed partial class ReleasePackageTests : IClassFixture<ReleasePackageTe
     [Fact]
     public void WithoutContentTheGameSaysSoInOneLineAndExitsAtOnce()
     {
-        string folder = _package.Unpack("No Content Here");
+        string folder = _package.FreshCopy("No Content Here");
         Directory.Delete(Path.Combine(folder, "content"), recursive: true);
         using Process game = Start(folder, ["--headless", "--quit-after", "120"]);
         string stderr = game.StandardError.ReadToEnd();
@@ -102,7 +102,7 @@ public sealed partial class ReleasePackageTests : IClassFixture<ReleasePackageTe
     [Fact]
     public void VersionAndHelpComeFromThePackage()
     {
-        string folder = _package.Unpack("Version Check");
+        string folder = _package.FreshCopy("Version Check");
         using Process version = Start(folder, ["--version"]);
         Assert.Equal($"RiddleScenes {_package.Version}", version.StandardOutput.ReadToEnd().Trim());
         using Process help = Start(folder, ["--help"]);
@@ -147,16 +147,22 @@ public sealed partial class ReleasePackageTests : IClassFixture<ReleasePackageTe
         return new StreamReader(stream).ReadToEnd();
     }
 
-    /// <summary>One run of tools/release/package.sh for linux-x64 into a temporary folder.</summary>
+    /// <summary>
+    /// One run of tools/release/package.sh for linux-x64 into a temporary folder, its archive unpacked once.
+    /// The build's intermediate files are kept under the checkout's obj/ between runs, so an unchanged tree is
+    /// not compiled again; the build's own up-to-date checks redo whatever changed.
+    /// </summary>
     public sealed partial class Package : IDisposable
     {
         private readonly string _root = Directory.CreateTempSubdirectory("riddle release ").FullName;
+        private readonly string _unpacked;
 
         public Package()
         {
             string repo = RepoRoot();
             string dist = Path.Combine(_root, "dist");
-            var info = new ProcessStartInfo("bash", [Path.Combine(repo, "tools", "release", "package.sh"), "--out", dist, "linux-x64"])
+            string keep = Path.Combine(repo, "obj", "release-package");
+            var info = new ProcessStartInfo("bash", [Path.Combine(repo, "tools", "release", "package.sh"), "--out", dist, "--keep-build", keep, "linux-x64"])
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
@@ -169,23 +175,31 @@ public sealed partial class ReleasePackageTests : IClassFixture<ReleasePackageTe
             Version = VersionPattern().Match(File.ReadAllText(Path.Combine(repo, "src", "RiddleScenes", "RiddleScenes.csproj"))).Groups[1].Value;
             Archive = Path.Combine(dist, $"riddle-scenes-{Version}-linux-x64.tar.gz");
             if (!File.Exists(Archive)) throw new FileNotFoundException("package.sh made no archive", Archive);
+            string target = Path.Combine(_root, "unpacked");
+            Directory.CreateDirectory(target);
+            // A half-unpacked folder would fail the tests for the wrong reason.
+            Run("tar", "-xzf", Archive, "-C", target);
+            _unpacked = Directory.GetDirectories(target).Single();
         }
 
         public string Version { get; }
         public string Archive { get; }
 
-        /// <summary>Unpacks the archive into a new folder named <paramref name="name"/> and returns the game's folder in it.</summary>
-        public string Unpack(string name)
+        /// <summary>Copies the unpacked folder into a new folder named <paramref name="name"/> and returns the game's folder in it.</summary>
+        public string FreshCopy(string name)
         {
-            string target = Path.Combine(_root, "unpacked", name);
+            string target = Path.Combine(_root, "copies", name);
             Directory.CreateDirectory(target);
-            using (Process tar = Process.Start(new ProcessStartInfo("tar", ["-xzf", Archive, "-C", target]))!)
-            {
-                tar.WaitForExit();
-                // A half-unpacked folder would fail later tests for the wrong reason.
-                if (tar.ExitCode != 0) throw new InvalidOperationException($"tar could not unpack {Archive} ({tar.ExitCode})");
-            }
-            return Directory.GetDirectories(target).Single();
+            // cp -a keeps the executable bits and links as tar left them.
+            Run("cp", "-a", _unpacked, target);
+            return Path.Combine(target, Path.GetFileName(_unpacked));
+        }
+
+        private static void Run(string command, params string[] args)
+        {
+            using Process run = Process.Start(new ProcessStartInfo(command, args))!;
+            run.WaitForExit();
+            if (run.ExitCode != 0) throw new InvalidOperationException($"{command} {string.Join(' ', args)} failed ({run.ExitCode})");
         }
 
         public void Dispose()
