@@ -162,7 +162,11 @@ public sealed class HostileCrossPromoTests : CrossPromoTest
         Assert.True(cached <= CrossPromoConst.Common.MaxCacheBytes, $"{cached} bytes cached");
         Assert.Equal(12, Stored("flood_list").Count);
         Assert.Equal(5, Stored("flood_list").Values.Count(e => e.download_success));
-        lock (warnings) Assert.Contains(warnings, w => w.Contains("cache is full", StringComparison.Ordinal));
+        // Which refusal the sixth creative meets depends on timing: started beside the fifth, it is dropped once
+        // both end over budget; started after it, it is cut at the room left.
+        lock (warnings)
+            Assert.Contains(warnings, w => w.Contains("cache is full", StringComparison.Ordinal)
+                || w.Contains("| Response larger than", StringComparison.Ordinal));
     }
 
     private void SetFlood(int count, string placement = Placement)

@@ -112,8 +112,10 @@ public sealed class EditorWindow : Component
 
     private IEnumerable<EditorCommand> Keys()
     {
-        bool ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
-        bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        // A modifier let go within this frame was held when the frame began: in a slow frame a whole Ctrl+Z (Z down
+        // and up, then Ctrl up) can land after a Ctrl that went down in the frame before.
+        bool ctrl = Held(KeyboardKey.LeftControl) || Held(KeyboardKey.RightControl);
+        bool shift = Held(KeyboardKey.LeftShift) || Held(KeyboardKey.RightShift);
         var commands = new List<EditorCommand>();
         foreach (KeyboardKey k in Pressed())
         {
@@ -125,6 +127,8 @@ public sealed class EditorWindow : Component
             if (Raylib.IsKeyPressedRepeat(k)) commands.AddRange(Command(k, ctrl, shift));
         return commands;
     }
+
+    private static bool Held(KeyboardKey key) => Raylib.IsKeyDown(key) || Raylib.IsKeyReleased(key);
 
     /// <summary>What a key press asks for, with the modifiers as they stand.</summary>
     public static IEnumerable<EditorCommand> Command(KeyboardKey key, bool ctrl, bool shift)
