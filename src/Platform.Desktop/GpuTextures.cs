@@ -48,6 +48,8 @@ internal sealed class GpuTextures : IDisposable
     private float _largestVectorScale;
     // Told by the game before any world art is drawn; the drawn scale takes over once there is one.
     private float _expectedStageScale;
+    // Read by the warm-up worker, which paces itself only once the stage is drawn.
+    private volatile bool _stageDrawn;
     // Asked to be prepared at the stage's scale (times a growth) before any world art was drawn.
     private readonly List<(Texture Texture, float Growth)> _warmLater = new();
     // Pictures released (see Release), with the frame they were released in.
@@ -288,7 +290,11 @@ internal sealed class GpuTextures : IDisposable
         else if (e.Texture.Id == 0 || (IsVector(t) && NeededScale(screenPixelsPerTexel, t) > e.Scale))
         {
             float scale = IsVector(t) ? NeededScale(screenPixelsPerTexel, t) : 1f;
-            if (inWorld && IsVector(t)) _largestVectorScale = Math.Max(_largestVectorScale, scale);
+            if (inWorld && IsVector(t))
+            {
+                _largestVectorScale = Math.Max(_largestVectorScale, scale);
+                _stageDrawn = true;
+            }
             if (TakeWarmed(t, scale) is { } warmed)
             {
                 Replace(e, warmed.Pixels, warmed.Width, warmed.Height, mipmaps: VectorMipmaps);
@@ -417,8 +423,9 @@ internal sealed class GpuTextures : IDisposable
                     {
                         Log.Warning($"Preparing art off the frame loop failed: {e.Message}");
                     }
-                    // Paced: the win screen the warm-up runs under is a busy stretch of frames itself.
-                    Thread.Sleep(WarmPauseMilliseconds);
+                    // Paced: the win screen the warm-up runs under is a busy stretch of frames itself. Before the
+                    // stage is first drawn (the loading screen's wait) there are no such frames to leave room for.
+                    if (_stageDrawn) Thread.Sleep(WarmPauseMilliseconds);
                 }
             }) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "art warm-up" };
             _warmWorker.Start();
