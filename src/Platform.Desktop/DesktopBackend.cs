@@ -30,6 +30,7 @@ public sealed partial class DesktopBackend : IFrameBackend, IDisposable
     private FfmpegVideoDecoder? _video;
     private readonly Action<Texture, float?, float> _warm;
     private readonly Action<Texture> _release;
+    private readonly Action<float> _expectStage;
     private bool _minimised;
     private bool _focused = true;
     private bool _screenshotDone;
@@ -68,6 +69,7 @@ public sealed partial class DesktopBackend : IFrameBackend, IDisposable
         _gpu = new GpuTextures(_decoder, options.DataDir is { } data ? new RasterCache(Path.Combine(data, "cache", "art")) : null);
         _warm = _gpu.Warm;
         _release = _gpu.Release;
+        _expectStage = _gpu.ExpectStageScale;
         _shaders = new Shaders();
         _fonts.Load();
         // A hidden window may be closed again unseen: what would only be said to a player is found once shown.
@@ -110,6 +112,7 @@ public sealed partial class DesktopBackend : IFrameBackend, IDisposable
         if (_video != null && VideoDecoders.Current == null) VideoDecoders.Current = _video;
         if (TextureWarmup.Handler == null) TextureWarmup.Handler = _warm;
         if (TextureWarmup.ReleaseHandler == null) TextureWarmup.ReleaseHandler = _release;
+        TextureWarmup.StageScaleHandler ??= _expectStage;
         Application.IsHeadless = false;
     }
 
@@ -288,6 +291,7 @@ public sealed partial class DesktopBackend : IFrameBackend, IDisposable
         if (ReferenceEquals(TextLayout.Measurer, _fonts)) TextLayout.Measurer = new EstimatedTextMeasurer();
         if (TextureWarmup.Handler == _warm) TextureWarmup.Handler = null;
         if (TextureWarmup.ReleaseHandler == _release) TextureWarmup.ReleaseHandler = null;
+        if (TextureWarmup.StageScaleHandler == _expectStage) TextureWarmup.StageScaleHandler = null;
         _audio?.Dispose();
         bool gone = WindowGone();
         _x11?.Dispose();

@@ -46,6 +46,10 @@ internal sealed class GpuTextures : IDisposable
     // The largest raster scale vector art has been drawn at by sprites in the world (the interface's icons
     // are drawn at their own sizes): the scale the next level's art will want.
     private float _largestVectorScale;
+    // Told by the game before any world art is drawn; the drawn scale takes over once there is one.
+    private float _expectedStageScale;
+    // Read by the warm-up worker, which paces itself only once the stage is drawn.
+    private volatile bool _stageDrawn;
     // Asked to be prepared at the stage's scale (times a growth) before any world art was drawn.
     private readonly List<(Texture Texture, float Growth)> _warmLater = new();
     // Pictures released (see Release), with the frame they were released in.
@@ -286,7 +290,11 @@ internal sealed class GpuTextures : IDisposable
         else if (e.Texture.Id == 0 || (IsVector(t) && NeededScale(screenPixelsPerTexel, t) > e.Scale))
         {
             float scale = IsVector(t) ? NeededScale(screenPixelsPerTexel, t) : 1f;
-            if (inWorld && IsVector(t)) _largestVectorScale = Math.Max(_largestVectorScale, scale);
+            if (inWorld && IsVector(t))
+            {
+                _largestVectorScale = Math.Max(_largestVectorScale, scale);
+                _stageDrawn = true;
+            }
             if (TakeWarmed(t, scale) is { } warmed)
             {
                 Replace(e, warmed.Pixels, warmed.Width, warmed.Height, mipmaps: VectorMipmaps);
@@ -351,13 +359,14 @@ internal sealed class GpuTextures : IDisposable
     /// </summary>
     public void Warm(Texture t, float? screenPixelsPerTexel = null, float growth = 1f)
     {
-        if (screenPixelsPerTexel == null && _largestVectorScale <= 0)
+        float stage = _largestVectorScale > 0 ? _largestVectorScale : _expectedStageScale;
+        if (screenPixelsPerTexel == null && stage <= 0)
         {
             // Nothing drawn in the world yet tells the stage's scale: prepared once something is.
             if (IsVector(t) && !t.HasOwnPixels) _warmLater.Add((t, growth));
             return;
         }
-        float want = (screenPixelsPerTexel ?? _largestVectorScale) * Math.Max(1f, growth);
+        float want = (screenPixelsPerTexel ?? stage) * Math.Max(1f, growth);
         if (_warmQueue.IsAddingCompleted || !(want > 0) || t.HasOwnPixels || t is RenderTexture || !IsVector(t) || _warming.ContainsKey(t)) return;
         float scale = NeededScale(want, t);
         if (_textures.TryGetValue(t, out Entry? e) && (e.Failed || (e.Texture.Id != 0 && e.Scale >= scale))) return;
@@ -384,6 +393,15 @@ internal sealed class GpuTextures : IDisposable
         });
     }
 
+    /// <summary>
+    /// The scale world art is expected to be drawn at before any has been: requests without a scale of their own
+    /// are prepared at it. Ignored once world art has been drawn. Main thread.
+    /// </summary>
+    public void ExpectStageScale(float screenPixelsPerTexel)
+    {
+        if (float.IsFinite(screenPixelsPerTexel) && screenPixelsPerTexel > 0) _expectedStageScale = screenPixelsPerTexel;
+    }
+
     /// <summary>Runs <paramref name="job"/> on the warm-up worker, after the jobs before it.</summary>
     private void OffFrame(Action job)
     {
@@ -405,8 +423,9 @@ internal sealed class GpuTextures : IDisposable
                     {
                         Log.Warning($"Preparing art off the frame loop failed: {e.Message}");
                     }
-                    // Paced: the win screen the warm-up runs under is a busy stretch of frames itself.
-                    Thread.Sleep(WarmPauseMilliseconds);
+                    // Paced: the win screen the warm-up runs under is a busy stretch of frames itself. Before the
+                    // stage is first drawn (the loading screen's wait) there are no such frames to leave room for.
+                    if (_stageDrawn) Thread.Sleep(WarmPauseMilliseconds);
                 }
             }) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "art warm-up" };
             _warmWorker.Start();

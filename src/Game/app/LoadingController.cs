@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Kelp.MOD;
 using KelpMobileAds;
+using RiddleScenes.Game.Gameplay;
 using RiddleScenes.Platform.Assets;
 using RiddleScenes.Platform.Core;
 using RiddleScenes.Platform.Routines;
@@ -68,6 +69,8 @@ public sealed class LoadingController : Component
             {
                 _allTaskLoadDone = true;
                 _callLoadNextScene = true;
+                // The level order is known now: the first level's art is rasterised during the ad step's wait.
+                FirstLevelWarmup.Start(GameScene);
             }
             if (_callLoadNextScene && Advertisements.Instance.IsShowAppOpenWhenLoadingDone()) load.AllowSceneActivation = true;
             if (Time.RealTime >= unpacedUntil) Time.Unpaced = false;

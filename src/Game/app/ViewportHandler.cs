@@ -39,7 +39,10 @@ public sealed class ViewportHandler : Component
     }
 
     /// <summary>Half the visible height for a screen of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
-    public float ComputeOrthographicSize(int width, int height)
+    public float ComputeOrthographicSize(int width, int height) => OrthographicSizeFor(aspectX, aspectY, unitsSize, width, height);
+
+    /// <summary>The same for a handler of these settings that is not built yet (the first level's art is warmed before the game scene is).</summary>
+    internal static float OrthographicSizeFor(float aspectX, float aspectY, float unitsSize, int width, int height)
     {
         if (width <= 0 || height <= 0 || aspectY == 0) return 0.5f * unitsSize;
         float target = aspectX / aspectY;

@@ -223,24 +223,35 @@ public sealed class LevelManager : Component
     /// </summary>
     public void SortLevelOrder(List<int> customOrders)
     {
-        int n = Math.Min(levels.Count, customOrders.Count);
-        var sorted = new List<AssetReference>(n);
-        for (int k = 0; k < n; k++)
-        {
-            int index = customOrders[k];
-            if (index < 0 || index >= levels.Count)
-            {
-                Log.Warning($"Level order entry {k} is {index}, not a level index below {levels.Count}; skipped");
-                continue;
-            }
-            sorted.Add(levels[index]);
-        }
+        List<AssetReference> sorted = InOrder(levels, customOrders,
+            (k, index) => Log.Warning($"Level order entry {k} is {index}, not a level index below {levels.Count}; skipped"));
         if (sorted.Count == 0)
         {
             Log.Warning("Level order has no valid entry; keeping the designer order");
             return;
         }
         levels = sorted;
+    }
+
+    /// <summary>
+    /// Entry k of the result is <paramref name="sequence"/>[<paramref name="order"/>[k]]; entries that are not an
+    /// index of the sequence are skipped, each told to <paramref name="skipped"/> (entry, value).
+    /// </summary>
+    internal static List<T> InOrder<T>(IReadOnlyList<T> sequence, IReadOnlyList<int> order, Action<int, int>? skipped = null)
+    {
+        int n = Math.Min(sequence.Count, order.Count);
+        var sorted = new List<T>(n);
+        for (int k = 0; k < n; k++)
+        {
+            int index = order[k];
+            if (index < 0 || index >= sequence.Count)
+            {
+                skipped?.Invoke(k, index);
+                continue;
+            }
+            sorted.Add(sequence[index]);
+        }
+        return sorted;
     }
 
     /// <summary>Instantiates special level <paramref name="levelIndex"/> for display; the caller owns and releases the instance.</summary>
@@ -290,7 +301,7 @@ public sealed class LevelManager : Component
     /// screen, so its first frame does not rasterise them. Only plain content paths are named; anything else
     /// is left to the instantiation, which reports it.
     /// </summary>
-    private static void WarmPictures(PrefabDocument doc, HashSet<Texture> named)
+    internal static void WarmPictures(PrefabDocument doc, HashSet<Texture> named)
     {
         var paths = new HashSet<string>(StringComparer.Ordinal);
         var skeletons = new HashSet<string>(StringComparer.Ordinal);

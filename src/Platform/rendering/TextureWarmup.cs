@@ -11,6 +11,7 @@ public static class TextureWarmup
     {
         Handler = null;
         ReleaseHandler = null;
+        StageScaleHandler = null;
     });
 
     /// <summary>Set by the backend that prepares pictures; main thread. The other arguments are the request's
@@ -33,4 +34,15 @@ public static class TextureWarmup
     /// prepared for it once it has not been drawn for a while. Drawn again later, it is simply prepared again. Main thread.
     /// </summary>
     public static void Release(Texture texture) => ReleaseHandler?.Invoke(texture);
+
+    /// <summary>Set by the backend that prepares pictures; main thread.</summary>
+    public static Action<float>? StageScaleHandler { get; set; }
+
+    /// <summary>
+    /// Tells the backend the screen pixels per image pixel world art is expected to be drawn at, before any of it
+    /// has been (the first level is named while the loading screen shows): requests with a null scale are prepared
+    /// at it until drawn art says otherwise. A guess too small only costs rasterising again at the drawn size.
+    /// Main thread.
+    /// </summary>
+    public static void ExpectStageScale(float screenPixelsPerTexel) => StageScaleHandler?.Invoke(screenPixelsPerTexel);
 }

@@ -490,6 +490,48 @@ public sealed class WindowTests : IDisposable
         }
     }
 
+    [Theory]
+    // The stage scale told before any world art was drawn, the scale the art is then drawn at, whether that draw
+    // has to rasterise it (only when the guess was below it), and the raster's width it draws with (at least drawn).
+    [InlineData(0.5f, 0.5f, false, 100)]
+    [InlineData(1f, 0.5f, false, 200)]
+    [InlineData(0.5f, 0.75f, true, 150)]
+    public void ArtAskedForBeforeAnyWorldArtIsDrawnIsWarmedAtTheExpectedStageScale(float expected, float drawn, bool rasterisedInFrame, int width)
+    {
+        if (Skip()) return;
+        string dir = Directory.CreateTempSubdirectory("warm-stage").FullName;
+        File.WriteAllText(Path.Combine(dir, "level.svg"), "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"200\" height=\"200\"><rect width=\"200\" height=\"200\" fill=\"#ff0000\"/></svg>");
+        // A backend of its own: the window's has drawn world art in other tests, which would set the scale.
+        using var gpu = new GpuTextures(new SkiaImageDecoder());
+        string contentRoot = AssetCatalogue.ContentRoot;
+        AssetCatalogue.ContentRoot = dir;
+        try
+        {
+            Texture art = Texture.Load("level.svg")!;
+            gpu.Warm(art);
+            Assert.Equal(0, gpu.WarmPending);
+            gpu.ExpectStageScale(expected);
+            gpu.Warm(art);
+            Assert.Equal(1, gpu.WarmPending);
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            while (gpu.WarmPending > 0 && watch.Elapsed.TotalSeconds < 10)
+            {
+                Thread.Sleep(5);
+                gpu.UploadWarmed(4);
+            }
+            Assert.Equal(0, gpu.WarmPending);
+
+            Assert.True(gpu.TryGet(art, drawn, out Raylib_cs.Texture2D texture, out _, inWorld: true));
+            Assert.Equal(rasterisedInFrame ? 1 : 0, gpu.RasterisedInFrame);
+            Assert.Equal(width, texture.Width);
+        }
+        finally
+        {
+            AssetCatalogue.ContentRoot = contentRoot;
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
     [Fact]
     public void ATargetShownSmallIsDrawnAtTheSizeShownAndStillShowsItsPicture()
     {
