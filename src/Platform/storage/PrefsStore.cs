@@ -50,6 +50,8 @@ public sealed class PrefsStore
     };
 
     private readonly object _gate = new();
+    // Worked out once: every change writes the file.
+    private readonly string _tempPath;
     private readonly OrderedDictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly ArrayBufferWriter<byte> _buffer = new(1024);
     private Utf8JsonWriter? _writer;
@@ -66,6 +68,7 @@ public sealed class PrefsStore
         Folder = Path.GetFullPath(folder);
         FilePath = Path.Combine(Folder, FileName);
         BackupPath = FilePath + BackupSuffix;
+        _tempPath = DurableFile.TempPathFor(FilePath);
         try
         {
             Directory.CreateDirectory(Folder);
@@ -74,7 +77,7 @@ public sealed class PrefsStore
         {
             Log.Warning($"Cannot create the preferences folder {Folder}: {e.Message}");
         }
-        DurableFile.TryDelete(DurableFile.TempPathFor(FilePath));
+        DurableFile.TryDelete(_tempPath);
         LoadSource = Load();
     }
 
@@ -180,7 +183,7 @@ public sealed class PrefsStore
         ReadOnlySpan<byte> bytes = Serialize();
         try
         {
-            DurableFile.WriteAtomic(FilePath, bytes, _mainIsGood ? BackupPath : null, FaultPoint);
+            DurableFile.WriteAtomic(FilePath, Folder, _tempPath, bytes, _mainIsGood ? BackupPath : null, FaultPoint);
             _mainIsGood = true;
             _dirty = false;
             WriteCount++;
