@@ -63,6 +63,12 @@ public sealed class AutoPlayer : Component
         Log.Debug("Autoplay on");
     }
 
+    // Switched on with a level being played: it is worked out at once, before the first gesture's frame.
+    protected override void OnEnable()
+    {
+        if (GameController.Instance is { IsPlaying: true, PuzzleObject: { } level } && level != _solving) WorkOut(level);
+    }
+
     protected override void OnDestroy()
     {
         if (PointerInput.Script == _pointer) PointerInput.Script = null;
@@ -118,13 +124,7 @@ public sealed class AutoPlayer : Component
         if (GameController.Instance is not { IsPlaying: true, PuzzleObject: { } level }) return;
         if (level != _solving)
         {
-            _solving = level;
-            _actions.Clear();
-            Camera? camera = Camera.Main;
-            if (camera == null) return;
-            foreach (PointerAction a in LevelSolver.Solve(level, camera)) _actions.Enqueue(a);
-            Log.Debug($"Autoplay: {level.Name} in {_actions.Count} gesture(s)");
-            Wait(readSeconds);
+            WorkOut(level);
             return;
         }
         if (_actions.Count == 0)
@@ -142,6 +142,17 @@ public sealed class AutoPlayer : Component
         if (action.Kind == PointerActionKind.Tap) _pointer.Tap(action.Points[0]);
         else _pointer.Drag(action.Points);
         Wait(pauseBetweenGesturesSeconds);
+    }
+
+    private void WorkOut(PuzzleObject level)
+    {
+        _solving = level;
+        _actions.Clear();
+        Camera? camera = Camera.Main;
+        if (camera == null) return;
+        foreach (PointerAction a in LevelSolver.Solve(level, camera)) _actions.Enqueue(a);
+        Log.Debug($"Autoplay: {level.Name} in {_actions.Count} gesture(s)");
+        Wait(readSeconds);
     }
 
     /// <summary>Taps a button that is shown and can be pressed, at the middle of its rectangle.</summary>

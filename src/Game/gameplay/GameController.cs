@@ -39,6 +39,7 @@ public sealed class GameController : Component
     private Tween? _checkPunch;
     // Made once and started at every win: the interstitial after the capture wait.
     private DelayedAction? _winInterstitial;
+    private DelayedAction? _winAudio;
     private InterstitialClosed? _afterWinInterstitial;
     private bool _isPlaying;
 
@@ -169,7 +170,7 @@ public sealed class GameController : Component
         _puzzleObject?.ShowResultSuccess();
         _isPlaying = false;
         levelBase?.eraser?.Hide();
-        StartRoutine(DelayPlayWinAudio());
+        StartWinAudio();
         UIGameController.Instance?.SetUIOnWin();
         float wait = GameConfig.Instance.waitTimeBeforeCaptureLevel;
         if (isTestMode)
@@ -295,8 +296,20 @@ public sealed class GameController : Component
     public IEnumerator DelayPlayWinAudio()
     {
         yield return Wait.Seconds(1f);
-        AudioController.Instance?.PlayOneShot(DATA_RESOURCES.AUDIO.WIN, 1);
+        PlayWinAudio();
     }
+
+    /// <summary>
+    /// <see cref="DelayPlayWinAudio"/>'s wait and sound as a delayed action made once, so a win starts no new routine.
+    /// A win while the last one's sound still waits gets a routine of its own, so both sound as two routines would.
+    /// </summary>
+    private void StartWinAudio()
+    {
+        if (_winAudio is { IsPending: true }) StartRoutine(DelayPlayWinAudio());
+        else (_winAudio ??= new DelayedAction(this, PlayWinAudio)).Start(1f);
+    }
+
+    private static void PlayWinAudio() => AudioController.Instance?.PlayOneShot(DATA_RESOURCES.AUDIO.WIN, 1);
 
     public IEnumerator DelayPlayLoseAudio()
     {

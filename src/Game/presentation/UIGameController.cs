@@ -296,14 +296,29 @@ public sealed class UIGameController : Component
     }
 
     /// <summary>Activates the element and grows it from 80 %; running tweens on it are left alone.</summary>
-    private static void PopIn(Component? element)
+    private void PopIn(Component? element)
     {
         if (element == null) return;
         element.GameObject.SetActive(true);
         Transform t = element.Transform;
         t.LocalScale = new Vector3(PopInStartScale, PopInStartScale, PopInStartScale);
-        t.TweenScale(1f, PopInSeconds).SetEase(Ease.OutBounce);
+        // The element's last pop-in is played again when it is the only tween on the element (so it runs last, as a
+        // new one would); otherwise a new one is made as always, and the last one, if still running, dies at its end.
+        if (_popIns.TryGetValue(t, out Tween? last))
+        {
+            if (last.IsActive && Tweens.CountOf(t) == 1)
+            {
+                last.Replay();
+                return;
+            }
+            if (last.IsActive && last.IsComplete) last.Kill();
+            else last.SetKept(false);
+        }
+        _popIns[t] = t.TweenScale(1f, PopInSeconds).SetEase(Ease.OutBounce).SetKept();
     }
+
+    // Each element's pop-in, kept so the next pop-in of the element plays it again (see PopIn).
+    private readonly Dictionary<Transform, Tween> _popIns = new(ReferenceEqualityComparer.Instance);
 
     private static void Hide(Component? element) => element?.GameObject.SetActive(false);
 

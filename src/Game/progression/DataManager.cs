@@ -17,6 +17,8 @@ public sealed class DataManager
     public SettingData SettingData = new();
 
     private static DataManager? _instance;
+    // Every save writes its record's text here: a save makes no string.
+    private readonly JsonRecordBuffer _json = new();
 
     static DataManager() => Statics.Register(() => _instance = null);
 
@@ -40,7 +42,7 @@ public sealed class DataManager
     public void SaveGame(SaveGameData? record)
     {
         if (record != null) SaveGameData = record;
-        Prefs.SetString(CONST.PLAYER_PREF_SAVE_GAME_DATA, JsonRecords.ToJson(SaveGameData));
+        Prefs.SetUtf8String(CONST.PLAYER_PREF_SAVE_GAME_DATA, _json.Write(SaveGameData));
     }
 
     private void InitUserData()
@@ -90,13 +92,13 @@ public sealed class DataManager
     private void SaveUserData()
     {
         if (UserData == null) return;
-        Prefs.SetString(CONST.PLAYER_PREF_USER_DATA, JsonRecords.ToJson(UserData));
+        Prefs.SetUtf8String(CONST.PLAYER_PREF_USER_DATA, _json.Write(UserData));
     }
 
     private void SaveSetting()
     {
         if (SettingData == null) return;
-        Prefs.SetString(CONST.PLAYER_PREF_SETTING_DATA, JsonRecords.ToJson(SettingData));
+        Prefs.SetUtf8String(CONST.PLAYER_PREF_SETTING_DATA, _json.Write(SettingData));
         OnSettingChangeCallback?.Invoke();
     }
 

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Microsoft.Win32.SafeHandles;
 
 namespace RiddleScenes.Platform.Storage;
 
@@ -10,37 +11,36 @@ namespace RiddleScenes.Platform.Storage;
 internal static partial class DurableFile
 {
     /// <summary>
-    /// Writes <paramref name="bytes"/> to <paramref name="path"/> atomically and durably.
+    /// Writes <paramref name="bytes"/> to <paramref name="full"/> (a full path, in <paramref name="folder"/>)
+    /// atomically and durably, through the temp file <paramref name="temp"/> (<see cref="TempPathFor"/>; a writer
+    /// that saves often works the three out once).
     /// When <paramref name="backupPath"/> is given and the target exists, the previous target becomes
     /// the backup in the same step (File.Replace: on Unix a hard link of the old file, then the rename),
     /// so the target never goes missing. IO failures throw after the temp file was removed.
     /// </summary>
     /// <param name="faultPoint">Test hook called at each <see cref="DurableWriteStage"/>; an exception
     /// it throws ends the write on the spot, leaving the disk as a crash there would (no clean-up).</param>
-    public static void WriteAtomic(string path, ReadOnlySpan<byte> bytes, string? backupPath = null,
-        Action<DurableWriteStage>? faultPoint = null)
+    public static void WriteAtomic(string full, string folder, string temp, ReadOnlySpan<byte> bytes, string? backupPath,
+        Action<DurableWriteStage>? faultPoint)
     {
-        string full = Path.GetFullPath(path);
-        string folder = Path.GetDirectoryName(full)!;
-        string temp = TempPathFor(full);
         try
         {
-            // Unbuffered: the bytes are written whole (or in two halves), so a buffer would only be garbage.
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+            // A bare handle and positioned writes: the bytes go out whole (or in two halves), so a stream and its
+            // buffer would only be garbage on every save.
+            using (SafeFileHandle handle = File.OpenHandle(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 if (faultPoint != null)
                 {
                     int half = bytes.Length / 2;
-                    stream.Write(bytes[..half]);
-                    stream.Flush();
+                    RandomAccess.Write(handle, bytes[..half], 0);
                     faultPoint(DurableWriteStage.TempPartlyWritten);
-                    stream.Write(bytes[half..]);
+                    RandomAccess.Write(handle, bytes[half..], half);
                 }
                 else
                 {
-                    stream.Write(bytes);
+                    RandomAccess.Write(handle, bytes, 0);
                 }
-                stream.Flush(flushToDisk: true);
+                RandomAccess.FlushToDisk(handle);
             }
             faultPoint?.Invoke(DurableWriteStage.TempFlushed);
             MoveIntoPlace(temp, full, backupPath);

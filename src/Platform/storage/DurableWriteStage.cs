@@ -1,6 +1,6 @@
 namespace RiddleScenes.Platform.Storage;
 
-/// <summary>Points inside <see cref="DurableFile.WriteAtomic"/> where tests inject a crash.</summary>
+/// <summary>Points inside <see cref="DurableFile"/>'s atomic write where tests inject a crash.</summary>
 internal enum DurableWriteStage
 {
     /// <summary>Half of the bytes are in the temp file (pushed to the OS, not to the disk).</summary>

@@ -49,6 +49,27 @@ public static class JsonRecords
         }
     }
 
+    /// <summary>The writer settings <see cref="ToJson"/> writes compact text with (for <see cref="JsonRecordBuffer"/>).</summary>
+    internal static readonly JsonWriterOptions CompactWriterOptions = new()
+    {
+        Encoder = Compact.Encoder,
+        Indented = false,
+        MaxDepth = Compact.MaxDepth,
+    };
+
+    /// <summary>Writes <paramref name="value"/> (its runtime type) with the compact settings, failing as <see cref="ToJson"/> does.</summary>
+    internal static void Serialize(Utf8JsonWriter writer, object value)
+    {
+        try
+        {
+            JsonSerializer.Serialize(writer, value, value.GetType(), Compact);
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
+        {
+            throw new JsonRecordException($"Cannot write {value.GetType().Name} as JSON: {e.Message}", e);
+        }
+    }
+
     /// <summary>
     /// Reads <paramref name="json"/> as a <typeparamref name="T"/>. The JSON literal null gives null
     /// (default for value types).

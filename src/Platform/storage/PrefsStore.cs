@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Unicode;
 using RiddleScenes.Platform.Logging;
 
 namespace RiddleScenes.Platform.Storage;
@@ -50,6 +51,8 @@ public sealed class PrefsStore
     };
 
     private readonly object _gate = new();
+    // Worked out once: every change writes the file.
+    private readonly string _tempPath;
     private readonly OrderedDictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly ArrayBufferWriter<byte> _buffer = new(1024);
     private Utf8JsonWriter? _writer;
@@ -66,6 +69,7 @@ public sealed class PrefsStore
         Folder = Path.GetFullPath(folder);
         FilePath = Path.Combine(Folder, FileName);
         BackupPath = FilePath + BackupSuffix;
+        _tempPath = DurableFile.TempPathFor(FilePath);
         try
         {
             Directory.CreateDirectory(Folder);
@@ -74,7 +78,7 @@ public sealed class PrefsStore
         {
             Log.Warning($"Cannot create the preferences folder {Folder}: {e.Message}");
         }
-        DurableFile.TryDelete(DurableFile.TempPathFor(FilePath));
+        DurableFile.TryDelete(_tempPath);
         LoadSource = Load();
     }
 
@@ -111,7 +115,16 @@ public sealed class PrefsStore
     public string GetString(string key, string defaultValue = "")
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (_gate) return _values.TryGetValue(key, out object? v) && v is string s ? s : defaultValue;
+        lock (_gate)
+        {
+            if (!_values.TryGetValue(key, out object? v)) return defaultValue;
+            return v switch
+            {
+                string s => s,
+                Utf8Text text => text.ToString(),
+                _ => defaultValue,
+            };
+        }
     }
 
     /// <summary>The int under <paramref name="key"/>; <paramref name="defaultValue"/> when absent or a string.</summary>
@@ -128,6 +141,30 @@ public sealed class PrefsStore
     public void SetString(string key, string value) => Set(key, Sanitize(value ?? ""));
 
     public void SetInt(string key, int value) => Set(key, value);
+
+    /// <summary>
+    /// As <see cref="SetString"/> with the text given as UTF-8 (<paramref name="utf8"/> is copied); the file holds
+    /// the same string either way. A key set this way again keeps its room, so a record saved often (see
+    /// <see cref="JsonRecordBuffer"/>) makes no string each time. Bytes that are not valid UTF-8 are stored as
+    /// their decoding (invalid sequences become U+FFFD).
+    /// </summary>
+    public void SetUtf8String(string key, ReadOnlySpan<byte> utf8)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (!Utf8.IsValid(utf8))
+        {
+            SetString(key, Encoding.UTF8.GetString(utf8));
+            return;
+        }
+        lock (_gate)
+        {
+            string k = Sanitize(key);
+            if (_values.TryGetValue(k, out object? held) && held is Utf8Text text) text.Set(utf8);
+            else _values[k] = new Utf8Text(utf8);
+            WriteLocked();
+        }
+        KeySet?.Invoke(key);
+    }
 
     public void DeleteKey(string key)
     {
@@ -180,7 +217,7 @@ public sealed class PrefsStore
         ReadOnlySpan<byte> bytes = Serialize();
         try
         {
-            DurableFile.WriteAtomic(FilePath, bytes, _mainIsGood ? BackupPath : null, FaultPoint);
+            DurableFile.WriteAtomic(FilePath, Folder, _tempPath, bytes, _mainIsGood ? BackupPath : null, FaultPoint);
             _mainIsGood = true;
             _dirty = false;
             WriteCount++;
@@ -214,6 +251,7 @@ public sealed class PrefsStore
         foreach (var (key, value) in _values)
         {
             if (value is int i) writer.WriteNumber(key, i);
+            else if (value is Utf8Text text) writer.WriteString(key, text.Bytes);
             else writer.WriteString(key, (string)value);
         }
         writer.WriteEndObject();
@@ -334,5 +372,29 @@ public sealed class PrefsStore
             return Encoding.UTF8.GetString(Encoding.UTF8.GetBytes(text));
         }
         return text;
+    }
+
+    /// <summary>A string value kept as UTF-8 in room reused when the key is set again.</summary>
+    private sealed class Utf8Text
+    {
+        private byte[] _bytes;
+        private int _length;
+
+        public Utf8Text(ReadOnlySpan<byte> utf8)
+        {
+            _bytes = utf8.ToArray();
+            _length = _bytes.Length;
+        }
+
+        public ReadOnlySpan<byte> Bytes => _bytes.AsSpan(0, _length);
+
+        public void Set(ReadOnlySpan<byte> utf8)
+        {
+            if (utf8.Length > _bytes.Length) _bytes = new byte[Math.Max(utf8.Length, _bytes.Length * 2)];
+            utf8.CopyTo(_bytes);
+            _length = utf8.Length;
+        }
+
+        public override string ToString() => Encoding.UTF8.GetString(Bytes);
     }
 }

@@ -1,4 +1,5 @@
 using RiddleScenes.Game.App;
+using RiddleScenes.Game.Gameplay;
 using RiddleScenes.Game.Progression;
 using RiddleScenes.Platform.Audio;
 using RiddleScenes.Platform.Core;
@@ -61,6 +62,51 @@ public sealed class AudioControllerTests : HudTestBase
         Run(0.3);
         Assert.Empty(PlaysOf(DATA_RESOURCES.AUDIO.CLICK));
         Assert.Single(PlaysOf(DATA_RESOURCES.AUDIO.TRUE_ANSWER));
+    }
+
+    private GameController WinningController()
+    {
+        var game = new GameObject("Game").AddComponent<GameController>();
+        Host.Step(Frame);
+        // After its start, so it loads no level; the test mode's win touches no progress or ads.
+        game.isTestMode = true;
+        return game;
+    }
+
+    [Theory]
+    [InlineData(0.5)] // the second win while the first one's sound still waits
+    [InlineData(1.5)]
+    public void EveryWinSoundsTheWinASecondLater(double between)
+    {
+        GameController game = WinningController();
+        double first = Platform.Timing.Time.RealTime;
+        game.ShowResultSuccess();
+        Run(between);
+        double second = Platform.Timing.Time.RealTime;
+        game.ShowResultSuccess();
+        Run(1.2);
+
+        List<double> wins = PlaysOf(DATA_RESOURCES.AUDIO.WIN);
+        Assert.Equal(2, wins.Count);
+        Assert.InRange(wins[0] - first, 1 - 1e-6, 1 + 2 * Frame);
+        Assert.InRange(wins[1] - second, 1 - 1e-6, 1 + 2 * Frame);
+    }
+
+    [Fact]
+    public void StoppedRoutinesDropTheWaitingWinSoundAndTheNextWinStillSounds()
+    {
+        GameController game = WinningController();
+        game.ShowResultSuccess();
+        Run(0.5);
+        game.StopAllRoutines();
+        Run(1);
+        Assert.Empty(PlaysOf(DATA_RESOURCES.AUDIO.WIN));
+
+        double again = Platform.Timing.Time.RealTime;
+        game.ShowResultSuccess();
+        Run(1.2);
+        double win = Assert.Single(PlaysOf(DATA_RESOURCES.AUDIO.WIN));
+        Assert.InRange(win - again, 1 - 1e-6, 1 + 2 * Frame);
     }
 
     [Fact]

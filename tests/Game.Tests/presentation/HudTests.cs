@@ -5,6 +5,7 @@ using RiddleScenes.Game.Progression;
 using RiddleScenes.Game.Tests.App;
 using RiddleScenes.Platform.Core;
 using RiddleScenes.Platform.Device;
+using RiddleScenes.Platform.Tweening;
 using RiddleScenes.Platform.UI;
 
 namespace RiddleScenes.Game.Tests.Presentation;
@@ -89,6 +90,27 @@ public sealed class HudTests : HudTestBase
         Assert.Equal("Hand", Visible());
         Host.RunFor(0.1);
         Assert.Equal(visible, Visible());
+    }
+
+    [Theory]
+    [InlineData("after the last one ended")]
+    [InlineData("while the last one runs")]
+    [InlineData("with another tween on the button")]
+    [InlineData("after the last one was killed")]
+    public void EveryPopInOfAButtonGrowsItFromItsStartScale(string when)
+    {
+        Transform hint = _hud.BtnHint!.Transform;
+        _hud.ShowBtnHint();
+        Host.RunFor(when == "while the last one runs" ? 0.1 : 0.5);
+        if (when == "with another tween on the button") hint.TweenScale(3f, 0.02f);
+        if (when == "after the last one was killed") Tweens.Kill(hint);
+        _hud.ShowBtnHint();
+        Assert.Equal(0.8f, hint.LocalScale.X, 3);
+        Host.Step();
+        // The other tween has the first frame; the pop-in has the button once it ended.
+        if (when != "with another tween on the button") Assert.InRange(hint.LocalScale.X, 0.8f, 1.5f);
+        Host.RunFor(0.4);
+        Assert.Equal(1f, hint.LocalScale.X, 3);
     }
 
     [Theory]

@@ -52,6 +52,55 @@ public sealed class PrefsStoreTests : IDisposable
         Assert.Equal(42, doc.RootElement.GetProperty("b").GetInt32());
     }
 
+    public sealed class Note
+    {
+        public string Text = "";
+        public int Level;
+        public List<int> Seen = new();
+    }
+
+    [Theory]
+    [InlineData("plain")]
+    [InlineData("quotes \" and \\ back, <tags> & 'apostrophes'")]
+    [InlineData("lines\n\ttabs\u0001 and \u2028")]
+    [InlineData("héllo wörld, 日本語, 🙂")]
+    [InlineData("a lone \ud800 surrogate")]
+    [InlineData("")]
+    public void ARecordStoredAsUtf8WritesTheSameFileAsItsText(string text)
+    {
+        var record = new Note { Text = text, Level = 42, Seen = [1, 2, 3] };
+        var asText = new PrefsStore(_dir.File("text"));
+        asText.SetString("UserData", JsonRecords.ToJson(record));
+        var asUtf8 = new PrefsStore(_dir.File("utf8"));
+        var json = new JsonRecordBuffer();
+        // Longer, then shorter, then the record: the key's room is reused and resized.
+        asUtf8.SetUtf8String("UserData", json.Write(new Note { Text = new string('x', 600) }));
+        asUtf8.SetUtf8String("UserData", "{}"u8);
+        asUtf8.SetUtf8String("UserData", json.Write(record));
+
+        Assert.Equal(File.ReadAllBytes(asText.FilePath), File.ReadAllBytes(asUtf8.FilePath));
+        Assert.Equal(asText.GetString("UserData"), asUtf8.GetString("UserData"));
+        Assert.Equal(asText.GetString("UserData"), new PrefsStore(_dir.File("utf8")).GetString("UserData"));
+    }
+
+    [Fact]
+    public void Utf8ValuesFollowTheStringRules()
+    {
+        var store = new PrefsStore(_dir.Path);
+        store.SetInt("UserData", 3);
+        store.SetUtf8String("UserData", "{\"a\":1}"u8);
+        Assert.Equal(0, store.GetInt("UserData"));
+        Assert.Equal("{\"a\":1}", store.GetString("UserData"));
+        store.SetInt("UserData", 5);
+        Assert.Equal(5, store.GetInt("UserData"));
+        Assert.Equal("none", store.GetString("UserData", "none"));
+        // Not UTF-8: stored as its decoding, in memory and on disk alike.
+        store.SetUtf8String("UserData", [0x61, 0xFF, 0x62]);
+        Assert.Equal("a\uFFFDb", store.GetString("UserData"));
+        Assert.Equal("a\uFFFDb", new PrefsStore(_dir.Path).GetString("UserData"));
+        Assert.Equal(4, store.WriteCount);
+    }
+
     [Fact]
     public void TypeMismatchReturnsTheDefault()
     {

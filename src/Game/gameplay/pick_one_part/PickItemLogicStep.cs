@@ -3,6 +3,7 @@ using RiddleScenes.Game.App;
 using RiddleScenes.Game.Progression;
 using RiddleScenes.Platform.Core;
 using RiddleScenes.Platform.Rendering;
+using RiddleScenes.Platform.Routines;
 using RiddleScenes.Platform.Tweening;
 using RiddleScenes.Platform.UI;
 
@@ -30,6 +31,8 @@ public sealed class PickItemLogicStep : Component, IPointerDownHandler
     private Vector2 _originScale;
     // Made once: a tap hands it to the delayed call instead of a new closure.
     private Action? _reactionsDone;
+    // The wait for the reactions, made with the level (see WaitForReactionsWith); a tap then makes nothing.
+    private DelayedAction? _reactionsWait;
     // The pop-in's fade reads and writes the renderer's alpha through these, made on the first pop-in.
     private Func<float>? _alpha;
     private Action<float>? _setAlpha;
@@ -61,8 +64,16 @@ public sealed class PickItemLogicStep : Component, IPointerDownHandler
         _isDone = true;
         PickCallback?.Invoke(this);
         // Not a routine of this object: the puzzle hides the tapped item at once.
-        Tweens.DelayedCall(GetResultTime(), _reactionsDone ??= ReactionsDone, realTime: true);
+        if (_reactionsWait != null) _reactionsWait.Start(GetResultTime(), realTime: true);
+        else Tweens.DelayedCall(GetResultTime(), _reactionsDone ??= ReactionsDone, realTime: true);
     }
+
+    /// <summary>
+    /// Makes the wait after a tap a delayed action run by <paramref name="owner"/> (the puzzle, which stays active
+    /// while the tapped item is hidden), so the tap itself allocates nothing. Without it the wait is a delayed tween.
+    /// </summary>
+    internal void WaitForReactionsWith(Component owner) =>
+        _reactionsWait ??= new DelayedAction(owner, _reactionsDone ??= ReactionsDone);
 
     private void ReactionsDone()
     {

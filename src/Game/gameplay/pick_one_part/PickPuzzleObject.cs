@@ -54,6 +54,7 @@ public sealed class PickPuzzleObject : PuzzleObject
         {
             item.PickCallback += OnItemPicked;
             item.AnimationFinishedCallback += OnStepAnimationFinished;
+            item.WaitForReactionsWith(this);
         }
     }
 
