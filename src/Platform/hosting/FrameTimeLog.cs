@@ -9,15 +9,20 @@ namespace RiddleScenes.Platform;
 /// frame's duration to a CSV file: "frame,start_ms,duration_ms,note", then where the frame's main-thread time went
 /// (one "_ms" column per <see cref="FrameCost"/>), the managed bytes the main thread allocated in it and the
 /// collections of each generation that ended in it. A frame's duration runs from its start to the next frame's
-/// start, so it includes the wait for the frame pace. Recording allocates only when its buffers grow.
+/// start, so it includes the wait for the frame pace. Recording allocates only a block of room every
+/// <see cref="BlockFrames"/> frames: grown by copying, a long run's buffers would take a frame of tens of
+/// milliseconds and megabytes of their own, right in the figures they record.
 /// </summary>
 public sealed class FrameTimeLog
 {
     private static readonly string[] CostColumns = Enum.GetNames<FrameCost>().Select(ColumnName).ToArray();
 
-    private long[] _starts = new long[1 << 16];
+    private const int BlockShift = 12;
+    private const int BlockFrames = 1 << BlockShift;
+
+    private readonly List<long[]> _starts = [];
     // Per ended frame: its costs in ticks, then allocated bytes and the gen 0, 1 and 2 collections.
-    private long[] _costs = new long[(1 << 16) * Stride];
+    private readonly List<long[]> _costs = [];
     private readonly List<(int Frame, string Note)> _notes = new();
     private int _count;
     private long _allocated;
@@ -31,15 +36,15 @@ public sealed class FrameTimeLog
     public void FrameStarted()
     {
         if (_count == 0) FrameTrace.Enable();
-        if (_count == _starts.Length)
+        if (_count == _starts.Count * BlockFrames)
         {
-            Array.Resize(ref _starts, _starts.Length * 2);
-            Array.Resize(ref _costs, _starts.Length * Stride);
+            _starts.Add(new long[BlockFrames]);
+            _costs.Add(new long[BlockFrames * Stride]);
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         if (_count > 0)
         {
-            Span<long> ended = _costs.AsSpan((_count - 1) * Stride, Stride);
+            Span<long> ended = Costs(_count - 1);
             FrameTrace.TakeFrame(ended);
             int at = FrameTrace.CostCount;
             ended[at] = allocated - _allocated;
@@ -57,8 +62,12 @@ public sealed class FrameTimeLog
             for (int gen = 0; gen < 3; gen++) _collections[gen] = GC.CollectionCount(gen);
         }
         _allocated = allocated;
-        _starts[_count++] = Stopwatch.GetTimestamp();
+        Start(_count++) = Stopwatch.GetTimestamp();
     }
+
+    private ref long Start(int frame) => ref _starts[frame >> BlockShift][frame & (BlockFrames - 1)];
+
+    private Span<long> Costs(int frame) => _costs[frame >> BlockShift].AsSpan((frame & (BlockFrames - 1)) * Stride, Stride);
 
     /// <summary>Attaches a note to the frame running now (safe to call from any thread).</summary>
     public void Note(string note)
@@ -78,9 +87,9 @@ public sealed class FrameTimeLog
         double toMs = 1000.0 / Stopwatch.Frequency;
         for (int i = 0; i + 1 < _count; i++)
         {
-            text.Append(CultureInfo.InvariantCulture, $"{i},{(_starts[i] - _starts[0]) * toMs:0.000},{(_starts[i + 1] - _starts[i]) * toMs:0.000},");
+            text.Append(CultureInfo.InvariantCulture, $"{i},{(Start(i) - Start(0)) * toMs:0.000},{(Start(i + 1) - Start(i)) * toMs:0.000},");
             if (notes.TryGetValue(i, out string? note)) text.Append(note);
-            ReadOnlySpan<long> costs = _costs.AsSpan(i * Stride, Stride);
+            ReadOnlySpan<long> costs = Costs(i);
             for (int c = 0; c < FrameTrace.CostCount; c++) text.Append(CultureInfo.InvariantCulture, $",{costs[c] * toMs:0.000}");
             for (int c = FrameTrace.CostCount; c < Stride; c++) text.Append(CultureInfo.InvariantCulture, $",{costs[c]}");
             text.Append('\n');
