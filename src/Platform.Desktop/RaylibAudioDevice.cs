@@ -10,9 +10,10 @@ namespace RiddleScenes.Platform.Desktop;
 /// </summary>
 internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 {
-    private readonly Dictionary<int, (Sound Alias, bool Loop)> _voices = new();
+    // Room for the voices that overlap in play, so a play does not grow it.
+    private readonly Dictionary<int, (Sound Alias, bool Loop)> _voices = new(32);
     private readonly Dictionary<string, Sound?> _sounds = new(StringComparer.Ordinal);
-    private readonly List<int> _finished = new();
+    private readonly List<int> _finished = new(32);
     private int _next;
 
     /// <summary>

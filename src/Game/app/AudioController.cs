@@ -24,7 +24,7 @@ public sealed class AudioController : Component
     public Dictionary<string, AudioClip> AudioClips = new(StringComparer.Ordinal);
 
     /// <summary>Effects repeating now; a path occurs once per start not yet stopped.</summary>
-    public List<string> SoundEffectLoop = new();
+    public List<string> SoundEffectLoop = new(PreparedLoops);
 
     private bool _isPlaying;
     private bool _haveOtherSoundPlay;
@@ -56,7 +56,12 @@ public sealed class AudioController : Component
         _subscribed = true;
         // The effects of play are read now, so the first stroke or answer does not read a file in its frame.
         foreach (string effect in PlayEffects) CheckClipExist(effect);
+        // Loops for as many strokes as start within one play of the eraser, so a stroke makes none in its frame.
+        while (_loops.Count < PreparedLoops) _loops.Add(new EffectLoop(this));
     }
+
+    // A stroke's loop lives on for up to one play (0.4 s) after the stroke ends; quick strokes overlap that many.
+    private const int PreparedLoops = 4;
 
     private static readonly string[] PlayEffects =
     [
@@ -171,7 +176,7 @@ public sealed class AudioController : Component
     private void ClearOtherSoundAfterWindow() => _haveOtherSoundPlay = false;
 
     // Repeating effects, one per start still going; made once and used again (a stroke starts one).
-    private readonly List<EffectLoop> _loops = new();
+    private readonly List<EffectLoop> _loops = new(PreparedLoops);
 
     /// <summary>One start of a repeating effect: plays it, waits its length and plays it again while its path is in <see cref="SoundEffectLoop"/>.</summary>
     private sealed class EffectLoop

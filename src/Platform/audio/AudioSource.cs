@@ -8,7 +8,8 @@ namespace RiddleScenes.Platform.Audio;
 /// </summary>
 public sealed class AudioSource : Component
 {
-    private readonly List<int> _oneShots = new();
+    // Effects still sounding; room for as many as overlap in play.
+    private readonly List<int> _oneShots = new(16);
     private int _voice;
     private float _volume = 1f;
 

@@ -10,8 +10,10 @@ namespace RiddleScenes.Platform.Audio;
 public sealed class SilentAudioDevice : IAudioDevice
 {
     public const int PlayedLimit = 1024;
+    private const int VoiceRoom = 32;
 
-    private readonly Dictionary<int, (AudioClip Clip, double Start, bool Loop)> _voices = new();
+    // Room for the voices that overlap in play (quick strokes each start the eraser), so a play does not grow it.
+    private readonly Dictionary<int, (AudioClip Clip, double Start, bool Loop)> _voices = new(VoiceRoom);
     private int _next;
 
     /// <summary>The latest starts, oldest first. Its room is taken at once, so a play in the game allocates nothing.</summary>

@@ -8,7 +8,7 @@ namespace RiddleScenes.Platform.Routines;
 /// made once and run as one of its routines, so starting it again allocates nothing. Like a routine it starts
 /// only while its owner is active, and stops when the owner is deactivated or destroyed or its routines are
 /// stopped. Starting it while it waits starts the wait over; started from its own action it waits again in the
-/// same routine (a repeat).
+/// same routine (a repeat). Everything it needs is made with it: no start allocates.
 /// </summary>
 public sealed class DelayedAction : IEnumerator
 {
@@ -27,6 +27,8 @@ public sealed class DelayedAction : IEnumerator
     {
         _owner = owner ?? throw new ArgumentNullException(nameof(owner));
         _action = action ?? throw new ArgumentNullException(nameof(action));
+        // The handle is made with the action, so its first start (often inside a frame of play) allocates nothing.
+        _routine = Routine.Idle(owner);
     }
 
     /// <summary>Started and neither called nor stopped yet.</summary>

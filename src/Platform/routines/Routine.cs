@@ -25,6 +25,16 @@ public sealed class Routine
         Steps.Push(steps);
     }
 
+    // A handle that has not run yet: the first start of its owner's reused routine (see DelayedAction) makes nothing.
+    private Routine(Component owner)
+    {
+        Owner = owner;
+        IsRunning = false;
+    }
+
+    /// <summary>A finished handle for <paramref name="owner"/>, to be started through <see cref="Reuse"/> only.</summary>
+    internal static Routine Idle(Component owner) => new(owner);
+
     /// <summary>Runs again from <paramref name="steps"/> as a new routine would; only for a handle no one else holds (see <see cref="DelayedAction"/>).</summary>
     internal void Reuse(IEnumerator steps, long id)
     {

@@ -167,6 +167,33 @@ public sealed class RoutineTests : EngineTest
     }
 
     [Fact]
+    public void AFreshDelayedActionsFirstStartAllocatesNothingAndAFirstStartOnAnInactiveOwnerStartsLaterAsANewOne()
+    {
+        int calls = 0;
+        var warm = new DelayedAction(_owner, () => { });
+        warm.Start(0.1f);
+        var delayed = new DelayedAction(_owner, () => calls++);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        delayed.Start(0.1f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Host.RunFor(0.3, 0.05f);
+        Assert.Equal(1, calls);
+
+        var later = new DelayedAction(_owner, () => calls++);
+        _owner.GameObject.SetActive(false);
+        later.Start(0.1f);
+        Assert.False(later.IsPending);
+        later.Stop();
+        _owner.GameObject.SetActive(true);
+        Host.RunFor(0.3, 0.05f);
+        Assert.Equal(1, calls);
+        later.Start(0.1f);
+        Assert.True(later.IsPending);
+        Host.RunFor(0.3, 0.05f);
+        Assert.Equal(2, calls);
+    }
+
+    [Fact]
     public void ADelayedActionStopsWithItsOwnerAndDoesNotStartOnAnInactiveOne()
     {
         int calls = 0;
