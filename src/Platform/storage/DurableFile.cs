@@ -8,7 +8,7 @@ namespace RiddleScenes.Platform.Storage;
 /// the same folder, are flushed to the disk, the temp file is renamed over the target, and the folder
 /// itself is flushed so the rename is durable. A reader sees either the old file or the new one.
 /// </summary>
-internal static partial class DurableFile
+public static partial class DurableFile
 {
     /// <summary>
     /// Writes <paramref name="bytes"/> to <paramref name="full"/> (a full path, in <paramref name="folder"/>)

@@ -1,7 +1,7 @@
 namespace RiddleScenes.Platform.Storage;
 
 /// <summary>Points inside <see cref="DurableFile"/>'s atomic write where tests inject a crash.</summary>
-internal enum DurableWriteStage
+public enum DurableWriteStage
 {
     /// <summary>Half of the bytes are in the temp file (pushed to the OS, not to the disk).</summary>
     TempPartlyWritten,

@@ -1,7 +1,7 @@
-using System.Runtime.InteropServices;
 using System.Text;
 using RiddleScenes.Generators;
 using RiddleScenes.LevelTool;
+using RiddleScenes.Platform.Storage;
 
 namespace RiddleScenes.LevelEditor.Model;
 
@@ -11,7 +11,7 @@ namespace RiddleScenes.LevelEditor.Model;
 /// and renamed over it, the previous file kept as <c>.bak</c>. A text equal to the file on disk is not
 /// written at all, so saving an untouched level changes nothing.
 /// </summary>
-public static partial class LevelFiles
+public static class LevelFiles
 {
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
@@ -42,56 +42,13 @@ public static partial class LevelFiles
         string full = Path.GetFullPath(path);
         string folder = Path.GetDirectoryName(full)!;
         Directory.CreateDirectory(folder);
-        string temp = full + ".tmp";
-        try
+        Action<DurableWriteStage>? faultPoint = crashAt == null ? null : stage =>
         {
-            using (var f = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                f.Write(bytes);
-                f.Flush(flushToDisk: true);
-            }
-            crashAt?.Invoke("flushed");
-            if (keepPrevious && File.Exists(full))
-            {
-                // On Linux a hard link of the old file becomes the backup and the rename follows: the target never goes missing.
-                File.Replace(temp, full, full + ".bak", ignoreMetadataErrors: true);
-            }
-            else File.Move(temp, full, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            try { File.Delete(temp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-            throw;
-        }
-        crashAt?.Invoke("renamed");
-        FlushFolder(folder);
+            if (stage == DurableWriteStage.TempFlushed) crashAt("flushed");
+            else if (stage == DurableWriteStage.Renamed) crashAt("renamed");
+        };
+        DurableFile.WriteAtomic(full, folder, DurableFile.TempPathFor(full), bytes, keepPrevious ? full + ".bak" : null, faultPoint);
     }
-
-    /// <summary>fsync on the folder, so the rename reaches the disk as well as the bytes (Linux; elsewhere the system's rename stands).</summary>
-    private static void FlushFolder(string folder)
-    {
-        if (!OperatingSystem.IsLinux()) return;
-        try
-        {
-            int fd = open(folder, 0);
-            if (fd < 0) return;
-            fsync(fd);
-            close(fd);
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            // No libc to call: the file's bytes are on disk; only the rename's durability is left to the system.
-        }
-    }
-
-    [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
-    private static partial int open(string path, int flags);
-
-    [LibraryImport("libc", EntryPoint = "fsync", SetLastError = true)]
-    private static partial int fsync(int fd);
-
-    [LibraryImport("libc", EntryPoint = "close", SetLastError = true)]
-    private static partial int close(int fd);
 
     /// <summary>Adds <paramref name="key"/> to the catalogue's normal or special list (a no-op when listed); written as LevelGen writes it.</summary>
     public static bool AddToCatalogue(string contentRoot, string key)
